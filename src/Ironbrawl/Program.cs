@@ -1,0 +1,3 @@
+using Ironbrawl;
+
+return CommandLine.Run(args);

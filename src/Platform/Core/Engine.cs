@@ -1,0 +1,721 @@
+using System.Numerics;
+using System.Reflection;
+using Platform.Serialization;
+
+namespace Platform.Core;
+
+/// <summary>
+/// One running game: its loaded scenes, the frame loop, time, randomness, log, preferences,
+/// content and services. A host (headless or windowed) drives <see cref="RunFrame"/>.
+/// Order in one frame: pending scene load, starts, input, physics steps, frame callbacks and
+/// routines, late frame, drawing, end-of-frame routines, destroys.
+/// </summary>
+public sealed class Engine
+{
+    private static Engine? _current;
+
+    private readonly List<Scene> _scenes = new();
+    private readonly CallbackList _updaters = new(nameof(Component.Update));
+    private readonly CallbackList _lateUpdaters = new(nameof(Component.LateUpdate));
+    private readonly CallbackList _fixedUpdaters = new(nameof(Component.FixedUpdate));
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineService> _services = new();
+    private bool _quitting;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Logger = options.Logger ?? new Logger();
+        Random = new EngineRandom(options.RandomSeed);
+        PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath();
+        Preferences = options.InMemoryPreferences ? new Preferences() : new Preferences(Path.Combine(PersistentDataPath, "preferences.json"));
+        RethrowExceptions = options.RethrowExceptions;
+        Time = new EngineTime();
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Content = new ContentLibrary();
+        ReferenceResolver = new EngineReferenceResolver(this);
+        var first = new Scene("Untitled") { IsLoaded = true, Engine = this };
+        _scenes.Add(first);
+        _current = this;
+    }
+
+    /// <summary>The engine the game runs on; set by the most recently created engine.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    internal static Engine? CurrentOrNull => _current;
+
+    public Logger Logger { get; }
+
+    public EngineRandom Random { get; }
+
+    public EngineTime Time { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ContentLibrary Content { get; }
+
+    public Preferences Preferences { get; }
+
+    /// <summary>How stored references of this engine are written and resolved.</summary>
+    public IReferenceResolver References => ReferenceResolver;
+
+    internal EngineReferenceResolver ReferenceResolver { get; }
+
+    /// <summary>Per-application writable directory that survives restarts.</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>When set, an exception in a callback leaves the frame instead of being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public bool IsQuitting => _quitting;
+
+    public IReadOnlyList<Scene> LoadedScenes => _scenes;
+
+    /// <summary>The scene that new root objects and copies join.</summary>
+    public Scene ActiveScene => _scenes[^1];
+
+    public IReadOnlyList<EngineService> Services => _services;
+
+    private static string DefaultDataPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Ironbrawl");
+    }
+
+    public T GetService<T>() where T : EngineService, new()
+    {
+        var existing = FindService<T>();
+        if (existing is not null)
+        {
+            return existing;
+        }
+
+        var created = new T { Engine = this };
+        _services.Add(created);
+        return created;
+    }
+
+    public T? FindService<T>() where T : EngineService
+    {
+        foreach (var service in _services)
+        {
+            if (service is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaTime"/> real seconds.</summary>
+    public void RunFrame(float unscaledDeltaTime)
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        _current = this;
+        Time.BeginFrame(unscaledDeltaTime);
+        Scenes.ProcessPending();
+        RunPendingStarts();
+        foreach (var service in _services.ToArray())
+        {
+            Guard(service.OnInput);
+        }
+
+        RunFixedSteps();
+        RunPendingStarts();
+        _updaters.Run(this);
+        Routines.ResumeFrame();
+        _lateUpdaters.Run(this);
+        foreach (var service in _services.ToArray())
+        {
+            Guard(service.OnRender);
+        }
+
+        Routines.ResumeEndOfFrame();
+        ProcessDestroyQueue();
+        _updaters.Compact();
+        _lateUpdaters.Compact();
+        _fixedUpdaters.Compact();
+    }
+
+    private void RunFixedSteps()
+    {
+        var fixedStep = Time.FixedDeltaTime;
+        var steps = 0;
+        while (Time.FixedAccumulator >= fixedStep && fixedStep > 0)
+        {
+            Time.FixedAccumulator -= fixedStep;
+            if (++steps > Time.MaxFixedStepsPerFrame)
+            {
+                Time.FixedAccumulator = 0;
+                break;
+            }
+
+            Time.InFixedStep = true;
+            try
+            {
+                RunPendingStarts();
+                _fixedUpdaters.Run(this);
+                foreach (var service in _services.ToArray())
+                {
+                    Guard(() => service.OnFixedStep(fixedStep));
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            var batch = _pendingStarts.ToArray();
+            _pendingStarts.Clear();
+            foreach (var component in batch)
+            {
+                component.StartQueued = false;
+                if (component.Started || component.IsDestroyed || !component.Running)
+                {
+                    continue;
+                }
+
+                component.Started = true;
+                Guard(component.Start);
+            }
+        }
+    }
+
+    /// <summary>First component of <typeparamref name="T"/> on an active object over the loaded scenes.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.ActiveSelf && root.GetComponentInChildren<T>() is { } found)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>All components of <typeparamref name="T"/> on active objects over the loaded scenes, in hierarchy order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var result = new List<T>();
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                result.AddRange(root.GetComponentsInChildren<T>());
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Creates a live object at the root of the active scene, or under <paramref name="parent"/>.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var created = new SceneObject(name);
+        if (parent is null)
+        {
+            ActiveScene.Add(created);
+        }
+        else
+        {
+            created.Transform.SetParent(parent, false);
+        }
+
+        return created;
+    }
+
+    /// <summary>Copies a template as a root of the active scene with the template's own placement.</summary>
+    public SceneObject Instantiate(SceneObject template) =>
+        Place(ObjectCopier.Copy(this, template), null, null);
+
+    /// <summary>Copies a template at a world position and rotation, at the root or under a parent.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Place(ObjectCopier.Copy(this, template), parent, (position, rotation));
+
+    /// <summary>Copies a template under a parent, keeping the template's local placement.</summary>
+    public SceneObject Instantiate(SceneObject template, Transform parent) =>
+        Place(ObjectCopier.Copy(this, template), parent, null);
+
+    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
+    {
+        var copy = parent is null ? Instantiate(templateComponent.SceneObject) : Instantiate(templateComponent.SceneObject, parent);
+        var index = IndexOf(templateComponent);
+        return (T)copy.Components[index];
+    }
+
+    private static int IndexOf(Component component)
+    {
+        var components = component.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (ReferenceEquals(components[i], component))
+            {
+                return i;
+            }
+        }
+
+        throw new InvalidOperationException("The component is not on its object.");
+    }
+
+    private SceneObject Place(SceneObject copy, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
+    {
+        var transform = copy.Transform;
+        if (parent is not null)
+        {
+            transform.SetParentRaw(parent);
+            copy.Scene = parent.SceneObject.Scene;
+        }
+
+        if (pose is { } worldPose)
+        {
+            transform.Position = worldPose.Position;
+            transform.Rotation = worldPose.Rotation;
+        }
+
+        if (parent is null)
+        {
+            ActiveScene.Add(copy);
+        }
+        else if (parent.SceneObject.Engine is not null)
+        {
+            Adopt(copy, parent.SceneObject.Scene);
+        }
+
+        return copy;
+    }
+
+    /// <summary>Destroys at the end of the frame; until then the object exists, runs and can be found.</summary>
+    public void Destroy(EngineObject? target)
+    {
+        if (EngineObject.IsLive(target) && !_destroyQueue.Contains(target))
+        {
+            _destroyQueue.Add(target);
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree, or a single component, at once.</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+        {
+            return;
+        }
+
+        switch (target)
+        {
+            case SceneObject sceneObject:
+                DestroyObject(sceneObject);
+                break;
+            case Transform:
+                throw new InvalidOperationException("A transform is destroyed only with its object.");
+            case Component component:
+                DestroyComponent(component);
+                break;
+            default:
+                target.MarkDestroyed();
+                break;
+        }
+    }
+
+    private void ProcessDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var target in batch)
+            {
+                DestroyImmediate(target);
+            }
+        }
+    }
+
+    private void DestroyObject(SceneObject sceneObject)
+    {
+        var subtree = sceneObject.SelfAndDescendants().ToList();
+        if (sceneObject.Engine is not null)
+        {
+            foreach (var item in subtree)
+            {
+                foreach (var component in item.Components.ToArray())
+                {
+                    SetRunning(component, false);
+                }
+            }
+
+            foreach (var item in subtree)
+            {
+                Routines.StopAllOn(item);
+                foreach (var component in item.Components.ToArray())
+                {
+                    if (component.Awoken && !component.IsDestroyed)
+                    {
+                        Guard(component.OnDestroy);
+                    }
+                }
+            }
+        }
+
+        if (sceneObject.Transform.Parent is null)
+        {
+            sceneObject.Scene?.RemoveRoot(sceneObject);
+        }
+        else
+        {
+            sceneObject.Transform.SetParentRaw(null);
+        }
+
+        foreach (var item in subtree)
+        {
+            foreach (var component in item.Components)
+            {
+                component.MarkDestroyed();
+            }
+
+            item.MarkDestroyed();
+            item.Engine = null;
+        }
+    }
+
+    private void DestroyComponent(Component component)
+    {
+        var owner = component.SceneObject;
+        if (owner.Engine is not null)
+        {
+            SetRunning(component, false);
+            Routines.StopAll(component);
+            if (component.Awoken)
+            {
+                Guard(component.OnDestroy);
+            }
+        }
+
+        owner.DetachComponent(component);
+        component.MarkDestroyed();
+    }
+
+    /// <summary>Quit callbacks first, then every loaded object is disabled and destroyed, then assets unload.</summary>
+    public void Quit()
+    {
+        if (_quitting)
+        {
+            return;
+        }
+
+        foreach (var scene in _scenes)
+        {
+            foreach (var item in scene.AllObjects())
+            {
+                foreach (var component in item.Components.ToArray())
+                {
+                    if (component.Awoken && !component.IsDestroyed)
+                    {
+                        Guard(component.OnApplicationQuit);
+                    }
+                }
+            }
+        }
+
+        _quitting = true;
+        UnloadScenes();
+        foreach (var service in _services)
+        {
+            Guard(service.OnShutdown);
+        }
+
+        Content.UnloadAll();
+    }
+
+    internal void UnloadScenes()
+    {
+        foreach (var scene in _scenes)
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                DestroyImmediate(root);
+            }
+
+            scene.IsLoaded = false;
+        }
+
+        _scenes.Clear();
+        _destroyQueue.Clear();
+    }
+
+    internal void AddLoadedScene(Scene scene)
+    {
+        scene.Engine = this;
+        scene.IsLoaded = true;
+        _scenes.Add(scene);
+    }
+
+    /// <summary>Makes an inert subtree live: it joins the engine and, when active, wakes up.</summary>
+    internal void Adopt(SceneObject root, Scene? scene)
+    {
+        foreach (var item in root.SelfAndDescendants())
+        {
+            item.Engine = this;
+            item.Scene = scene;
+        }
+
+        if (root.ActiveInHierarchy)
+        {
+            ActivateTree(root);
+        }
+    }
+
+    internal void AttachRoot(SceneObject sceneObject) => (sceneObject.Scene ?? ActiveScene).AddRootRaw(sceneObject);
+
+    internal void DetachRoot(SceneObject sceneObject)
+    {
+        if (sceneObject.Transform.Parent is null)
+        {
+            sceneObject.Scene?.RemoveRoot(sceneObject);
+        }
+    }
+
+    internal void OnActiveInHierarchyChanged(SceneObject sceneObject, bool nowActive)
+    {
+        if (nowActive)
+        {
+            ActivateTree(sceneObject);
+            return;
+        }
+
+        foreach (var item in sceneObject.SelfAndDescendants())
+        {
+            Routines.StopAllOn(item);
+            foreach (var component in item.Components.ToArray())
+            {
+                SetRunning(component, false);
+            }
+        }
+    }
+
+    private void ActivateTree(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var component in ExecutionOrder.Sorted(root.Components))
+        {
+            if (!root.ActiveInHierarchy || root.IsDestroyed)
+            {
+                return;
+            }
+
+            WakeComponent(component);
+        }
+
+        foreach (var child in root.Transform.Children.ToArray())
+        {
+            if (child.SceneObject.ActiveSelf)
+            {
+                ActivateTree(child.SceneObject);
+            }
+        }
+    }
+
+    /// <summary>Earliest callback (once), then enable; start is queued for before the next frame.</summary>
+    internal void WakeComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            Guard(component.Awake);
+        }
+
+        RefreshRunning(component);
+    }
+
+    internal void RefreshRunning(Component component)
+    {
+        var owner = component.SceneObject;
+        var shouldRun = component.Awoken && component.Enabled && !component.IsDestroyed && owner.Engine is not null && owner.ActiveInHierarchy;
+        SetRunning(component, shouldRun);
+    }
+
+    private void SetRunning(Component component, bool running)
+    {
+        if (component.Running == running)
+        {
+            return;
+        }
+
+        component.Running = running;
+        if (running)
+        {
+            _updaters.Add(component);
+            _lateUpdaters.Add(component);
+            _fixedUpdaters.Add(component);
+            if (!component.Started && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                _pendingStarts.Add(component);
+            }
+
+            Guard(component.OnEnable);
+        }
+        else
+        {
+            _updaters.Remove(component);
+            _lateUpdaters.Remove(component);
+            _fixedUpdaters.Remove(component);
+            Guard(component.OnDisable);
+        }
+    }
+
+    /// <summary>Runs an engine callback: an exception is logged with its stack and the loop goes on, unless told to rethrow.</summary>
+    internal void Guard(Action callback)
+    {
+        try
+        {
+            callback();
+        }
+        catch (Exception exception) when (!RethrowExceptions)
+        {
+            Report(exception);
+        }
+    }
+
+    internal void Report(Exception exception)
+    {
+        if (RethrowExceptions)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(exception).Throw();
+        }
+
+        Logger.Write(LogLevel.Error, exception.ToString());
+    }
+
+    /// <summary>Components of one callback kind, registered only when their class overrides it.</summary>
+    private sealed class CallbackList
+    {
+        private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
+        private readonly string _method;
+        private readonly List<Component?> _items = new();
+        private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
+        private bool _hasHoles;
+
+        public CallbackList(string method)
+        {
+            _method = method;
+        }
+
+        public void Add(Component component)
+        {
+            if (!Overrides(component.GetType(), _method) || _slots.ContainsKey(component))
+            {
+                return;
+            }
+
+            _slots[component] = _items.Count;
+            _items.Add(component);
+        }
+
+        public void Remove(Component component)
+        {
+            if (_slots.Remove(component, out var slot))
+            {
+                _items[slot] = null;
+                _hasHoles = true;
+            }
+        }
+
+        public void Run(Engine engine)
+        {
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = _items[i];
+                if (component is null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Invoke(component);
+                }
+                catch (Exception exception) when (!engine.RethrowExceptions)
+                {
+                    engine.Report(exception);
+                }
+            }
+        }
+
+        private void Invoke(Component component)
+        {
+            switch (_method)
+            {
+                case nameof(Component.Update):
+                    component.Update();
+                    break;
+                case nameof(Component.LateUpdate):
+                    component.LateUpdate();
+                    break;
+                default:
+                    component.FixedUpdate();
+                    break;
+            }
+        }
+
+        public void Compact()
+        {
+            if (!_hasHoles)
+            {
+                return;
+            }
+
+            _items.RemoveAll(c => c is null);
+            for (var i = 0; i < _items.Count; i++)
+            {
+                _slots[_items[i]!] = i;
+            }
+
+            _hasHoles = false;
+        }
+
+        private static bool Overrides(Type type, string method)
+        {
+            lock (OverrideCache)
+            {
+                if (!OverrideCache.TryGetValue((type, method), out var result))
+                {
+                    var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                    result = info is not null && info.DeclaringType != typeof(Component);
+                    OverrideCache[(type, method)] = result;
+                }
+
+                return result;
+            }
+        }
+    }
+}

@@ -1,0 +1,57 @@
+namespace Platform.Core;
+
+/// <summary>Frame and physics time of one engine.</summary>
+public sealed class EngineTime
+{
+    private float _timeScale = 1f;
+    private float _frameDeltaTime;
+
+    /// <summary>Length of one physics step in seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Game seconds this frame; the fixed step inside physics-step callbacks; 0 before the first frame.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : _frameDeltaTime;
+
+    /// <summary>Real seconds this frame.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (value < 0 || float.IsNaN(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale is zero or positive.");
+            }
+
+            _timeScale = value;
+        }
+    }
+
+    /// <summary>Game seconds since the start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Real seconds since the start.</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Number of the current frame; 0 before the first.</summary>
+    public int FrameCount { get; private set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Upper bound on physics steps per frame, so a long stall cannot snowball.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    internal float FixedAccumulator { get; set; }
+
+    internal void BeginFrame(float unscaledDeltaTime)
+    {
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDeltaTime;
+        _frameDeltaTime = unscaledDeltaTime * _timeScale;
+        Time += _frameDeltaTime;
+        UnscaledTime += unscaledDeltaTime;
+        FixedAccumulator += _frameDeltaTime;
+    }
+}

@@ -1,0 +1,40 @@
+namespace Platform.Core;
+
+/// <summary>The engine log: written to the console (unless muted) and capturable by tests.</summary>
+public sealed class Logger
+{
+    private readonly List<LogEntry> _captured = new();
+
+    /// <summary>When true every entry is kept in <see cref="Entries"/>.</summary>
+    public bool Capture { get; set; }
+
+    /// <summary>Lowest level written to the console.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public bool WriteToConsole { get; set; } = true;
+
+    public IReadOnlyList<LogEntry> Entries => _captured;
+
+    public event Action<LogEntry>? Written;
+
+    public void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        if (Capture)
+        {
+            _captured.Add(entry);
+        }
+
+        if (WriteToConsole && level >= ConsoleLevel)
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+        }
+
+        Written?.Invoke(entry);
+    }
+
+    public void Clear() => _captured.Clear();
+
+    public bool Contains(LogLevel level, string text) => _captured.Exists(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
+}

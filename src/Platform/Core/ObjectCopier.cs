@@ -1,0 +1,138 @@
+using System.Collections;
+using Platform.Serialization;
+
+namespace Platform.Core;
+
+/// <summary>
+/// Deep-copies an object tree: stored fields are copied, references into the copied tree are remapped
+/// to the copies, references outside it are kept. The source gets its before-store hooks and every
+/// copied component its after-load hook. The copy comes back inert; the caller places it.
+/// </summary>
+internal static class ObjectCopier
+{
+    public static SceneObject Copy(Engine engine, SceneObject source)
+    {
+        if (source.IsDestroyed)
+        {
+            throw new ObjectDestroyedException(nameof(SceneObject), source.Name);
+        }
+
+        var sourceObjects = source.SelfAndDescendants().ToList();
+        foreach (var item in sourceObjects)
+        {
+            foreach (var hooks in item.Components.OfType<IStoreHooks>().ToArray())
+            {
+                engine.Guard(hooks.BeforeStore);
+            }
+        }
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var pairs = new List<(Component Source, Component Copy)>();
+        var root = CreateShell(source, null, map, pairs);
+
+        foreach (var (from, to) in pairs)
+        {
+            CopyFields(from, to, map);
+        }
+
+        var byIdentifier = map.ToDictionary(p => p.Key.InstanceId, p => p.Value);
+        engine.ReferenceResolver.BeginCopy(byIdentifier);
+        try
+        {
+            foreach (var (_, copy) in pairs)
+            {
+                if (copy is IStoreHooks hooks)
+                {
+                    engine.Guard(hooks.AfterLoad);
+                }
+            }
+        }
+        finally
+        {
+            engine.ReferenceResolver.EndCopy();
+        }
+
+        return root;
+    }
+
+    private static SceneObject CreateShell(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        var copy = new SceneObject(source.Name);
+        copy.SetActiveRaw(source.ActiveSelf);
+        copy.Layer = source.Layer;
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        pairs.Add((source.Transform, copy.Transform));
+        if (parent is not null)
+        {
+            copy.Transform.SetParentRaw(parent.Transform);
+        }
+
+        foreach (var component in source.Components)
+        {
+            if (component is Transform || component.IsDestroyed)
+            {
+                continue;
+            }
+
+            var shell = (Component)StoredFields.CreateInstance(component.GetType());
+            copy.AttachComponent(shell);
+            map[component] = shell;
+            pairs.Add((component, shell));
+        }
+
+        foreach (var child in source.Transform.Children)
+        {
+            CreateShell(child.SceneObject, copy, map, pairs);
+        }
+
+        return copy;
+    }
+
+    private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in StoredFields.Of(from.GetType()))
+        {
+            field.SetValue(to, CopyValue(field.GetValue(from), map));
+        }
+    }
+
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject reference:
+                return map.TryGetValue(reference, out var mapped) ? mapped : reference;
+            case string:
+                return value;
+            case Array array:
+                var arrayCopy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    arrayCopy.SetValue(CopyValue(array.GetValue(i), map), i);
+                }
+
+                return arrayCopy;
+            case IList list:
+                var listCopy = (IList)Activator.CreateInstance(list.GetType())!;
+                foreach (var item in list)
+                {
+                    listCopy.Add(CopyValue(item, map));
+                }
+
+                return listCopy;
+            default:
+                var type = value.GetType();
+                if (type.IsValueType)
+                {
+                    return value;
+                }
+
+                var nested = StoredFields.CreateInstance(type);
+                CopyFields(value, nested, map);
+                return nested;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+
+namespace Platform.Core;
+
+/// <summary>A suspended routine hosted by a component; resumes after its current wait.</summary>
+public sealed class Routine
+{
+    internal Routine(Component host, IEnumerator body)
+    {
+        Host = host;
+        Body = body;
+    }
+
+    public Component Host { get; }
+
+    internal IEnumerator Body { get; }
+
+    internal object? Wait { get; set; }
+
+    internal double ResumeAt { get; set; }
+
+    internal int WaitFrame { get; set; }
+
+    public bool IsRunning { get; internal set; }
+
+    /// <summary>Ends the routine; stopping an ended routine does nothing.</summary>
+    public void Stop() => IsRunning = false;
+}

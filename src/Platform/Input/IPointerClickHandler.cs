@@ -1,0 +1,7 @@
+namespace Platform.Input;
+
+/// <summary>Receives the pointer event delivered to the object carrying this component.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,109 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Platform.Core;
+
+namespace Platform.Serialization;
+
+/// <summary>
+/// The stored-field rules shared by copying and JSON: public fields and non-public fields marked
+/// <see cref="StoredAttribute"/>, base class first, in declaration order; never static, read-only,
+/// callback or interface-typed fields, nor fields of a type that cannot be stored.
+/// </summary>
+public static class StoredFields
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, bool> StorableCache = new();
+
+    public static IReadOnlyList<FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Collect);
+
+    private static FieldInfo[] Collect(Type type)
+    {
+        var chain = new List<Type>();
+        for (var current = type; current is not null && current != typeof(object) && current != typeof(EngineObject); current = current.BaseType)
+        {
+            chain.Add(current);
+        }
+
+        chain.Reverse();
+        var result = new List<FieldInfo>();
+        foreach (var declaring in chain)
+        {
+            foreach (var field in declaring.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (IsStored(field))
+                {
+                    result.Add(field);
+                }
+            }
+        }
+
+        return result.ToArray();
+    }
+
+    public static bool IsStored(FieldInfo field)
+    {
+        if (field.IsStatic || field.IsInitOnly || field.IsLiteral)
+        {
+            return false;
+        }
+
+        var marked = field.IsDefined(typeof(StoredAttribute), false);
+        if (!marked && (!field.IsPublic || field.IsDefined(typeof(NotStoredAttribute), false)))
+        {
+            return false;
+        }
+
+        return IsStorable(field.FieldType);
+    }
+
+    /// <summary>Values, vectors, enumerations, strings, engine-object references, lists and arrays of these, and plain classes with a parameterless constructor.</summary>
+    public static bool IsStorable(Type type) => StorableCache.GetOrAdd(type, ComputeStorable);
+
+    private static bool ComputeStorable(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || IsVector(type))
+        {
+            return true;
+        }
+
+        if (typeof(EngineObject).IsAssignableFrom(type))
+        {
+            return true;
+        }
+
+        if (typeof(Delegate).IsAssignableFrom(type) || type.IsInterface || type.IsPointer || type == typeof(object))
+        {
+            return false;
+        }
+
+        if (type.IsArray)
+        {
+            return type.GetArrayRank() == 1 && IsStorable(type.GetElementType()!);
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return IsStorable(type.GetGenericArguments()[0]);
+        }
+
+        if (typeof(IEnumerable).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
+        {
+            return false;
+        }
+
+        if (type.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal)))
+        {
+            return false;
+        }
+
+        return type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
+    }
+
+    public static bool IsVector(Type type) => type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
+
+    /// <summary>A new instance through the parameterless constructor, public or not.</summary>
+    public static object CreateInstance(Type type) =>
+        Activator.CreateInstance(type, nonPublic: true) ?? throw new InvalidOperationException($"Cannot create {type.FullName}.");
+}

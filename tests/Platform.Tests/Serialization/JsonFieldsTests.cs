@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json;
+using Platform.Core;
+using Platform.Serialization;
+
+namespace Platform.Tests.Serialization;
+
+public sealed class JsonFieldsTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    public enum Mode
+    {
+        Off = 0,
+        On = 3,
+    }
+
+    public class BaseRecord
+    {
+        public string First = "a";
+        [Stored] protected int _hidden = 2;
+    }
+
+    public sealed class Record : BaseRecord
+    {
+        public bool Flag = true;
+        public Mode Mode = Mode.On;
+        public Vector2 Position2 = new(1, 2);
+        public Vector3 Position3 = new(1, 2, 3);
+        public List<Item> Items = new() { new Item() };
+        public Action? Callback;
+        private int _private = 5;
+        public float Ratio = 0.5f;
+        public SceneObject? Template;
+        public Component? Scenic;
+
+        public int Private => _private;
+    }
+
+    public sealed class Item
+    {
+        public int Value = 1;
+    }
+
+    [Fact]
+    public void WritesStoredFieldsBaseFirstInDeclarationOrderOnOneLine()
+    {
+        var json = JsonFields.ToJson(new Record { Callback = () => { } });
+        Assert.Equal(
+            "{\"First\":\"a\",\"_hidden\":2,\"Flag\":true,\"Mode\":3,\"Position2\":{\"x\":1,\"y\":2},\"Position3\":{\"x\":1,\"y\":2,\"z\":3},\"Items\":[{\"Value\":1}],\"Ratio\":0.5,\"Template\":null,\"Scenic\":null}",
+            json);
+    }
+
+    [Fact]
+    public void ReadingOverwritesPresentKeysKeepsOthersAndIgnoresUnknownOnes()
+    {
+        var record = new Record();
+        JsonFields.Overwrite("{\"First\":\"z\",\"Items\":[{\"Value\":4},{}],\"Extra\":1,\"Mode\":0}", record);
+
+        Assert.Equal("z", record.First);
+        Assert.Equal(new[] { 4, 1 }, record.Items.Select(i => i.Value));
+        Assert.Equal(Mode.Off, record.Mode);
+        Assert.True(record.Flag);
+        Assert.Equal(5, record.Private);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"Flag\":\"yes\"}")]
+    [InlineData("{\"Items\":{}}")]
+    public void TextOfTheWrongShapeIsAJsonError(string text) =>
+        Assert.ThrowsAny<JsonException>(() => JsonFields.Overwrite(text, new Record()));
+
+    [Fact]
+    public void ContentIsWrittenByNameAndSceneObjectsByIdentifier()
+    {
+        var template = _test.Engine.Content.Add("CarTemplate", new SceneObject("Car"));
+        var live = _test.Engine.CreateObject("Live").Transform;
+        var json = JsonFields.ToJson(new Record { Template = template, Scenic = live }, _test.Engine.References);
+        Assert.Contains("\"Template\":\"CarTemplate\"", json, StringComparison.Ordinal);
+
+        var read = JsonFields.FromJson<Record>(json, _test.Engine.References);
+        Assert.Same(template, read.Template);
+        Assert.Same(live, read.Scenic);
+    }
+
+    [Fact]
+    public void AReferenceToMissingContentLoadsAsNoneWithAWarning()
+    {
+        var read = JsonFields.FromJson<Record>("{\"Template\":\"Gone\"}", _test.Engine.References);
+        Assert.Null(read.Template);
+        Assert.True(_test.Engine.Logger.Contains(LogLevel.Warning, "Gone"));
+    }
+
+    [Fact]
+    public void DeepCopyDoesNotShareNestedObjects()
+    {
+        var source = new Record();
+        var copy = JsonFields.DeepCopy(source);
+        copy.Items[0].Value = 9;
+        Assert.Equal(1, source.Items[0].Value);
+    }
+
+    [Fact]
+    public void TypesAreFoundByFullNameAmongTheSystemsOwnClasses()
+    {
+        Assert.Same(typeof(Record), TypeCatalog.FindByFullName(typeof(Record).FullName!));
+        Assert.Null(TypeCatalog.FindByFullName("System.String"));
+        Assert.Null(TypeCatalog.FindByFullName("No.Such.Type"));
+    }
+}
