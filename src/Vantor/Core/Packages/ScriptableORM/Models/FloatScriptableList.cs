@@ -1,0 +1,5 @@
+namespace Vantor.Core.Packages.ScriptableORM.Models;
+
+public sealed class FloatScriptableList : ScriptableList<FloatModel>
+{
+}
