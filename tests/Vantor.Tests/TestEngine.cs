@@ -9,7 +9,7 @@ public sealed class TestEngine : IDisposable
     public TestEngine(bool rethrow = true, int seed = 1, string? dataPath = null)
     {
         DataPath = dataPath ?? NewDataPath();
-        Host = new HeadlessHost(new EngineOptions { PersistentDataPath = DataPath, RethrowExceptions = rethrow, RandomSeed = seed, InMemoryPreferences = true, Logger = new Logger { Capture = true, WriteToConsole = false } });
+        Host = new HeadlessHost(new EngineOptions { PersistentDataPath = DataPath, RethrowExceptions = rethrow, RandomSeed = seed, Logger = new Logger { Capture = true, WriteToConsole = false } });
     }
 
     public HeadlessHost Host { get; }

@@ -44,7 +44,8 @@ public sealed class Engine
     /// <summary>The engine the game runs on; set by the most recently created engine.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static Engine? CurrentOrNull => _current;
+    /// <summary>The current engine, or null when none was created.</summary>
+    public static Engine? CurrentOrNull => _current;
 
     public Logger Logger { get; }
 

@@ -84,6 +84,14 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
         }
 
+        foreach (RequireComponentAttribute requirement in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
+        {
+            if (GetComponent(requirement.Required) is null)
+            {
+                AddComponent(requirement.Required);
+            }
+        }
+
         var component = (Component)Activator.CreateInstance(type)!;
         AttachComponent(component);
         return component;

@@ -88,7 +88,7 @@ public static class StoredFields
             return IsStorable(type.GetGenericArguments()[0]);
         }
 
-        if (typeof(IEnumerable).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
+        if (typeof(IDictionary).IsAssignableFrom(type) || type.IsAbstract || type.ContainsGenericParameters)
         {
             return false;
         }

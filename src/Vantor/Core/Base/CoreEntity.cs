@@ -1,0 +1,345 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Text.Json;
+using Platform.Core;
+using Platform.Serialization;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Base.Interfaces;
+
+namespace Vantor.Core.Base;
+
+/// <summary>
+/// Turns the nodes of one scene object into a running graph. It owns the object's action nodes,
+/// stores them as text records and rebuilds them on load; when the object comes to life it binds
+/// every marked input port, turns every stored connection into a call and fills every injected field.
+/// It wakes before the other components of its object, so ports they fire while waking reach the graph.
+/// </summary>
+[ExecutionOrder(int.MinValue)]
+[NodeGraphHidden]
+public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
+{
+    private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<Type, NodeShape> Shapes = new();
+
+    private List<CoreAction> _actions = new();
+    [Stored] private List<SerializedNodeData> _serializedActions = new();
+
+    /// <summary>A new list: the component nodes of this object, then the action nodes.</summary>
+    public List<ICoreNode> Nodes
+    {
+        get
+        {
+            var nodes = new List<ICoreNode>(Components);
+            nodes.AddRange(_actions);
+            return nodes;
+        }
+    }
+
+    public List<CoreComponent> Components => this.GetCoreComponents();
+
+    public List<CoreAction> Actions => _actions;
+
+    internal IReadOnlyList<SerializedNodeData> SerializedActions => _serializedActions;
+
+    public ICoreNode? CreateNode(Type type)
+    {
+        if (typeof(CoreComponent).IsAssignableFrom(type))
+        {
+            return this.CreateCoreComponent(type);
+        }
+
+        if (typeof(CoreAction).IsAssignableFrom(type))
+        {
+            return this.CreateCoreAction(type);
+        }
+
+        Log.Error("Cant Create Node of Type: " + type.Name);
+        return null;
+    }
+
+    public void RemoveNode(ICoreNode node)
+    {
+        switch (node)
+        {
+            case CoreComponent component:
+                Engine.DestroyImmediate(component);
+                break;
+            case CoreAction action:
+                _actions.Remove(action);
+                break;
+            default:
+                Log.Error("Cant remove Node. Node not found: " + node.GetType().Name);
+                break;
+        }
+    }
+
+    /// <summary>Marks the entity as changed for the authoring tool; nothing happens while the game runs.</summary>
+    public void SetDirty()
+    {
+    }
+
+    public void ClearActionsList() => _actions = new List<CoreAction>();
+
+    public void Serialize()
+    {
+        _serializedActions.Clear();
+        foreach (var action in _actions)
+        {
+            if (action is not null)
+            {
+                _serializedActions.Add(new SerializedNodeData(action));
+            }
+        }
+    }
+
+    /// <summary>Rebuilds the actions from their records; a record naming no known class, or holding unreadable text, is skipped with an error.</summary>
+    public void Deserialize()
+    {
+        _actions.Clear();
+        foreach (var record in _serializedActions)
+        {
+            ICoreNode? node;
+            try
+            {
+                node = record.Deserialize();
+            }
+            catch (JsonException exception)
+            {
+                Log.Error($"Action record of type {record.NodeTypeName} skipped: its data cannot be read ({exception.Message}). Entity: {this}");
+                continue;
+            }
+
+            if (node is CoreAction action)
+            {
+                _actions.Add(action);
+            }
+            else
+            {
+                Log.Error($"Action record skipped: no action class named {record.NodeTypeName}. Entity: {this}");
+            }
+        }
+    }
+
+    public void BeforeStore() => Serialize();
+
+    public void AfterLoad() => Deserialize();
+
+    protected override void Awake() => StartUp();
+
+    /// <summary>
+    /// Binds input ports, then output ports, then injects dependencies. Lookups keep the first match
+    /// in node order, as a walk over <see cref="Nodes"/> would, but are indexed once for the whole start-up.
+    /// </summary>
+    internal void StartUp()
+    {
+        var index = new GraphIndex(Nodes);
+        foreach (var node in index.Nodes)
+        {
+            BindInputPorts(node);
+        }
+
+        foreach (var node in index.Nodes)
+        {
+            BindOutputPorts(node, index);
+        }
+
+        foreach (var action in _actions)
+        {
+            Inject(action, index);
+        }
+    }
+
+    private static void BindInputPorts(ICoreNode node)
+    {
+        foreach (var binding in ShapeOf(node.GetType()).InputBindings)
+        {
+            var port = (InputCorePort)node.ConvertFieldInfoToPort(binding.Field)!;
+            port.InvokeAction = (Action)Delegate.CreateDelegate(typeof(Action), node, binding.Method);
+        }
+    }
+
+    private void BindOutputPorts(ICoreNode node, GraphIndex index)
+    {
+        foreach (var field in ShapeOf(node.GetType()).OutputFields)
+        {
+            var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
+            foreach (var entry in port.Connections)
+            {
+                var target = index.FindByID(entry.ParentID);
+                if (target is null)
+                {
+                    Log.Error($"Connection skipped: no node {entry.ParentID} for port {entry.PortID}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
+                    continue;
+                }
+
+                if (index.FindPort(target, entry.PortID) is not InputCorePort input)
+                {
+                    Log.Error($"Connection skipped: no input port {entry.PortID} on node {entry.ParentID}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
+                    continue;
+                }
+
+                port.AddListener(input.Invoke);
+            }
+        }
+    }
+
+    private void Inject(CoreAction action, GraphIndex index)
+    {
+        foreach (var field in ShapeOf(action.GetType()).InjectedFields)
+        {
+            var fieldType = field.FieldType;
+            if (typeof(CoreComponent).IsAssignableFrom(fieldType))
+            {
+                if (index.FindByType(fieldType) is CoreComponent node && EngineObject.IsLive(node))
+                {
+                    field.SetValue(action, node);
+                    continue;
+                }
+
+                throw InjectionFailed(fieldType, action);
+            }
+
+            if (typeof(Component).IsAssignableFrom(fieldType))
+            {
+                var component = SceneObject.GetComponent(fieldType) ?? throw InjectionFailed(fieldType, action);
+                field.SetValue(action, component);
+            }
+        }
+    }
+
+    private DependencyInjectionException InjectionFailed(Type fieldType, CoreAction action) =>
+        new("Entity Dependency Injection Failed. Entity: " + this + "has no valid node: " + fieldType.FullName + " for Action: " + action.GetType().FullName);
+
+    /// <summary>The authoring repair: port parents, empty action entries, dangling connections.</summary>
+    public void FixGraph()
+    {
+        var portsFixed = false;
+        foreach (var node in Nodes)
+        {
+            foreach (var port in node.GetPorts<OutputCorePort>().Concat(node.GetPorts<InputCorePort>()))
+            {
+                if (!string.Equals(port.ParentID, node.NodeID, StringComparison.Ordinal))
+                {
+                    port.ParentID = node.NodeID;
+                    portsFixed = true;
+                }
+            }
+        }
+
+        if (portsFixed)
+        {
+            Log.Info("Ports Parents Is Fixed");
+        }
+
+        var kept = _actions.Where(a => a is not null).ToList();
+        if (kept.Count != _actions.Count)
+        {
+            _actions = kept;
+            Log.Info("Action Graph Is Fixed");
+        }
+
+        foreach (var node in Nodes)
+        {
+            foreach (OutputCorePort output in node.GetPorts<OutputCorePort>())
+            {
+                var valid = output.Connections.Where(entry => this.FindNodeByID(entry.ParentID) is { } target && target.GetPortByID(entry.PortID) is not null).ToList();
+                if (valid.Count != output.Connections.Count)
+                {
+                    output.Connections = valid;
+                    Log.Info("Connection Graph Is Fixed");
+                    SetDirty();
+                }
+            }
+        }
+    }
+
+    private static NodeShape ShapeOf(Type type) => Shapes.GetOrAdd(type, NodeShape.Of);
+
+    /// <summary>What the start-up needs of a node class, read by reflection once per class.</summary>
+    private sealed record NodeShape(
+        IReadOnlyList<(FieldInfo Field, MethodInfo Method)> InputBindings,
+        IReadOnlyList<FieldInfo> OutputFields,
+        IReadOnlyList<FieldInfo> InjectedFields)
+    {
+        public static NodeShape Of(Type type)
+        {
+            var ports = CoreNodeExtensions.PortFieldsOf(type);
+            var bindings = new List<(FieldInfo, MethodInfo)>();
+            foreach (var field in ports.Where(f => f.FieldType == typeof(InputCorePort)))
+            {
+                var attribute = field.GetCustomAttribute<BindInputPortAttribute>();
+                if (attribute is null)
+                {
+                    continue;
+                }
+
+                var method = FindMethod(type, attribute.BindedMethodName)
+                    ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{field.Name}'.");
+                bindings.Add((field, method));
+            }
+
+            var outputs = ports.Where(f => f.FieldType == typeof(OutputCorePort)).ToList();
+            var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).ToList();
+            return new NodeShape(bindings, outputs, injected);
+        }
+
+        private static MethodInfo? FindMethod(Type type, string name)
+        {
+            for (var current = type; current is not null; current = current.BaseType)
+            {
+                var method = current.GetMethod(name, AnyInstance | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                if (method is not null)
+                {
+                    return method;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>First-match indexes over one snapshot of the graph's nodes.</summary>
+    private sealed class GraphIndex
+    {
+        private readonly Dictionary<string, ICoreNode> _byId = new(StringComparer.Ordinal);
+        private readonly Dictionary<Type, ICoreNode> _byType = new();
+        private readonly Dictionary<ICoreNode, Dictionary<string, ICorePort>> _portsByNode = new(ReferenceEqualityComparer.Instance);
+
+        public GraphIndex(List<ICoreNode> nodes)
+        {
+            Nodes = nodes;
+            foreach (var node in nodes)
+            {
+                if (node.NodeID is not null)
+                {
+                    _byId.TryAdd(node.NodeID, node);
+                }
+
+                _byType.TryAdd(node.GetType(), node);
+            }
+        }
+
+        public List<ICoreNode> Nodes { get; }
+
+        public ICoreNode? FindByID(string? id) => id is not null && _byId.TryGetValue(id, out var node) ? node : null;
+
+        public ICoreNode? FindByType(Type type) => _byType.GetValueOrDefault(type);
+
+        public ICorePort? FindPort(ICoreNode node, string portID)
+        {
+            if (!_portsByNode.TryGetValue(node, out var ports))
+            {
+                ports = new Dictionary<string, ICorePort>(StringComparer.Ordinal);
+                foreach (var port in node.GetPorts())
+                {
+                    ports.TryAdd(port.PortID, port);
+                }
+
+                _portsByNode[node] = ports;
+            }
+
+            return ports.GetValueOrDefault(portID);
+        }
+    }
+}

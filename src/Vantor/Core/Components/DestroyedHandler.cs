@@ -1,0 +1,13 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.Core.Components;
+
+/// <summary>Fires when the component or its scene object is destroyed.</summary>
+[NodeGraphGroupName("Core/Basis/Handlers")]
+public sealed class DestroyedHandler : CoreComponent
+{
+    public OutputCorePort OnDestroyed = null!;
+
+    protected override void OnDestroy() => OnDestroyed?.Invoke();
+}

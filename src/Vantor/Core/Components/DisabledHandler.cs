@@ -1,0 +1,13 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.Core.Components;
+
+/// <summary>Fires every time the component becomes disabled or inactive, including just before it is destroyed.</summary>
+[NodeGraphGroupName("Core/Basis/Handlers")]
+public sealed class DisabledHandler : CoreComponent
+{
+    public OutputCorePort OnDisabled = null!;
+
+    protected override void OnDisable() => OnDisabled?.Invoke();
+}

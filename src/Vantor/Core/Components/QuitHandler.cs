@@ -1,0 +1,13 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.Core.Components;
+
+/// <summary>Fires when the application quits.</summary>
+[NodeGraphGroupName("Core/Basis/Handlers")]
+public sealed class QuitHandler : CoreComponent
+{
+    public OutputCorePort OnQuit = null!;
+
+    protected override void OnApplicationQuit() => OnQuit?.Invoke();
+}

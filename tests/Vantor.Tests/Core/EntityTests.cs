@@ -1,0 +1,262 @@
+using Platform.Core;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+
+namespace Vantor.Tests.Core;
+
+public sealed class EntityTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public EntityTests() => JournalAction.Journal.Clear();
+
+    public void Dispose() => _test.Dispose();
+
+    private SceneObject Live(SceneObject authored)
+    {
+        var copy = _test.Engine.Instantiate(authored);
+        return copy;
+    }
+
+    [Fact]
+    public void AnEmptyEntityStarts()
+    {
+        var (item, _) = Graphs.Authored();
+        _test.Engine.ActiveScene.Add(item);
+        _test.Step();
+        Assert.DoesNotContain(_test.Engine.Logger.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void ChainsRunDepthFirstInConnectionOrderAndStopOnFalse()
+    {
+        var (item, entity) = Graphs.Authored();
+        var a = entity.Journal("a");
+        var b = entity.Journal("b");
+        var bChild = entity.Journal("b-child");
+        var c = entity.Journal("c", result: false);
+        var cChild = entity.Journal("c-child");
+        a.OnExecuted.Connect(b.Execute);
+        a.OnExecuted.Connect(c.Execute);
+        b.OnExecuted.Connect(bChild.Execute);
+        c.OnExecuted.Connect(cChild.Execute);
+
+        var live = Live(item).GetComponent<CoreEntity>()!;
+        ((JournalAction)live.Actions[0]).Execute.Invoke();
+
+        Assert.Equal(new[] { "a", "b", "b-child", "c" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void AnOutputWiredTwiceToOneInputRunsItTwice()
+    {
+        var (item, entity) = Graphs.Authored();
+        var relay = entity.CreateNode<Relay>();
+        var action = entity.Journal("start");
+        action.OnExecuted.Connect(relay.CallReceive);
+        action.OnExecuted.Connect(relay.CallReceive);
+
+        var live = Live(item);
+        ((JournalAction)live.GetComponent<CoreEntity>()!.Actions[0]).Execute.Invoke();
+
+        Assert.Equal(2, live.GetComponent<Relay>()!.Calls);
+    }
+
+    [Fact]
+    public void InjectionFillsComponentNodesByExactClassAndEngineComponentsOfTheOwnObject()
+    {
+        var (item, entity) = Graphs.Authored();
+        var first = entity.CreateNode<Relay>();
+        entity.CreateNode<Relay>();
+        item.AddComponent<DerivedEngineComponent>();
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(item.Transform, false);
+        child.AddComponent<DerivedEngineComponent>();
+        entity.CreateNode<InjectingAction>();
+
+        var live = Live(item);
+        var action = (InjectingAction)live.GetComponent<CoreEntity>()!.Actions[0];
+
+        var liveFirst = live.GetComponents<Relay>()[0];
+        Assert.Same(liveFirst, action.First);
+        Assert.Same(liveFirst, action.Second);
+        Assert.Same(live.GetComponent<DerivedEngineComponent>(), action.EngineComponent);
+        Assert.Same(live.Transform, action.Transform);
+        Assert.Equal(first.NodeID, liveFirst.NodeID);
+    }
+
+    [Fact]
+    public void AMissingDependencyFailsTheStartUpNamingEntityTypeAndAction()
+    {
+        var (item, entity) = Graphs.Authored("Tank");
+        var earlier = entity.CreateNode<NeedsRelay>();
+        var later = entity.CreateNode<InjectingAction>();
+        Assert.NotNull(earlier);
+        Assert.NotNull(later);
+
+        var failure = Assert.Throws<DependencyInjectionException>(() => Live(item));
+
+        Assert.Equal(
+            "Entity Dependency Injection Failed. Entity: Tank (Vantor.Core.Base.CoreEntity)has no valid node: Vantor.Tests.Core.Relay for Action: Vantor.Tests.Core.NeedsRelay",
+            failure.Message);
+        var actions = _test.Engine.FindFirst<CoreEntity>()!.Actions;
+        Assert.Null(((InjectingAction)actions[1]).Transform);
+    }
+
+    [Fact]
+    public void TheEntityStartsBeforeTheOtherComponentsOfItsObjectWake()
+    {
+        var (item, entity) = Graphs.Authored();
+        var firing = entity.CreateNode<FiresOnAwake>();
+        var action = entity.Journal("reached");
+        firing.OnAwake.Connect(action.Execute);
+
+        Live(item);
+
+        Assert.Equal(new[] { "reached" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void ActionRecordsAreTheSpecifiedJson()
+    {
+        var (_, entity) = Graphs.Authored();
+        var action = entity.Journal("x");
+        action.NodePosition = new System.Numerics.Vector2(1.5f, 2);
+        var target = entity.Journal("y");
+        action.OnExecuted.Connect(target.Execute);
+
+        entity.Serialize();
+
+        var record = entity.SerializedActions[0];
+        Assert.Equal("Vantor.Tests.Core.JournalAction", record.NodeTypeName);
+        Assert.Equal(
+            $"{{\"Execute\":{{\"_parentID\":\"{action.NodeID}\",\"_portID\":\"{action.Execute.PortID}\"}}," +
+            $"\"OnExecuted\":{{\"_parentID\":\"{action.NodeID}\",\"_portID\":\"{action.OnExecuted.PortID}\",\"Connections\":[{{\"_parentID\":\"{target.NodeID}\",\"_portID\":\"{target.Execute.PortID}\"}}]}}," +
+            $"\"_nodeID\":\"{action.NodeID}\",\"_nodePosition\":{{\"x\":1.5,\"y\":2}},\"Label\":\"x\",\"Result\":true}}",
+            record.SerializedData);
+    }
+
+    [Fact]
+    public void ARebuiltActionKeepsItsIdentifiersAndDefaultsWhatTheRecordLacks()
+    {
+        var (item, entity) = Graphs.Authored();
+        var original = entity.Journal("kept", result: false);
+        entity.Serialize();
+        var record = entity.SerializedActions[0];
+        var trimmed = new SerializedNodeData(record.NodeTypeName, record.SerializedData.Replace(",\"Result\":false", string.Empty, StringComparison.Ordinal));
+
+        var rebuilt = (JournalAction)trimmed.Deserialize()!;
+
+        Assert.Equal(original.NodeID, rebuilt.NodeID);
+        Assert.Equal(original.OnExecuted.PortID, rebuilt.OnExecuted.PortID);
+        Assert.Equal("kept", rebuilt.Label);
+        Assert.True(rebuilt.Result);
+        Assert.NotNull(item);
+    }
+
+    [Fact]
+    public void CopiesShareIdentifiersButEachRunsItsOwnGraph()
+    {
+        var (template, entity) = Graphs.Authored();
+        var relay = entity.CreateNode<Relay>();
+        var action = entity.Journal("one");
+        action.OnExecuted.Connect(relay.CallReceive);
+
+        var first = Live(template);
+        var second = Live(template);
+        ((JournalAction)first.GetComponent<CoreEntity>()!.Actions[0]).Execute.Invoke();
+
+        Assert.Equal(first.GetComponent<Relay>()!.NodeID, second.GetComponent<Relay>()!.NodeID);
+        Assert.Equal(1, first.GetComponent<Relay>()!.Calls);
+        Assert.Equal(0, second.GetComponent<Relay>()!.Calls);
+        Assert.Equal(0, relay.Calls);
+    }
+
+    [Fact]
+    public void BrokenRecordsAndDanglingConnectionsAreSkippedWithErrorsAndTheRestStarts()
+    {
+        using var lenient = new TestEngine(rethrow: false);
+        var (item, entity) = Graphs.Authored();
+        var a = entity.Journal("a");
+        var b = entity.Journal("b");
+        a.OnExecuted.Connect(b.Execute);
+        a.OnExecuted.Connections.Add(new InputCorePort { ParentID = "missing-node", PortID = "missing-port" });
+        entity.Serialize();
+        var records = (List<SerializedNodeData>)typeof(CoreEntity).GetField("_serializedActions", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.GetValue(entity)!;
+        records.Insert(0, new SerializedNodeData("Vantor.NoSuchAction", "{}"));
+        records.Add(new SerializedNodeData(typeof(JournalAction).FullName!, "{not json"));
+        entity.Deserialize();
+
+        lenient.Engine.ActiveScene.Add(item);
+        ((JournalAction)entity.Actions[0]).Execute.Invoke();
+
+        Assert.Equal(new[] { "a", "b" }, JournalAction.Journal);
+        Assert.True(lenient.Engine.Logger.Contains(LogLevel.Error, "Vantor.NoSuchAction"));
+        Assert.True(lenient.Engine.Logger.Contains(LogLevel.Error, "missing-node"));
+        Assert.Equal(3, lenient.Engine.Logger.Entries.Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void CreateAndRemoveRefuseWhatIsNotANode()
+    {
+        var (_, entity) = Graphs.Authored();
+
+        Assert.Null(entity.CreateNode(typeof(string)));
+        Assert.Null(entity.CreateCoreComponent(typeof(JournalAction)));
+        Assert.Null(entity.CreateCoreAction(typeof(Relay)));
+        entity.RemoveNode(new ForeignNode());
+
+        Assert.True(_test.Engine.Logger.Contains(LogLevel.Error, "Cant Create Node of Type: String"));
+        Assert.True(_test.Engine.Logger.Contains(LogLevel.Error, "Can`t Create CoreComponent of Type: JournalAction"));
+        Assert.True(_test.Engine.Logger.Contains(LogLevel.Error, "Can`t Create CoreAction of Type: Relay"));
+        Assert.True(_test.Engine.Logger.Contains(LogLevel.Error, "Cant remove Node. Node not found: ForeignNode"));
+    }
+
+    private sealed class ForeignNode : Vantor.Core.Base.Interfaces.ICoreNode
+    {
+        public string NodeID => "foreign";
+
+        public System.Numerics.Vector2 NodePosition { get; set; }
+    }
+
+    [Fact]
+    public void FixGraphDropsOnlyDanglingConnectionsAndLeavesACleanGraphAlone()
+    {
+        var (_, entity) = Graphs.Authored();
+        var a = entity.Journal("a");
+        var b = entity.Journal("b");
+        var c = entity.Journal("c");
+        a.OnExecuted.Connect(b.Execute);
+        a.OnExecuted.Connect(c.Execute);
+
+        entity.FixGraph();
+        Assert.Empty(_test.Engine.Logger.Entries);
+
+        entity.RemoveNode(c);
+        entity.FixGraph();
+
+        Assert.Equal(b.NodeID, Assert.Single(a.OnExecuted.Connections).ParentID);
+        Assert.Equal(new[] { "Connection Graph Is Fixed" }, _test.Engine.Logger.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void StoringSkipsEmptyActionEntries()
+    {
+        var (_, entity) = Graphs.Authored();
+        entity.Journal("a");
+        entity.Actions.Add(null!);
+        entity.Journal("b");
+
+        entity.Serialize();
+
+        Assert.Equal(2, entity.SerializedActions.Count);
+    }
+
+    [Fact]
+    public void AddingAComponentNodeAddsTheEntityFirst()
+    {
+        var item = new SceneObject("Bare");
+        item.AddComponent<Relay>();
+        Assert.IsType<CoreEntity>(item.Components[1]);
+    }
+}
