@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using Platform.Core;
 using Platform.Serialization;
+using Vantor.Core.Base.Attributes;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
 namespace Vantor.Core.Packages.ScriptableORM;
@@ -12,7 +13,7 @@ namespace Vantor.Core.Packages.ScriptableORM;
 public class Model : IHaveGuid, INotifyPropertyChanged
 {
     [Stored] protected string _name = string.Empty;
-    [Stored] protected string _guid = NewGuid();
+    [Stored, InspectorReadOnly] protected string _guid = NewGuid();
 
     public event PropertyChangedEventHandler? PropertyChanged;
 
