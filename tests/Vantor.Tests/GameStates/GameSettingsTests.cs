@@ -1,0 +1,80 @@
+using App.Ironbrawl.Actions.GameSettings;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Models;
+using Platform.Serialization;
+using Vantor.Core.Base.Extensions;
+using Vantor.Tests.Core;
+using Vantor.Tests.ScriptableORM;
+using static Vantor.Tests.ScriptableORM.TestAssets;
+
+namespace Vantor.Tests.GameStates;
+
+public sealed class GameSettingsTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public GameSettingsTests() => JournalAction.Journal.Clear();
+
+    public void Dispose() => _test.Dispose();
+
+    [Fact]
+    public void FreshSettingsHaveSoundAndVibrationOnAndTheTutorialNotShown()
+    {
+        var settings = new GameSettingsModel();
+
+        Assert.Equal((true, true, false), (settings.Sfx, settings.Vibration, settings.MergeTutorIsShowed));
+        Assert.Equal($"{{\"_name\":\"\",\"_guid\":\"{settings.Guid}\",\"_sfx\":true,\"_vibration\":true,\"_mergeTutorIsShowed\":false}}", JsonFields.ToJson(settings));
+    }
+
+    [Fact]
+    public void EachSettingNotifiesWithItsNameOnlyOnARealChange()
+    {
+        var settings = new GameSettingsModel();
+        var names = new List<string>();
+        settings.PropertyChanged += (_, e) => names.Add(e.PropertyName!);
+
+        settings.Sfx = true;
+        settings.Sfx = false;
+        settings.Vibration = false;
+        settings.Vibration = false;
+        settings.MergeTutorIsShowed = true;
+
+        Assert.Equal(new[] { "Sfx", "Vibration", "MergeTutorIsShowed" }, names);
+    }
+
+    private (GameSettingsProvider Provider, CheckMergeTutorialIsShowed Check) Started(GameSettingsScriptableModel? asset)
+    {
+        var (item, entity) = Graphs.Authored("Lobby");
+        var provider = entity.CreateNode<GameSettingsProvider>().With("_gameSettingsScriptableModel", asset);
+        var check = entity.CreateNode<CheckMergeTutorialIsShowed>();
+        check.OnIsShowed.Connect(entity.Journal("showed").Execute);
+        check.OnIsNotShowed.Connect(entity.Journal("not showed").Execute);
+        check.OnExecuted.Connect(entity.Journal("executed").Execute);
+        _test.Engine.ActiveScene.Add(item);
+        _test.Step();
+        return (provider, check);
+    }
+
+    [Fact]
+    public void TheTutorialCheckTakesExactlyOneBranchAndThenContinues()
+    {
+        var asset = Authored<GameSettingsScriptableModel>("GameSettings");
+        var (provider, check) = Started(asset);
+
+        check.Execute.Invoke();
+        provider.SetMergeTutorialIsShowed();
+        check.Execute.Invoke();
+
+        Assert.Same(asset, provider.GameSettings);
+        Assert.True(asset.Model.MergeTutorIsShowed);
+        Assert.Equal(new[] { "not showed", "executed", "showed", "executed" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void WithoutItsAssetTheProviderFailsWhenItStarts()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => Started(null));
+
+        Assert.Equal("_gameSettingsScriptableModel", error.ParamName);
+    }
+}
