@@ -1,4 +1,5 @@
 using Platform.Core;
+using Ironbrawl.Demo;
 using Platform.Hosting;
 
 namespace Ironbrawl;
@@ -9,6 +10,8 @@ public static class HeadlessRun
     public static int Run(EngineOptions options, int frames)
     {
         using var host = new HeadlessHost(options);
+        host.Engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
+        host.Engine.Scenes.LoadNow(HeadlessDemoScene.Name);
         host.Step(frames);
         Console.WriteLine($"Ran {frames} frames ({host.Engine.Time.Time:0.00} s of game time).");
         return 0;

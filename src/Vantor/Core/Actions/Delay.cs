@@ -1,0 +1,54 @@
+using System.Collections;
+using Platform.Core;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Components;
+
+namespace Vantor.Core.Actions;
+
+/// <summary>
+/// Continues the chain at once and fires <see cref="OnTimeElapsed"/> after the delay. While a delay
+/// is pending, further runs stop their chain; <see cref="Reset"/> cancels it silently.
+/// </summary>
+[NodeGraphGroupName("Core/Basis/TransformComponent")]
+public sealed class Delay : CoreAction
+{
+    [InjectComponent] private TransformComponent _transformComponent = null!;
+    [ActionParameter] public float DelayTime;
+    [ActionParameter] public float RandomRange;
+    [ActionParameter] public bool UseUnscaledTime;
+    [BindInputPort(nameof(ResetDelay))] public InputCorePort Reset = null!;
+    public OutputCorePort OnTimeElapsed = null!;
+    private bool _triggered;
+    private Routine? _routine;
+
+    public bool IsPending => _triggered;
+
+    protected override bool Action()
+    {
+        if (_triggered || !_transformComponent.Transform.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        _triggered = true;
+        _routine?.Stop();
+        _routine = _transformComponent.StartRoutine(Wait());
+        return true;
+    }
+
+    private IEnumerator Wait()
+    {
+        var extra = Engine.Current.Random.Range(0f, RandomRange);
+        var seconds = DelayTime + extra;
+        yield return UseUnscaledTime ? new WaitForRealSeconds(seconds) : new WaitForSeconds(seconds);
+        _triggered = false;
+        OnTimeElapsed?.Invoke();
+    }
+
+    private void ResetDelay()
+    {
+        _routine?.Stop();
+        _triggered = false;
+    }
+}
