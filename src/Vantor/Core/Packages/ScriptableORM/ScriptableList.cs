@@ -9,7 +9,7 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// A shared asset holding an ordered list of models, stored under the asset's name, with the same
 /// flags, events and hooks as <see cref="ScriptableModel{TModel}"/>.
 /// </summary>
-public abstract class ScriptableList<TModel> : Asset, IScriptableRepository where TModel : Model, new()
+public abstract class ScriptableList<TModel> : Asset, IScriptableRepository, IAuthoredData where TModel : Model, new()
 {
     [Stored] protected bool storable = true;
     [Stored] protected bool immutable;
@@ -41,6 +41,8 @@ public abstract class ScriptableList<TModel> : Asset, IScriptableRepository wher
             OnSetData?.Invoke();
         }
     }
+
+    bool IAuthoredData.HoldsData => data is not null && !data.Exists(model => model is null);
 
     public bool IsStorable() => storable;
 

@@ -8,7 +8,7 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// A shared asset holding one model, stored under the asset's name. Run-time changes live in memory
 /// until <see cref="Save"/>; <c>immutable</c> hands out and takes in copies, <c>dataProtected</c> refuses writes.
 /// </summary>
-public abstract class ScriptableModel<TModel> : Asset, IScriptableRepository where TModel : Model, new()
+public abstract class ScriptableModel<TModel> : Asset, IScriptableRepository, IAuthoredData where TModel : Model, new()
 {
     [Stored] protected bool storable = true;
     [Stored] protected bool immutable;
@@ -40,6 +40,8 @@ public abstract class ScriptableModel<TModel> : Asset, IScriptableRepository whe
             OnSetData?.Invoke();
         }
     }
+
+    bool IAuthoredData.HoldsData => data is not null;
 
     public bool IsStorable() => storable;
 
