@@ -1,4 +1,5 @@
 using Platform.Core;
+using Ironbrawl.Content;
 using Ironbrawl.Demo;
 using Platform.Hosting;
 
@@ -10,6 +11,7 @@ public static class HeadlessRun
     public static int Run(EngineOptions options, int frames)
     {
         using var host = new HeadlessHost(options);
+        ModelAssets.Register(host.Engine);
         host.Engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         host.Engine.Scenes.LoadNow(HeadlessDemoScene.Name);
         host.Step(frames);

@@ -1,0 +1,24 @@
+using App.Ironbrawl.Models;
+using Platform.Core;
+using Vantor.Core.Packages.ScriptableORM;
+using Vantor.Core.Packages.ScriptableORM.Interfaces;
+
+namespace Ironbrawl.Content;
+
+/// <summary>The game's model assets, each authored as a JSON file in the Content/Models folder beside the program.</summary>
+public static class ModelAssets
+{
+    public const string GameState = "GameState";
+    public const string GameSettings = "GameSettings";
+
+    public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
+
+    public static void Register(Engine engine)
+    {
+        Register<GameStateScriptableModel>(engine, GameState);
+        Register<GameSettingsScriptableModel>(engine, GameSettings);
+    }
+
+    private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
+        ModelAssetContent.Register<TAsset>(engine, name, Path.Combine(Folder, name + ".json"));
+}
