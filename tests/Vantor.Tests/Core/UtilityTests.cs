@@ -95,4 +95,15 @@ public sealed class UtilityTests : IDisposable
         Assert.Equal(2, live.counter);
         Assert.True(_test.Engine.Logger.Contains(LogLevel.Info, "Delegate Change Test"));
     }
+
+    [Fact]
+    public void TheSampleModelAssetLogsEachChangeOfItsModel()
+    {
+        var asset = new ScriptableSimpleModel();
+        asset.Model.SomeIntData = 3;
+        asset.Model.SomeIntData = 3;
+
+        Assert.Single(_test.Engine.Logger.Entries, e => e.Message == "Changed Field: SomeIntData");
+        Assert.Contains(_test.Engine.Logger.Entries, e => e.Message == "Model Type: Vantor.Core.Examples.SimpleModel");
+    }
 }
