@@ -1,0 +1,47 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The world's pair filters: layers and ignored pairs before the shape test; triggers after it,
+/// where an overlap is recorded for the reports and kept from making a contact.
+/// </summary>
+internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    private readonly PhysicsWorld _world;
+    private readonly INarrowPhaseFilter? _inner;
+
+    public CollisionFilters(PhysicsWorld world, INarrowPhaseFilter? inner)
+    {
+        _world = world;
+        _inner = inner;
+    }
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        {
+            return true;
+        }
+
+        return !_world.TryGetCollider(shapeA, out var a) || !_world.TryGetCollider(shapeB, out var b) || _world.PairMeets(a, b);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (_world.TryGetCollider(shapeA, out var a) && _world.TryGetCollider(shapeB, out var b) && (a.IsTrigger || b.IsTrigger))
+        {
+            // A continuous-collision prediction has a negative depth: only a real overlap counts.
+            if (penetration >= 0)
+            {
+                _world.Reports.RecordOverlap(a, b);
+            }
+
+            return false;
+        }
+
+        return _inner is null || _inner.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+    }
+}

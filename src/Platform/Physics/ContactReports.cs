@@ -1,0 +1,364 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Jitter2.Dynamics;
+using Platform.Core;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// Turns the world's contacts and recorded trigger overlaps into begin, continue and end reports,
+/// per collider pair, in the order of the colliders' ids so that a seeded run repeats exactly.
+/// A party leaving the simulation is forgotten without an end report.
+/// </summary>
+internal sealed class ContactReports
+{
+    private readonly PhysicsWorld _world;
+    private List<Pair> _contacts = new();
+    private List<Pair> _nextContacts = new();
+    private List<Pair> _overlaps = new();
+    private List<Pair> _nextOverlaps = new();
+    private readonly List<Pair> _recorded = new();
+    private readonly List<Vector3> _points = new();
+    private readonly List<Report> _reports = new();
+    private readonly List<Component> _receivers = new();
+
+    public ContactReports(PhysicsWorld world)
+    {
+        _world = world;
+    }
+
+    private enum Kind
+    {
+        Enter,
+        Stay,
+        Exit,
+        TriggerEnter,
+        TriggerExit,
+    }
+
+    /// <summary>Called by the trigger filter during the step.</summary>
+    public void RecordOverlap(Collider a, Collider b) => _recorded.Add(Pair.Of(a, b));
+
+    public void BeginStep() => _recorded.Clear();
+
+    /// <summary>Drops every pair of a collider that left the simulation: no end or exit follows.</summary>
+    public void Forget(Collider collider)
+    {
+        Remove(_contacts, collider);
+        Remove(_overlaps, collider);
+    }
+
+    /// <summary>Compares this step's contacts and overlaps with the last step's and delivers the reports.</summary>
+    public void Deliver(ReadOnlySpan<ContactData> contacts)
+    {
+        CollectContacts(contacts);
+        CollectOverlaps();
+        (_contacts, _nextContacts) = (_nextContacts, _contacts);
+        (_overlaps, _nextOverlaps) = (_nextOverlaps, _overlaps);
+        try
+        {
+            for (var i = 0; i < _reports.Count; i++)
+            {
+                Dispatch(_reports[i]);
+            }
+        }
+        finally
+        {
+            _reports.Clear();
+            _points.Clear();
+        }
+    }
+
+    private void CollectContacts(ReadOnlySpan<ContactData> contacts)
+    {
+        _points.Clear();
+        _nextContacts.Clear();
+        foreach (ref readonly var data in contacts)
+        {
+            // Bits 0-3: points valid now; bits 4-7: points the solver used in this step (a swept
+            // bullet stopped just short of a wall has only those).
+            var mask = data.UsageMask & 0xFF;
+            if (mask == 0 || !_world.TryGetCollider(data.Key.Key1, out var first) || !_world.TryGetCollider(data.Key.Key2, out var second))
+            {
+                continue;
+            }
+
+            var start = _points.Count;
+            var position1 = data.Body1.Data.Position;
+            var position2 = data.Body2.Data.Position;
+            AddPoint(data.Contact0, mask, 0, position1, position2);
+            AddPoint(data.Contact1, mask, 1, position1, position2);
+            AddPoint(data.Contact2, mask, 2, position1, position2);
+            AddPoint(data.Contact3, mask, 3, position1, position2);
+            var pair = Pair.Of(first, second);
+            pair.PointStart = start;
+            pair.PointCount = (_points.Count - start) / 2;
+            pair.AIsBody1 = pair.A.Record!.Body.Handle.Equals(data.Body1);
+            _nextContacts.Add(pair);
+        }
+
+        Sort(_nextContacts);
+        Merge(_contacts, _nextContacts, Kind.Enter, Kind.Stay, Kind.Exit);
+    }
+
+    private void AddPoint(in ContactData.Contact contact, uint mask, int slot, in Jitter2.LinearMath.JVector position1, in Jitter2.LinearMath.JVector position2)
+    {
+        if ((mask & (0x11u << slot)) == 0)
+        {
+            return;
+        }
+
+        var point1 = JitterMath.ToNumerics(position1 + contact.RelativePosition1);
+        var point2 = JitterMath.ToNumerics(position2 + contact.RelativePosition2);
+        _points.Add((point1 + point2) * 0.5f);
+        _points.Add(JitterMath.ToNumerics(contact.Normal));
+    }
+
+    private void CollectOverlaps()
+    {
+        Sort(_recorded);
+        Deduplicate(_recorded);
+        _nextOverlaps.Clear();
+        var i = 0;
+        var j = 0;
+        while (i < _overlaps.Count || j < _recorded.Count)
+        {
+            var order = i == _overlaps.Count ? 1 : j == _recorded.Count ? -1 : Pair.Compare(_overlaps[i], _recorded[j]);
+            if (order < 0)
+            {
+                // Sleeping and static bodies are not tested again: their overlap still stands.
+                var pair = _overlaps[i++];
+                if (!pair.A.Record!.Body.IsActive && !pair.B.Record!.Body.IsActive)
+                {
+                    _nextOverlaps.Add(pair);
+                }
+                else
+                {
+                    _reports.Add(new Report(Kind.TriggerExit, pair));
+                }
+            }
+            else if (order > 0)
+            {
+                var pair = _recorded[j++];
+                _nextOverlaps.Add(pair);
+                _reports.Add(new Report(Kind.TriggerEnter, pair));
+            }
+            else
+            {
+                _nextOverlaps.Add(_recorded[j++]);
+                i++;
+            }
+        }
+    }
+
+    /// <summary>The filter can see a pair more than once in a step (continuous-collision passes).</summary>
+    private static void Deduplicate(List<Pair> sorted)
+    {
+        var kept = 0;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            if (kept == 0 || Pair.Compare(sorted[kept - 1], sorted[i]) != 0)
+            {
+                sorted[kept++] = sorted[i];
+            }
+        }
+
+        sorted.RemoveRange(kept, sorted.Count - kept);
+    }
+
+    private void Merge(List<Pair> previous, List<Pair> current, Kind enter, Kind stay, Kind exit)
+    {
+        var i = 0;
+        var j = 0;
+        while (i < previous.Count || j < current.Count)
+        {
+            var order = i == previous.Count ? 1 : j == current.Count ? -1 : Pair.Compare(previous[i], current[j]);
+            if (order < 0)
+            {
+                _reports.Add(new Report(exit, previous[i++]));
+            }
+            else if (order > 0)
+            {
+                _reports.Add(new Report(enter, current[j++]));
+            }
+            else
+            {
+                _reports.Add(new Report(stay, current[j++]));
+                i++;
+            }
+        }
+    }
+
+    private void Dispatch(in Report report)
+    {
+        var pair = report.Pair;
+        if (!pair.IsCurrent)
+        {
+            return;
+        }
+
+        Deliver(report, pair.A, pair.B, receiverIsBody1: pair.AIsBody1);
+        if (pair.IsCurrent)
+        {
+            Deliver(report, pair.B, pair.A, receiverIsBody1: !pair.AIsBody1);
+        }
+    }
+
+    /// <summary>Reports to the components of the collider's object and, if elsewhere, its body's object.</summary>
+    private void Deliver(in Report report, Collider self, Collider other, bool receiverIsBody1)
+    {
+        var start = _receivers.Count;
+        try
+        {
+            var own = self.SceneObject;
+            var bodyObject = self.Record?.Owner?.SceneObject;
+            CollectReceivers(own, report.Kind);
+            if (bodyObject is not null && !ReferenceEquals(bodyObject, own))
+            {
+                CollectReceivers(bodyObject, report.Kind);
+            }
+
+            if (_receivers.Count == start)
+            {
+                return;
+            }
+
+            var collision = report.Kind is Kind.Enter or Kind.Stay or Kind.Exit ? new Collision(self, other, Points(report, receiverIsBody1)) : null;
+            for (var i = start; i < _receivers.Count; i++)
+            {
+                var receiver = _receivers[i];
+                if (!receiver.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Invoke(receiver, report.Kind, collision, other);
+                }
+                catch (Exception exception) when (!_world.Engine.RethrowExceptions)
+                {
+                    _world.Engine.Report(exception);
+                }
+            }
+        }
+        finally
+        {
+            _receivers.RemoveRange(start, _receivers.Count - start);
+        }
+    }
+
+    private static void Invoke(Component receiver, Kind kind, Collision? collision, Collider other)
+    {
+        switch (kind)
+        {
+            case Kind.Enter:
+                ((ICollisionEnterHandler)receiver).OnCollisionEnter(collision!);
+                break;
+            case Kind.Stay:
+                ((ICollisionStayHandler)receiver).OnCollisionStay(collision!);
+                break;
+            case Kind.Exit:
+                ((ICollisionExitHandler)receiver).OnCollisionExit(collision!);
+                break;
+            case Kind.TriggerEnter:
+                ((ITriggerEnterHandler)receiver).OnTriggerEnter(other);
+                break;
+            default:
+                ((ITriggerExitHandler)receiver).OnTriggerExit(other);
+                break;
+        }
+    }
+
+    private void CollectReceivers(SceneObject target, Kind kind)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var wanted = kind switch
+            {
+                Kind.Enter => component is ICollisionEnterHandler,
+                Kind.Stay => component is ICollisionStayHandler,
+                Kind.Exit => component is ICollisionExitHandler,
+                Kind.TriggerEnter => component is ITriggerEnterHandler,
+                _ => component is ITriggerExitHandler,
+            };
+            if (wanted && component.IsActiveAndEnabled)
+            {
+                _receivers.Add(component);
+            }
+        }
+    }
+
+    /// <summary>The report's points with normals turned away from the other party.</summary>
+    private ContactPoint[] Points(in Report report, bool receiverIsBody1)
+    {
+        if (report.Kind == Kind.Exit || report.Pair.PointCount == 0)
+        {
+            return Array.Empty<ContactPoint>();
+        }
+
+        // Jitter's normal points from body 1 to body 2; the receiver wants it pointing at itself.
+        var sign = receiverIsBody1 ? -1f : 1f;
+        var result = new ContactPoint[report.Pair.PointCount];
+        for (var i = 0; i < result.Length; i++)
+        {
+            var index = report.Pair.PointStart + (i * 2);
+            result[i] = new ContactPoint(_points[index], _points[index + 1] * sign);
+        }
+
+        return result;
+    }
+
+    private static void Sort(List<Pair> pairs) => CollectionsMarshal.AsSpan(pairs).Sort(default(PairOrder));
+
+    private static void Remove(List<Pair> pairs, Collider collider)
+    {
+        var kept = 0;
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (!ReferenceEquals(pair.A, collider) && !ReferenceEquals(pair.B, collider))
+            {
+                pairs[kept++] = pair;
+            }
+        }
+
+        pairs.RemoveRange(kept, pairs.Count - kept);
+    }
+
+    private readonly record struct Report(Kind Kind, Pair Pair);
+
+    /// <summary>Two colliders, the lower id first, with the attachment generations they had when seen.</summary>
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public int EpochA;
+        public int EpochB;
+        public int PointStart;
+        public int PointCount;
+        public bool AIsBody1;
+
+        /// <summary>Neither party left the simulation since the pair was seen.</summary>
+        public readonly bool IsCurrent => A.Epoch == EpochA && B.Epoch == EpochB && A.Record is not null && B.Record is not null;
+
+        public static Pair Of(Collider first, Collider second)
+        {
+            var (a, b) = first.InstanceId < second.InstanceId ? (first, second) : (second, first);
+            return new Pair { A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
+        }
+
+        public static int Compare(in Pair x, in Pair y)
+        {
+            var order = x.A.InstanceId.CompareTo(y.A.InstanceId);
+            return order != 0 ? order : x.B.InstanceId.CompareTo(y.B.InstanceId);
+        }
+    }
+
+    private readonly struct PairOrder : IComparer<Pair>
+    {
+        public int Compare(Pair x, Pair y) => Pair.Compare(x, y);
+    }
+}
