@@ -1,0 +1,28 @@
+using Platform.Mathematics;
+using Platform.Serialization;
+
+namespace Platform.Interface;
+
+/// <summary>A line of text in the element's rectangle (new lines break it; it does not wrap).</summary>
+public sealed class Label : Graphic
+{
+    [Stored] private string _text = string.Empty;
+    [Stored] private float _fontSize = 24f;
+    [Stored] private TextAlignment _alignment = TextAlignment.MiddleCenter;
+
+    public Label()
+    {
+        Color = new Color(0.1f, 0.1f, 0.1f);
+    }
+
+    public string Text { get => _text; set => _text = value ?? string.Empty; }
+
+    /// <summary>Height of the font in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A font size is positive.");
+    }
+
+    public TextAlignment Alignment { get => _alignment; set => _alignment = value; }
+}

@@ -1,0 +1,45 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Platform.Core;
+
+namespace Platform.Media;
+
+/// <summary>
+/// Opens web addresses with the desktop's opener. Only absolute http and https addresses are handed
+/// on, as a single argument and never through a shell, so an address cannot run anything else.
+/// </summary>
+public sealed class UrlOpener : EngineService
+{
+    public const string DesktopOpener = "xdg-open";
+
+    /// <summary>Starts the opener process; replaceable so tests see what would run.</summary>
+    public Action<ProcessStartInfo> StartProcess { get; set; } = Start;
+
+    /// <summary>True when the address was handed to the opener.</summary>
+    public bool Open(string? url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) || string.IsNullOrEmpty(uri.Host))
+        {
+            Log.Error($"Refused to open '{url}': only http and https addresses can be opened.");
+            return false;
+        }
+
+        var start = new ProcessStartInfo(DesktopOpener) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        try
+        {
+            StartProcess(start);
+            return true;
+        }
+        catch (Exception exception) when (exception is Win32Exception or InvalidOperationException)
+        {
+            Log.Error($"Couldn't open '{uri.AbsoluteUri}' with {DesktopOpener}: {exception.Message}");
+            return false;
+        }
+    }
+
+    private static void Start(ProcessStartInfo start)
+    {
+        using var process = Process.Start(start);
+    }
+}

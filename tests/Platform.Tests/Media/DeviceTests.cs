@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Media;
+
+namespace Platform.Tests.Media;
+
+public sealed class DeviceTests
+{
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("ftp://example.com/file")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("--help")]
+    [InlineData("example.com")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void OnlyHttpAndHttpsAddressesAreOpened(string? url)
+    {
+        using var test = new TestEngine();
+        var opener = test.Engine.GetService<UrlOpener>();
+        var started = new List<ProcessStartInfo>();
+        opener.StartProcess = started.Add;
+
+        Assert.False(opener.Open(url));
+        Assert.Empty(started);
+        Assert.True(test.Engine.Logger.Contains(LogLevel.Error, "only http and https addresses can be opened"));
+    }
+
+    [Fact]
+    public void AnAddressGoesToTheDesktopOpenerAsOneArgumentWithoutAShell()
+    {
+        using var test = new TestEngine();
+        var opener = test.Engine.GetService<UrlOpener>();
+        var started = new List<ProcessStartInfo>();
+        opener.StartProcess = started.Add;
+
+        Assert.True(opener.Open("https://example.com/privacy?lang=en&x=\"; rm -rf ~\""));
+
+        var start = Assert.Single(started);
+        Assert.Equal("xdg-open", start.FileName);
+        Assert.False(start.UseShellExecute);
+        Assert.Empty(start.Arguments);
+        var argument = Assert.Single(start.ArgumentList);
+        Assert.StartsWith("https://example.com/privacy?lang=en&x=", argument, StringComparison.Ordinal);
+        Assert.DoesNotContain(' ', argument);
+    }
+
+    [Fact]
+    public void AMissingOpenerIsReportedNotThrown()
+    {
+        using var test = new TestEngine();
+        var opener = test.Engine.GetService<UrlOpener>();
+        opener.StartProcess = _ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory");
+
+        Assert.False(opener.Open("http://example.com"));
+        Assert.True(test.Engine.Logger.Contains(LogLevel.Error, "Couldn't open 'http://example.com/'"));
+    }
+
+    [Fact]
+    public void TheStandInsRecordVibrationsAndHapticPresets()
+    {
+        using var test = new TestEngine();
+        var device = test.Engine.GetService<Device>();
+
+        device.Vibration.Vibrate();
+        device.Haptics.Play(HapticPreset.LightImpact);
+
+        Assert.Equal(1, ((RecordingVibration)device.Vibration).Count);
+        Assert.Equal(new[] { HapticPreset.LightImpact }, ((RecordingHaptics)device.Haptics).Played);
+        Assert.True(test.Engine.Logger.Contains(LogLevel.Info, "Haptic LightImpact"));
+    }
+}
