@@ -1,7 +1,8 @@
 using Platform.Serialization;
 
-namespace Vantor.Tests.ScriptableORM;
+namespace Vantor.Core.Base.Extensions;
 
+/// <summary>Sets stored fields by name, as the authoring inspector does, for content authored in code.</summary>
 public static class StoredValues
 {
     /// <summary>Sets a stored field, private or not, as the authoring inspector does.</summary>

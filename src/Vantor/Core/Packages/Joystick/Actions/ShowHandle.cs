@@ -1,0 +1,16 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.Core.Packages.Joystick.Actions;
+
+[NodeGraphGroupName("Core/Joystick")]
+public sealed class ShowHandle : CoreAction
+{
+    [InjectComponent] private Components.Joystick _joystick = null!;
+
+    protected override bool Action()
+    {
+        _joystick.handle!.SceneObject.SetActive(true);
+        return true;
+    }
+}

@@ -1,0 +1,30 @@
+using Platform.Physics;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.SimpleAI.Components;
+
+/// <summary>Reports the bot's collisions with colliders whose own object is an <see cref="Components.Obstacle"/>.</summary>
+[NodeGraphGroupName("SimpleAI")]
+public sealed class CollisionWithObstacleHandler : CoreComponent, ICollisionEnterHandler
+{
+    public OutputCorePort Collided = null!;
+
+    /// <summary>The last collision with an obstacle.</summary>
+    public Collision? Collision { get; private set; }
+
+    public Obstacle? Obstacle { get; private set; }
+
+    public void OnCollisionEnter(Collision collision)
+    {
+        var obstacle = collision.OtherCollider.SceneObject.GetComponent<Obstacle>();
+        if (obstacle is null)
+        {
+            return;
+        }
+
+        Collision = collision;
+        Obstacle = obstacle;
+        Collided?.Invoke();
+    }
+}
