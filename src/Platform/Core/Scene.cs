@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.Core;
 
 /// <summary>A named set of root objects. Objects added before the scene is loaded stay inert until it is.</summary>
@@ -61,6 +63,15 @@ public sealed class Scene
         }
 
         return created;
+    }
+
+    /// <summary>Copies a template into this scene as a root at a world placement; while the scene is being authored the copy stays inert.</summary>
+    public SceneObject AddCopy(SceneObject template, Vector3 position, Quaternion rotation)
+    {
+        var copy = ObjectCopier.Copy(Engine ?? Engine.Current, template);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return Add(copy);
     }
 
     internal void AddRootRaw(SceneObject root)

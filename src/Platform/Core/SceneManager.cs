@@ -106,7 +106,7 @@ public sealed class SceneManager
     private void Replace(string name, Action<Scene> author)
     {
         _engine.UnloadScenes();
-        var scene = new Scene(name);
+        var scene = new Scene(name) { Engine = _engine };
         _engine.Guard(() => author(scene));
         var components = scene.AllObjects().SelectMany(o => o.Components).OfType<IStoreHooks>().ToList();
         foreach (var hooks in components)

@@ -1,0 +1,24 @@
+using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Templates;
+using Platform.Core;
+using Platform.Mathematics;
+using Vantor.Core.Packages.Joystick.Scriptables;
+
+namespace Ironbrawl.Content;
+
+/// <summary>Registers the game's authored content: model assets, shared assets, templates and scenes.</summary>
+public static class GameContent
+{
+    public const string PlayerAxis = "PlayerAxis";
+    public const string PlayerCar = "PlayerCar";
+    public const string BotCar = "BotCar";
+
+    public static void Register(Engine engine, int arenaBots = 3)
+    {
+        ModelAssets.Register(engine);
+        engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
+        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f)));
+        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f)));
+        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+    }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Ironbrawl.Content.Templates;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Mathematics;
+using Platform.Media;
+using Vantor.CameraManagement.Actions;
+using Vantor.CameraManagement.Components;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.Joystick.Actions;
+using Vantor.Core.Packages.Joystick.Components;
+using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.SimpleAI.Actions;
+using Vantor.SimpleAI.Components;
+using Vantor.SimpleCarSimulator.Components;
+
+namespace Ironbrawl.Content.Scenes;
+
+/// <summary>
+/// A walled arena to drive in: the player's car on the joystick and the keys, bots roaming and
+/// turning away from walls and crates, and the follow camera pulling back with speed.
+/// </summary>
+public static class TestArenaScene
+{
+    public const string Name = "TestArena";
+    public const float HalfSize = 30f;
+
+    private static readonly Color Sand = new(0.78f, 0.7f, 0.55f);
+    private static readonly Color Concrete = new(0.55f, 0.56f, 0.6f);
+    private static readonly Color Crate = new(0.62f, 0.43f, 0.24f);
+    private static readonly Color[] BotPaint = { new(0.85f, 0.2f, 0.2f), new(0.2f, 0.65f, 0.3f), new(0.9f, 0.75f, 0.15f), new(0.6f, 0.3f, 0.8f) };
+
+    /// <summary>Authors the arena with <paramref name="bots"/> bots (3 in the game, more for simulations).</summary>
+    public static Action<Scene> Author(Engine engine, int bots = 3) => scene => Build(engine, scene, bots);
+
+    private static void Build(Engine engine, Scene scene, int bots)
+    {
+        var sky = scene.CreateObject("Sky").AddComponent<Sky>();
+        sky.Color = new Color(0.45f, 0.62f, 0.85f);
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 10, -12);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+
+        BuildGround(scene);
+        var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
+        var player = SpawnPlayer(engine, scene, axis);
+        BuildCameraRig(scene, player);
+        for (var i = 0; i < bots; i++)
+        {
+            var angle = (i + 1) * 360f / (bots + 1);
+            var position = Vector3.Transform(new Vector3(0, 1.5f, HalfSize * 0.6f), Authoring.Yaw(angle));
+            SpawnBot(engine, scene, position, Authoring.Yaw(angle + 180), BotPaint[i % BotPaint.Length]);
+        }
+
+        BuildJoystick(scene, axis);
+    }
+
+    private static void BuildGround(Scene scene)
+    {
+        var floor = Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(HalfSize * 2, 1, HalfSize * 2), Sand);
+        floor.AddComponent<Floor>();
+        for (var i = 0; i < 4; i++)
+        {
+            var along = i % 2 == 0;
+            var sign = i < 2 ? 1 : -1;
+            var center = along ? new Vector3(0, 1, sign * (HalfSize + 0.5f)) : new Vector3(sign * (HalfSize + 0.5f), 1, 0);
+            var size = along ? new Vector3(HalfSize * 2 + 2, 2, 1) : new Vector3(1, 2, HalfSize * 2 + 2);
+            Authoring.StaticBlock(scene, "Wall " + i, center, size, Concrete).AddComponent<Obstacle>();
+        }
+
+        var crates = new[] { new Vector3(-10, 0.9f, 6), new Vector3(12, 0.9f, -4), new Vector3(4, 0.9f, 14), new Vector3(-14, 0.9f, -12), new Vector3(0, 0.9f, -18), new Vector3(18, 0.9f, 16) };
+        foreach (var (position, index) in crates.Select((p, i) => (p, i)))
+        {
+            Authoring.StaticBlock(scene, "Crate " + index, position, new Vector3(1.8f, 1.8f, 1.8f), Crate).AddComponent<Obstacle>();
+        }
+    }
+
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis)
+    {
+        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), new Vector3(0, 1.5f, -8), Quaternion.Identity);
+        car.Name = "Player";
+        var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<CameraFollowTarget>();
+        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
+        decorator.scriptableAxis2D = axis;
+        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
+        CarTemplate.Drive(car, decorator);
+        return car;
+    }
+
+    private static void SpawnBot(Engine engine, Scene scene, Vector3 position, Quaternion rotation, Color paint)
+    {
+        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), position, rotation);
+        car.Name = "Bot";
+        foreach (var renderer in car.Transform.Children.Select(c => c.SceneObject.GetComponent<MeshRenderer>()).Where(r => r is not null && r.SceneObject.Name == "Hull"))
+        {
+            renderer!.Color = paint;
+        }
+
+        var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<AIBrain>();
+        var brain = entity.CreateNode<AIMovementBrain>();
+        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
+        brain.lerpDirectionSpeed = 3f;
+        entity.CreateNode<CollisionWithObstacleHandler>();
+        var start = entity.CreateNode<StartHandler>();
+        var pick = entity.CreateNode<ChangeDirectionRandom>();
+        var wait = entity.CreateNode<ChangeDirectionDelay>();
+        start.OnStart.Connect(pick.Execute);
+        pick.OnExecuted.Connect(wait.Execute);
+        wait.OnTimeElapsed.Connect(pick.Execute);
+
+        var turnAway = entity.CreateNode<ChangeDirectionFromObstacleCollision>();
+        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(turnAway.Execute);
+        var glide = entity.CreateNode<LerpDirectionToAxis>();
+        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(glide.Execute);
+        CarTemplate.Drive(car, brain);
+    }
+
+    private static void BuildCameraRig(Scene scene, SceneObject player)
+    {
+        var rig = scene.CreateObject("Follow Camera");
+        var virtualCamera = rig.AddComponent<VirtualCamera>();
+        virtualCamera.Follow = player.Transform;
+        virtualCamera.LookAt = player.Transform;
+        var offset = rig.AddComponent<VirtualCameraOffset>();
+        var entity = rig.AddComponent<CoreEntity>();
+        entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
+        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
+        controller.virtualCamera = virtualCamera;
+        controller.cameraOffset = offset;
+        controller.distance = 0.06f;
+        controller.speed = 3f;
+        var start = entity.CreateNode<StartHandler>();
+        start.OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
+    }
+
+    private static void BuildJoystick(Scene scene, ScriptableAxis2D axis)
+    {
+        var hud = scene.CreateObject("HUD");
+        hud.AddComponent<RectTransform>();
+        var canvas = hud.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+
+        var area = scene.CreateObject("Joystick", hud);
+        var areaRect = area.AddComponent<RectTransform>();
+        areaRect.AnchorMin = areaRect.AnchorMax = new Vector2(0, 1);
+        areaRect.Pivot = new Vector2(0.5f, 0.5f);
+        areaRect.AnchoredPosition = new Vector2(420, -330);
+        areaRect.SizeDelta = new Vector2(840, 660);
+        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
+
+        var body = JoystickPart(scene, area, "Body", 300, new Color(0.1f, 0.1f, 0.12f, 0.35f));
+        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.8f));
+        var entity = area.AddComponent<CoreEntity>();
+        var joystick = entity.CreateNode<Joystick>();
+        joystick.scriptableAxis2D = axis;
+        joystick.body = body;
+        joystick.handle = handle;
+        joystick.joystickPosition = JoystickPosition.Floating;
+        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
+        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
+        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
+    }
+
+    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color)
+    {
+        var part = scene.CreateObject(name, area);
+        var rect = part.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(size, size);
+        var image = part.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = false;
+        return rect;
+    }
+}

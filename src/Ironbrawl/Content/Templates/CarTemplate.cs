@@ -1,0 +1,138 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Media;
+using Platform.Physics;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.Joystick.Components;
+using Vantor.SimpleCarSimulator.Actions;
+using Vantor.SimpleCarSimulator.Actions.Wheel;
+using Vantor.SimpleCarSimulator.Components;
+
+namespace Ironbrawl.Content.Templates;
+
+/// <summary>
+/// The arcade car every driver uses: a body on one box collider, four wheels that steer and spin,
+/// dust at the wheels while grounded, an engine hum that follows the input, and the car graph.
+/// The driver (joystick or bot brain) is added to each copy.
+/// </summary>
+public static class CarTemplate
+{
+    public const string Name = "Car";
+
+    private static readonly (string Name, Vector3 Position, bool Front)[] Wheels =
+    {
+        ("Wheel Front Left", new Vector3(-0.8f, 0.38f, 0.85f), true),
+        ("Wheel Front Right", new Vector3(0.8f, 0.38f, 0.85f), true),
+        ("Wheel Back Left", new Vector3(-0.8f, 0.38f, -0.85f), false),
+        ("Wheel Back Right", new Vector3(0.8f, 0.38f, -0.85f), false),
+    };
+
+    public static SceneObject Build(Color paint)
+    {
+        var car = new SceneObject(Name);
+        var body = car.AddComponent<Rigidbody>();
+        body.Mass = 10f;
+        body.Drag = 0.6f;
+        body.AngularDrag = 5f;
+        var collider = car.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0, 0.5f, 0);
+        collider.Size = new Vector3(1.7f, 0.9f, 2.6f);
+
+        car.Visual("Hull", PrimitiveMesh.Box, new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.5f, 2.5f), paint);
+        car.Visual("Cabin", PrimitiveMesh.Box, new Vector3(0, 1.05f, -0.25f), new Vector3(1.1f, 0.45f, 1.2f), Color.Lerp(paint, Color.Black, 0.45f));
+        car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, 1.3f), new Vector3(1.6f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
+        var centerOfMass = car.Child("Center Of Mass", new Vector3(0, 0.15f, 0));
+
+        var entity = car.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        entity.CreateNode<RigidbodyComponent>().Rigidbody = body;
+        var carNode = entity.CreateNode<Car>();
+        carNode.centerOfMass = centerOfMass.Transform;
+        carNode.moveSpeed = 11f;
+        carNode.rotationSpeed = 6f;
+        entity.CreateNode<CarControllerInput>();
+        var wheels = entity.CreateNode<CarWheels>();
+        foreach (var (name, position, front) in Wheels)
+        {
+            var wheel = BuildWheel(car, name, position);
+            (front ? wheels.frontWheels : wheels.backWheels).Add(wheel);
+        }
+
+        var physicsStep = entity.CreateNode<FixedUpdateHandler>();
+        var move = entity.CreateNode<MoveCar>();
+        var steer = entity.CreateNode<RotateFrontWheels>();
+        var spin = entity.CreateNode<AnimateWheels>();
+        var inAir = entity.CreateNode<InAirTimer>();
+        var reset = entity.CreateNode<ResetCarPosition>();
+        physicsStep.OnFixedUpdate.Connect(move.Execute);
+        physicsStep.OnFixedUpdate.Connect(steer.Execute);
+        physicsStep.OnFixedUpdate.Connect(spin.Execute);
+        physicsStep.OnFixedUpdate.Connect(inAir.Execute);
+        inAir.OnExecuted.Connect(reset.Execute);
+
+        var wheelsUp = entity.CreateNode<ChangeWheelsInAirState>();
+        wheelsUp.state = true;
+        var wheelsDown = entity.CreateNode<ChangeWheelsInAirState>();
+        carNode.InAir.Connect(wheelsUp.Execute);
+        carNode.Grounded.Connect(wheelsDown.Execute);
+
+        var source = car.AddComponent<AudioSource>();
+        source.Clip = SoundSynthesis.EngineHum();
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = 0.5f;
+        var audio = entity.CreateNode<AudioComponent>();
+        audio.AudioSource = source;
+        audio.AudioClip = source.Clip;
+        var frame = entity.CreateNode<UpdateHandler>();
+        var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();
+        engineSound.VolumeMultiplier = 1f;
+        engineSound.PitchMultiplier = 1.6f;
+        frame.OnUpdate.Connect(engineSound.Execute);
+        return car;
+    }
+
+    private static SimpleWheel BuildWheel(SceneObject car, string name, Vector3 position)
+    {
+        var pivot = car.Child(name, position);
+        var tyre = pivot.Child("Tyre", Vector3.Zero);
+        tyre.Visual("Rubber", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.76f, 0.3f, 0.76f), new Color(0.1f, 0.1f, 0.11f), Rotations.Euler(0, 0, 90));
+        tyre.Visual("Rim Stripe", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.32f, 0.7f, 0.14f), new Color(0.85f, 0.85f, 0.8f));
+
+        var dust = pivot.AddComponent<ParticleSystem>();
+        dust.Looping = true;
+        dust.PlayOnAwake = false;
+        dust.EmissionRate = 10f;
+        dust.StartLifetime = 0.6f;
+        dust.StartSpeed = 0.6f;
+        dust.StartSize = 0.25f;
+        dust.StartColor = new Color(0.55f, 0.5f, 0.42f, 0.7f);
+        dust.EndColor = new Color(0.55f, 0.5f, 0.42f, 0f);
+
+        var entity = pivot.AddComponent<CoreEntity>();
+        var pivotNode = entity.CreateNode<TransformComponent>();
+        var tyreEntity = tyre.AddComponent<CoreEntity>();
+        var tyreNode = tyreEntity.CreateNode<TransformComponent>();
+        var wheel = entity.CreateNode<SimpleWheel>();
+        wheel.transformComponent = pivotNode;
+        wheel.body = tyreNode;
+
+        // Cars are spawned in the air: the dust starts at the first landing.
+        wheel.With("_inAir", true);
+        entity.CreateNode<ParticleSystemComponent>().particleSystem = dust;
+        var dustState = entity.CreateNode<ChangeWheelParticleState>();
+        wheel.InAirStateChanged.Connect(dustState.Execute);
+        return wheel;
+    }
+
+    /// <summary>Makes a copy driven by <paramref name="axis"/>, with its input switched on.</summary>
+    public static void Drive(SceneObject car, Axis2D axis)
+    {
+        var input = car.GetComponent<CarControllerInput>()!;
+        input.axisInput = axis;
+        input.Active = true;
+    }
+}
