@@ -125,9 +125,9 @@ public sealed class Engine
         Time.BeginFrame(unscaledDeltaTime);
         Scenes.ProcessPending();
         RunPendingStarts();
-        foreach (var service in _services.ToArray())
+        for (var i = 0; i < _services.Count; i++)
         {
-            Guard(service.OnInput);
+            Guard(_services[i].OnInput);
         }
 
         RunFixedSteps();
@@ -135,9 +135,9 @@ public sealed class Engine
         _updaters.Run(this);
         Routines.ResumeFrame();
         _lateUpdaters.Run(this);
-        foreach (var service in _services.ToArray())
+        for (var i = 0; i < _services.Count; i++)
         {
-            Guard(service.OnRender);
+            Guard(_services[i].OnRender);
         }
 
         Routines.ResumeEndOfFrame();
@@ -165,9 +165,17 @@ public sealed class Engine
             {
                 RunPendingStarts();
                 _fixedUpdaters.Run(this);
-                foreach (var service in _services.ToArray())
+                for (var i = 0; i < _services.Count; i++)
                 {
-                    Guard(() => service.OnFixedStep(fixedStep));
+                    var service = _services[i];
+                    try
+                    {
+                        service.OnFixedStep(fixedStep);
+                    }
+                    catch (Exception exception) when (!RethrowExceptions)
+                    {
+                        Report(exception);
+                    }
                 }
             }
             finally

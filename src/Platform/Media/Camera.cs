@@ -21,9 +21,9 @@ public sealed class Camera : Component
 
     public static Camera? FindMain(Engine engine)
     {
-        foreach (var camera in engine.FindAll<Camera>())
+        foreach (var camera in engine.GetService<CameraRegistry>().Enabled)
         {
-            if (camera._isMain && camera.IsActiveAndEnabled)
+            if (camera._isMain)
             {
                 return camera;
             }
@@ -31,6 +31,10 @@ public sealed class Camera : Component
 
         return null;
     }
+
+    protected internal override void OnEnable() => Engine.GetService<CameraRegistry>().Enabled.Add(this);
+
+    protected internal override void OnDisable() => Engine.GetService<CameraRegistry>().Enabled.Remove(this);
 
     public bool IsMain
     {

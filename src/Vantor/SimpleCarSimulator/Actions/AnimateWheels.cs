@@ -27,7 +27,12 @@ public sealed class AnimateWheels : CoreAction
         _movingDirection = _car.Rigidbody.Velocity with { Y = 0 };
         _rotationMovingValue = _movingDirection.Length() * _fixedUpdateHandler.DeltaTime * _carWheels.wheelAnimationMultiplier;
         var spin = new Vector3(_rotationMovingValue, 0, 0);
-        foreach (var wheel in _carWheels.frontWheels.Concat(_carWheels.backWheels))
+        foreach (var wheel in _carWheels.frontWheels)
+        {
+            wheel.body!.Transform.Rotate(spin, Space.Self);
+        }
+
+        foreach (var wheel in _carWheels.backWheels)
         {
             wheel.body!.Transform.Rotate(spin, Space.Self);
         }

@@ -35,8 +35,7 @@ public sealed class KeyboardAxis2D : Axis2D
     protected override void Update()
     {
         var keyboard = Engine.GetService<Keyboard>();
-        float Held(Key first, Key second) => keyboard.GetKey(first) || keyboard.GetKey(second) ? 1f : 0f;
-        var axis = new Vector2(Held(Key.D, Key.Right) - Held(Key.A, Key.Left), Held(Key.W, Key.Up) - Held(Key.S, Key.Down));
+        var axis = new Vector2(Held(keyboard, Key.D, Key.Right) - Held(keyboard, Key.A, Key.Left), Held(keyboard, Key.W, Key.Up) - Held(keyboard, Key.S, Key.Down));
         if (axis != Vector2.Zero)
         {
             Axis = Vectors.Normalized(axis);
@@ -48,4 +47,6 @@ public sealed class KeyboardAxis2D : Axis2D
             _writing = false;
         }
     }
+
+    private static float Held(Keyboard keyboard, Key first, Key second) => keyboard.GetKey(first) || keyboard.GetKey(second) ? 1f : 0f;
 }
