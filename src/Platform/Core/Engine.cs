@@ -125,20 +125,13 @@ public sealed class Engine
         Time.BeginFrame(unscaledDeltaTime);
         Scenes.ProcessPending();
         RunPendingStarts();
-        for (var i = 0; i < _services.Count; i++)
-        {
-            Guard(_services[i].OnInput);
-        }
-
+        RunServices(ServicePhase.Input, 0);
         RunFixedSteps();
         RunPendingStarts();
         _updaters.Run(this);
         Routines.ResumeFrame();
         _lateUpdaters.Run(this);
-        for (var i = 0; i < _services.Count; i++)
-        {
-            Guard(_services[i].OnRender);
-        }
+        RunServices(ServicePhase.Render, 0);
 
         Routines.ResumeEndOfFrame();
         ProcessDestroyQueue();
@@ -165,22 +158,40 @@ public sealed class Engine
             {
                 RunPendingStarts();
                 _fixedUpdaters.Run(this);
-                for (var i = 0; i < _services.Count; i++)
-                {
-                    var service = _services[i];
-                    try
-                    {
-                        service.OnFixedStep(fixedStep);
-                    }
-                    catch (Exception exception) when (!RethrowExceptions)
-                    {
-                        Report(exception);
-                    }
-                }
+                RunServices(ServicePhase.FixedStep, fixedStep);
             }
             finally
             {
                 Time.InFixedStep = false;
+            }
+        }
+    }
+
+    /// <summary>One phase over the services present when it begins; no allocation, as it runs every step.</summary>
+    private void RunServices(ServicePhase phase, float fixedStep)
+    {
+        var count = _services.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var service = _services[i];
+            try
+            {
+                switch (phase)
+                {
+                    case ServicePhase.Input:
+                        service.OnInput();
+                        break;
+                    case ServicePhase.FixedStep:
+                        service.OnFixedStep(fixedStep);
+                        break;
+                    default:
+                        service.OnRender();
+                        break;
+                }
+            }
+            catch (Exception exception) when (!RethrowExceptions)
+            {
+                Report(exception);
             }
         }
     }
@@ -622,6 +633,13 @@ public sealed class Engine
         }
 
         Logger.Write(LogLevel.Error, exception.ToString());
+    }
+
+    private enum ServicePhase
+    {
+        Input,
+        FixedStep,
+        Render,
     }
 
     /// <summary>Components of one callback kind, registered only when their class overrides it.</summary>

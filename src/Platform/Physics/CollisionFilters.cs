@@ -21,7 +21,7 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        if (!_world.HasPairRules || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
         {
             return true;
         }
@@ -31,7 +31,7 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (_world.TryGetCollider(shapeA, out var a) && _world.TryGetCollider(shapeB, out var b) && (a.IsTrigger || b.IsTrigger))
+        if (_world.TriggerCount > 0 && _world.TryGetCollider(shapeA, out var a) && _world.TryGetCollider(shapeB, out var b) && (a.IsTrigger || b.IsTrigger))
         {
             // A continuous-collision prediction has a negative depth: only a real overlap counts.
             if (penetration >= 0)

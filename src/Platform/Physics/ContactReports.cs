@@ -12,6 +12,8 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactReports
 {
+    private static readonly Comparison<Pair> PairOrder = static (x, y) => Pair.Compare(x, y);
+
     private readonly PhysicsWorld _world;
     private List<Pair> _contacts = new();
     private List<Pair> _nextContacts = new();
@@ -311,7 +313,8 @@ internal sealed class ContactReports
         return result;
     }
 
-    private static void Sort(List<Pair> pairs) => CollectionsMarshal.AsSpan(pairs).Sort(default(PairOrder));
+    // A cached delegate: sorting with a comparer object would box it and make a delegate every step.
+    private static void Sort(List<Pair> pairs) => CollectionsMarshal.AsSpan(pairs).Sort(PairOrder);
 
     private static void Remove(List<Pair> pairs, Collider collider)
     {
@@ -355,10 +358,5 @@ internal sealed class ContactReports
             var order = x.A.InstanceId.CompareTo(y.A.InstanceId);
             return order != 0 ? order : x.B.InstanceId.CompareTo(y.B.InstanceId);
         }
-    }
-
-    private readonly struct PairOrder : IComparer<Pair>
-    {
-        public int Compare(Pair x, Pair y) => Pair.Compare(x, y);
     }
 }

@@ -33,6 +33,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPostNearest;
     private readonly DynamicTree.RayCastFilterPost _rayPostAll;
+    private bool _layersRestricted;
     private bool _rayIncludeTriggers;
     private JVector _rayOrigin;
     private JVector _rayDirection;
@@ -61,6 +62,12 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
     internal ContactReports Reports { get; }
 
+    /// <summary>Registered trigger colliders; with none, the trigger filter has nothing to look up.</summary>
+    internal int TriggerCount { get; private set; }
+
+    /// <summary>Some layers are kept apart or some pair is ignored; with neither, every pair meets.</summary>
+    internal bool HasPairRules => _layersRestricted || _ignoredPairs.Count > 0;
+
     /// <summary>Whether colliders on layers <paramref name="a"/> and <paramref name="b"/> meet (both ways).</summary>
     public void SetLayerCollision(int a, int b, bool collide)
     {
@@ -70,11 +77,13 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         {
             _layerMasks[a] |= 1u << b;
             _layerMasks[b] |= 1u << a;
+            _layersRestricted = Array.Exists(_layerMasks, mask => mask != uint.MaxValue);
             return;
         }
 
         _layerMasks[a] &= ~(1u << b);
         _layerMasks[b] &= ~(1u << a);
+        _layersRestricted = true;
         _arbiterScratch.Clear();
         foreach (ref readonly var data in _world.RawData.Contacts)
         {
@@ -321,6 +330,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             return;
         }
 
+        MeasureFramePose(collider);
         RebuildPrimitive(collider);
         UpdateMassProperties(record);
     }
@@ -332,6 +342,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             return;
         }
 
+        TriggerCount += collider.IsTrigger ? 1 : -1;
         _arbiterScratch.Clear();
         foreach (var arbiter in record.Body.Contacts)
         {
@@ -527,6 +538,11 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
     private void Attach(Collider collider, BodyRecord record)
     {
+        if (collider.IsTrigger)
+        {
+            TriggerCount++;
+        }
+
         collider.Record = record;
         record.Colliders.Add(collider);
         if (!ReferenceEquals(collider.Transform, record.Frame))
@@ -541,6 +557,11 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     /// <summary>The collider leaves its body's shapes and the reports, with no end report.</summary>
     private void Release(Collider collider)
     {
+        if (collider.IsTrigger)
+        {
+            TriggerCount--;
+        }
+
         Reports.Forget(collider);
         if (collider.Shape is { } shape)
         {
@@ -619,37 +640,37 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         collider.Shape = null;
     }
 
-    /// <summary>Transforms moved in code (or under a moved ancestor) teleport their bodies; moved child colliders move in their body.</summary>
+    /// <summary>
+    /// Transforms moved in code (or under a moved ancestor) teleport their bodies; colliders moved
+    /// below their body's object move within it; a changed scale rebuilds the shapes.
+    /// </summary>
     private void FollowTransforms(List<BodyRecord> records)
     {
         foreach (var record in records)
         {
             var frame = record.Frame;
             var version = frame.PoseVersion;
-            if (version != record.SyncedVersion)
+            var teleported = version != record.SyncedVersion;
+            if (teleported)
             {
                 Teleport(record);
             }
-
-            if (!record.HasChildColliders)
+            else if (!record.HasChildColliders)
             {
                 continue;
             }
 
-            var moved = false;
+            var changed = false;
             foreach (var collider in record.Colliders)
             {
                 var transform = collider.Transform;
-                if (ReferenceEquals(transform, frame))
-                {
-                    continue;
-                }
-
                 // An ancestor's move advances both counts alike; only a move below the frame changes the pose in the body.
-                if (transform.PoseVersion - collider.SyncedVersion != version - collider.FrameVersionAtSync)
+                var movedInBody = !ReferenceEquals(transform, frame) && transform.PoseVersion - collider.SyncedVersion != version - collider.FrameVersionAtSync;
+                var rescaled = (teleported || movedInBody) && transform.LossyScale != collider.BuiltScale;
+                if (movedInBody || rescaled)
                 {
                     MeasureFramePose(collider);
-                    if (transform.LossyScale != collider.BuiltScale)
+                    if (rescaled)
                     {
                         RebuildPrimitive(collider);
                     }
@@ -658,7 +679,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
                         PlaceShape(collider);
                     }
 
-                    moved = true;
+                    changed = true;
                 }
                 else
                 {
@@ -667,7 +688,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
                 }
             }
 
-            if (moved)
+            if (changed)
             {
                 UpdateMassProperties(record);
             }
