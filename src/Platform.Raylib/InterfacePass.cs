@@ -1,0 +1,227 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Interface;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineRect = Platform.Interface.Rect;
+using Image = Platform.Interface.Image;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws a canvas's graphics in canvas units; the caller sets the matrix that takes canvas space to
+/// the screen (a scale) or to the world (the canvas's placement).
+/// </summary>
+internal sealed class InterfacePass : IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly string _contentDirectory;
+    private readonly Dictionary<string, Texture2D?> _sprites = new(StringComparer.Ordinal);
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<Vector2> _fan = new();
+
+    public InterfacePass(FontSet fonts, string contentDirectory)
+    {
+        _fonts = fonts;
+        _contentDirectory = contentDirectory;
+    }
+
+    /// <param name="pixelsPerUnit">Roughly how many pixels a canvas unit covers, to pick a sharp enough font.</param>
+    public void DrawCanvas(Canvas canvas, float pixelsPerUnit)
+    {
+        _graphics.Clear();
+        canvas.CollectGraphics(_graphics);
+        foreach (var graphic in _graphics)
+        {
+            if (graphic.RectTransform is not { } rectTransform)
+            {
+                continue;
+            }
+
+            var rect = rectTransform.CanvasRect;
+            switch (graphic)
+            {
+                case Image image:
+                    DrawImage(image, rect);
+                    break;
+                case Label label:
+                    DrawLabel(label, rect, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The canvases on the screen in drawing order: camera canvases, then overlays, each by sorting order.</summary>
+    public static List<Canvas> ScreenOrder(List<Canvas> roots)
+    {
+        var order = new List<(Canvas Canvas, int Index)>();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].RenderMode != CanvasRenderMode.WorldSpace)
+            {
+                order.Add((roots[i], i));
+            }
+        }
+
+        order.Sort((a, b) =>
+        {
+            var byMode = b.Canvas.RenderMode.CompareTo(a.Canvas.RenderMode);
+            if (byMode != 0)
+            {
+                return byMode;
+            }
+
+            var bySorting = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return bySorting != 0 ? bySorting : a.Index.CompareTo(b.Index);
+        });
+        return order.ConvertAll(entry => entry.Canvas);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _sprites.Values)
+        {
+            if (texture is { } loaded)
+            {
+                UnloadTexture(loaded);
+            }
+        }
+
+        _sprites.Clear();
+    }
+
+    private void DrawImage(Image image, EngineRect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var colour = image.DrawColor.ToRaylib();
+        var amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (amount <= 0 || colour.A == 0)
+        {
+            return;
+        }
+
+        _fan.Clear();
+        if (image.FillMethod == FillMethod.Radial && amount < 1f)
+        {
+            RadialFan(rect, amount, _fan);
+        }
+        else
+        {
+            var width = image.FillMethod == FillMethod.Horizontal ? rect.Width * amount : rect.Width;
+            _fan.Add(rect.Min);
+            _fan.Add(new Vector2(rect.X + width, rect.Y));
+            _fan.Add(new Vector2(rect.X + width, rect.Y + rect.Height));
+            _fan.Add(new Vector2(rect.X, rect.Y + rect.Height));
+        }
+
+        var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 1; i + 1 < _fan.Count; i++)
+        {
+            Vertex(_fan[0], rect);
+            Vertex(_fan[i], rect);
+            Vertex(_fan[i + 1], rect);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, EngineRect rect)
+    {
+        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    /// <summary>
+    /// The part of the rectangle swept clockwise from the top by <paramref name="amount"/> of a turn,
+    /// as a fan around the centre: the centre, then the boundary points in order.
+    /// </summary>
+    private static void RadialFan(EngineRect rect, float amount, List<Vector2> into)
+    {
+        var centre = rect.Center;
+        var end = amount * 2f * MathF.PI;
+        into.Add(centre);
+        into.Add(BoundaryPoint(rect, 0f));
+        // The corners, clockwise from the top-right one, at their angles from the top.
+        Span<Vector2> corners = [new(rect.Max.X, rect.Y), rect.Max, new(rect.X, rect.Max.Y), rect.Min];
+        foreach (var corner in corners)
+        {
+            var offset = corner - centre;
+            var angle = MathF.Atan2(offset.X, -offset.Y);
+            if (angle < 0)
+            {
+                angle += 2f * MathF.PI;
+            }
+
+            if (angle < end)
+            {
+                into.Add(corner);
+            }
+        }
+
+        into.Add(BoundaryPoint(rect, end));
+    }
+
+    /// <summary>Where the ray from the centre at <paramref name="angle"/> (clockwise from straight up) leaves the rectangle.</summary>
+    private static Vector2 BoundaryPoint(EngineRect rect, float angle)
+    {
+        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
+        var half = rect.Size / 2f;
+        var scaleX = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue;
+        var scaleY = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue;
+        return rect.Center + (direction * MathF.Min(scaleX, scaleY));
+    }
+
+    private void DrawLabel(Label label, EngineRect rect, float pixelsPerUnit)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var font = _fonts.For(label.FontSize * pixelsPerUnit);
+        var spacing = _fonts.IsBuiltIn ? label.FontSize / 10f : 0f;
+        var size = MeasureTextEx(font, label.Text, label.FontSize, spacing);
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var position = new Vector2(
+            rect.X + ((rect.Width - size.X) * column / 2f),
+            rect.Y + ((rect.Height - size.Y) * row / 2f));
+        DrawTextEx(font, label.Text, position, label.FontSize, spacing, label.DrawColor.ToRaylib());
+    }
+
+    private Texture2D? SpriteTexture(Sprite sprite)
+    {
+        var path = Path.IsPathRooted(sprite.FilePath) ? sprite.FilePath : Path.Combine(_contentDirectory, sprite.FilePath);
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Texture2D? texture = null;
+        if (File.Exists(path))
+        {
+            var loaded = LoadTexture(path);
+            if (IsTextureValid(loaded))
+            {
+                SetTextureFilter(loaded, TextureFilter.Bilinear);
+                texture = loaded;
+            }
+        }
+
+        if (texture is null)
+        {
+            Log.Warning($"The picture '{path}' of sprite '{sprite.Name}' couldn't be loaded; its images show plain colour.");
+        }
+
+        _sprites[path] = texture;
+        return texture;
+    }
+}
