@@ -48,7 +48,7 @@ public static class DemoScene
         var sphere = AddShape(scene, "sphere", PrimitiveMesh.Sphere, new Vector3(-1.5f, 1f, 0), new Vector3(1.6f), new Color(0.25f, 0.45f, 0.9f), dissolving, new Vector3(0, 30, 0));
         sphere.AddComponent<MaterialPulse>().Material = dissolving;
         var cylinder = AddShape(scene, "cylinder", PrimitiveMesh.Cylinder, new Vector3(1.5f, 1f, 0), new Vector3(1f, 0.5f, 1f), new Color(0.95f, 0.78f, 0.2f), null, new Vector3(0, -60, 30));
-        var capsule = AddShape(scene, "capsule", PrimitiveMesh.Capsule, new Vector3(4.5f, 1.1f, 0), new Vector3(1f, 0.55f, 1f), new Color(0.3f, 0.75f, 0.4f), chrome, new Vector3(0, 90, 0));
+        var capsule = AddShape(scene, "capsule", PrimitiveMesh.Capsule, new Vector3(4.5f, 1.1f, 0), new Vector3(1f, 0.75f, 1f), new Color(0.3f, 0.75f, 0.4f), chrome, new Vector3(0, 90, 0));
 
         var hum = box.AddComponent<AudioSource>();
         hum.Clip = engine.Content.Get<AudioClip>("Sounds/EngineHum");
@@ -114,7 +114,7 @@ public static class DemoScene
     private static void AddFloor(Scene scene)
     {
         var floor = scene.CreateObject("floor");
-        floor.Transform.LocalScale = new Vector3(4, 1, 4);
+        floor.Transform.LocalScale = new Vector3(8, 1, 8);
         var renderer = floor.AddComponent<MeshRenderer>();
         renderer.Primitive = PrimitiveMesh.Plane;
         renderer.Color = new Color(0.42f, 0.46f, 0.4f);

@@ -105,19 +105,7 @@ internal sealed class InterfacePass : IDisposable
         }
 
         _fan.Clear();
-        if (image.FillMethod == FillMethod.Radial && amount < 1f)
-        {
-            RadialFan(rect, amount, _fan);
-        }
-        else
-        {
-            var width = image.FillMethod == FillMethod.Horizontal ? rect.Width * amount : rect.Width;
-            _fan.Add(rect.Min);
-            _fan.Add(new Vector2(rect.X + width, rect.Y));
-            _fan.Add(new Vector2(rect.X + width, rect.Y + rect.Height));
-            _fan.Add(new Vector2(rect.X, rect.Y + rect.Height));
-        }
-
+        FillGeometry.Fan(rect, image.FillMethod, amount, _fan);
         var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Triangles);
@@ -137,46 +125,6 @@ internal sealed class InterfacePass : IDisposable
     {
         Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
         Rlgl.Vertex2f(point.X, point.Y);
-    }
-
-    /// <summary>
-    /// The part of the rectangle swept clockwise from the top by <paramref name="amount"/> of a turn,
-    /// as a fan around the centre: the centre, then the boundary points in order.
-    /// </summary>
-    private static void RadialFan(EngineRect rect, float amount, List<Vector2> into)
-    {
-        var centre = rect.Center;
-        var end = amount * 2f * MathF.PI;
-        into.Add(centre);
-        into.Add(BoundaryPoint(rect, 0f));
-        // The corners, clockwise from the top-right one, at their angles from the top.
-        Span<Vector2> corners = [new(rect.Max.X, rect.Y), rect.Max, new(rect.X, rect.Max.Y), rect.Min];
-        foreach (var corner in corners)
-        {
-            var offset = corner - centre;
-            var angle = MathF.Atan2(offset.X, -offset.Y);
-            if (angle < 0)
-            {
-                angle += 2f * MathF.PI;
-            }
-
-            if (angle < end)
-            {
-                into.Add(corner);
-            }
-        }
-
-        into.Add(BoundaryPoint(rect, end));
-    }
-
-    /// <summary>Where the ray from the centre at <paramref name="angle"/> (clockwise from straight up) leaves the rectangle.</summary>
-    private static Vector2 BoundaryPoint(EngineRect rect, float angle)
-    {
-        var direction = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
-        var half = rect.Size / 2f;
-        var scaleX = MathF.Abs(direction.X) > 1e-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue;
-        var scaleY = MathF.Abs(direction.Y) > 1e-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue;
-        return rect.Center + (direction * MathF.Min(scaleX, scaleY));
     }
 
     private void DrawLabel(Label label, EngineRect rect, float pixelsPerUnit)

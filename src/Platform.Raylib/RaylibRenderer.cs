@@ -122,9 +122,11 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
     {
         var text = $"{GetFPS()} FPS   {_contents.ObjectCount} objects";
         var font = fonts.For(18);
-        var size = MeasureTextEx(font, text, 18, 0);
-        DrawRectangle(6, 6, (int)size.X + 12, (int)size.Y + 6, new Color(0, 0, 0, 170));
-        DrawTextEx(font, text, new Vector2(12, 9), 18, fonts.IsBuiltIn ? 2 : 0, Color.White);
+        var spacing = fonts.IsBuiltIn ? 2 : 0;
+        var size = MeasureTextEx(font, text, 18, spacing);
+        var left = GetScreenWidth() - (int)size.X - 18;
+        DrawRectangle(left - 6, 6, (int)size.X + 12, (int)size.Y + 6, new Color(0, 0, 0, 170));
+        DrawTextEx(font, text, new Vector2(left, 9), 18, spacing, Color.White);
     }
 
     private void Capture(string path)
