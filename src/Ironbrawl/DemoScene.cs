@@ -30,8 +30,9 @@ public static class DemoScene
         engine.Content.Add("Sounds/Hit", SoundSynthesis.Hit());
         engine.Content.Add("Sounds/Coin", SoundSynthesis.Coin());
         var chrome = engine.Content.Add("Materials/Chrome", new Material("Chrome"));
-        chrome.SetFloat(Material.GlossinessProperty, 0.9f);
+        chrome.SetFloat(Material.GlossinessProperty, 0.5f);
         engine.Content.Add("Materials/Dissolving", new Material("Dissolving"));
+        engine.Content.Add("Sprites/Coin", new Sprite("coin", "Sprites/coin.png"));
         engine.Scenes.Register(Name, scene => BuildDemo(engine, scene));
         engine.Scenes.Register(BenchName, BuildBench);
     }
@@ -246,11 +247,13 @@ public static class DemoScene
         caption.Text = "Click me";
         caption.FontSize = 20;
         caption.Color = Color.White;
-        var count = AddElement(scene, panel, "clicks", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(196, -18), new Vector2(-214, 50)).AddComponent<Label>();
+        var count = AddElement(scene, panel, "clicks", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(196, -18), new Vector2(-272, 50)).AddComponent<Label>();
         count.Text = "No clicks yet";
         count.FontSize = 18;
         count.Color = Ink;
         count.Alignment = TextAlignment.MiddleLeft;
+        var coin = AddElement(scene, panel, "coin", Vector2.One, Vector2.One, Vector2.One, new Vector2(-18, -23), new Vector2(40, 40)).AddComponent<Image>();
+        coin.Sprite = engine.Content.Get<Sprite>("Sprites/Coin");
 
         var counter = panel.AddComponent<ClickCounter>();
         counter.Label = count;

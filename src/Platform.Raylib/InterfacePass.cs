@@ -107,8 +107,9 @@ internal sealed class InterfacePass : IDisposable
         _fan.Clear();
         FillGeometry.Fan(rect, image.FillMethod, amount, _fan);
         var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        // The texture is set after Begin: Begin resets it when the drawing mode changes.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
         for (var i = 1; i + 1 < _fan.Count; i++)
         {

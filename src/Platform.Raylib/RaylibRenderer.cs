@@ -79,12 +79,55 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _worldCanvases.AddRange(canvases.Where(c => c.RenderMode == CanvasRenderMode.WorldSpace));
 
         var (strength, tint) = VolumeEffect.Combine(_contents.Volumes);
-        var withEffect = strength > 0.001f;
-        if (withEffect)
+        if (strength > 0.001f)
         {
             volumes.Begin(width, height);
+            try
+            {
+                DrawWorld(world, interfacePass, width, height);
+            }
+            finally
+            {
+                volumes.End(strength, tint);
+            }
+        }
+        else
+        {
+            DrawWorld(world, interfacePass, width, height);
         }
 
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            foreach (var canvas in InterfacePass.ScreenOrder(canvases))
+            {
+                var scale = canvas.ScaleFactor;
+                Rlgl.PushMatrix();
+                try
+                {
+                    Rlgl.Scalef(scale, scale, 1f);
+                    interfacePass.DrawCanvas(canvas, scale);
+                }
+                finally
+                {
+                    Rlgl.PopMatrix();
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        if (ShowStatistics)
+        {
+            DrawStatistics(fonts);
+        }
+    }
+
+    private void DrawWorld(WorldPass world, InterfacePass interfacePass, int width, int height)
+    {
         var sky = Sky.Find(Engine);
         var zenith = (sky?.Color ?? Sky.DefaultColor).ToRaylib();
         var horizon = (sky?.HorizonColor ?? Sky.DefaultHorizonColor).ToRaylib();
@@ -93,28 +136,6 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         if (Platform.Media.Camera.FindMain(Engine) is { } camera)
         {
             world.Draw(camera, _contents, _worldCanvases, interfacePass, new Vector2(width, height));
-        }
-
-        if (withEffect)
-        {
-            volumes.End(strength, tint);
-        }
-
-        Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in InterfacePass.ScreenOrder(canvases))
-        {
-            var scale = canvas.ScaleFactor;
-            Rlgl.PushMatrix();
-            Rlgl.Scalef(scale, scale, 1f);
-            interfacePass.DrawCanvas(canvas, scale);
-            Rlgl.PopMatrix();
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        if (ShowStatistics)
-        {
-            DrawStatistics(fonts);
         }
     }
 

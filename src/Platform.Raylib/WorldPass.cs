@@ -46,19 +46,46 @@ internal sealed class WorldPass : IDisposable
     public void Draw(Platform.Media.Camera camera, SceneContents contents, IReadOnlyList<Canvas> worldCanvases, InterfacePass interfacePass, Vector2 screenSize)
     {
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.SetMatrixProjection(camera.ProjectionMatrix(screenSize.X / screenSize.Y).ToRaylib());
-        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+        try
+        {
+            Rlgl.SetMatrixProjection(camera.ProjectionMatrix(screenSize.X / screenSize.Y).ToRaylib());
+            Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+            DrawSolids(camera, contents.Meshes);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.DisableDepthMask();
+            DrawSeeThrough(camera, contents, worldCanvases, interfacePass);
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            EndMode3D();
+        }
+    }
 
-        DrawSolids(camera, contents.Meshes);
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        UnloadTexture(_particleTexture);
+        UnloadMaterial(_material);
+    }
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+    /// <summary>What is drawn over the solids without hiding what lies behind it: world canvases, lines, trails, particles.</summary>
+    private void DrawSeeThrough(Platform.Media.Camera camera, SceneContents contents, IReadOnlyList<Canvas> worldCanvases, InterfacePass interfacePass)
+    {
         foreach (var canvas in worldCanvases)
         {
             Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(canvas.CanvasToWorldMatrix.ToRaylib());
-            interfacePass.DrawCanvas(canvas, 2f);
-            Rlgl.PopMatrix();
+            try
+            {
+                Rlgl.MultMatrixf(canvas.CanvasToWorldMatrix.ToRaylib());
+                interfacePass.DrawCanvas(canvas, 2f);
+            }
+            finally
+            {
+                Rlgl.PopMatrix();
+            }
         }
 
         var eye = camera.Transform.Position;
@@ -78,18 +105,6 @@ internal sealed class WorldPass : IDisposable
         {
             DrawParticles(particles, right, up);
         }
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        EndMode3D();
-    }
-
-    public void Dispose()
-    {
-        _meshes.Dispose();
-        UnloadTexture(_particleTexture);
-        UnloadShader(_shader);
     }
 
     private unsafe void DrawSolids(Platform.Media.Camera camera, List<MeshRenderer> renderers)
@@ -162,8 +177,8 @@ internal sealed class WorldPass : IDisposable
         var half = system.StartSize / 2f;
         var across = right * half;
         var upwards = up * half;
-        Rlgl.SetTexture(_particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_particleTexture.Id);
         foreach (ref readonly var particle in particles)
         {
             var colour = system.ColorOf(particle).ToRaylib();
@@ -188,8 +203,8 @@ internal sealed class WorldPass : IDisposable
     /// <summary>A quad from a to b, widened by the given side offsets at each end.</summary>
     private static void Ribbon(Vector3 a, Vector3 b, Vector3 sideA, Vector3 sideB, Color colourA, Color colourB)
     {
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(colourA.R, colourA.G, colourA.B, colourA.A);
         Corner(a - sideA, 0, 0);
         Corner(a + sideA, 0, 0);
