@@ -208,7 +208,7 @@ public static class DemoScene
     private static void AddPanel(Engine engine, Scene scene, Volume volume)
     {
         var canvas = AddOverlay(scene, "interface");
-        var panel = AddElement(scene, canvas, "panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(380, 300));
+        var panel = AddElement(scene, canvas, "panel", Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24, 24), new Vector2(380, 250));
         panel.AddComponent<Image>().Color = PanelColor;
 
         var title = AddElement(scene, panel, "title", Vector2.Zero, new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(-36, 34)).AddComponent<Label>();
