@@ -1,19 +1,31 @@
 using System.CommandLine;
+using System.Globalization;
+using Ironbrawl.Content;
+using Ironbrawl.Content.Scenes;
+using Ironbrawl.Demo;
 using Platform.Core;
-using Platform.Hosting;
+using Platform.Raylib;
 
 namespace Ironbrawl;
 
-/// <summary>The program's command line: which host runs the game and for how long.</summary>
+/// <summary>The program's command line: which host runs the game, on which scene and for how long.</summary>
 public static class CommandLine
 {
+    private const string DefaultWindowSize = "1280x720";
+    private const string VirtualScreen = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ironbrawl";
+
     public static int Run(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, stepping a fixed frame time." };
         var frames = new Option<int?>("--frames") { Description = "Number of frames to run, then exit." };
         var dataDirectory = new Option<DirectoryInfo?>("--data-dir") { Description = "Directory for saved games and preferences (default: the user's application data)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the random generator, for a repeatable run." };
-        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed };
+        var screenshot = new Option<FileInfo?>("--screenshot") { Description = "Write a PNG of the last frame to this file (with --frames N)." };
+        var windowSize = new Option<string?>("--window-size") { Description = "Size of the window, WIDTHxHEIGHT (default 1280x720)." };
+        var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
+        var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
+        var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
+        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)
@@ -25,6 +37,39 @@ public static class CommandLine
             {
                 result.AddError("--headless needs --frames N.");
             }
+
+            if (result.GetValue(screenshot) is { } file)
+            {
+                if (result.GetValue(headless))
+                {
+                    result.AddError("--screenshot needs the window; leave out --headless.");
+                }
+
+                if (result.GetValue(frames) is null)
+                {
+                    result.AddError("--screenshot needs --frames N.");
+                }
+
+                if (!file.Name.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                {
+                    result.AddError("--screenshot must name a .png file.");
+                }
+            }
+
+            if (!TryParseSize(result.GetValue(windowSize), out _, out _))
+            {
+                result.AddError("--window-size must be WIDTHxHEIGHT, each between 200 and 7680, such as 1280x720.");
+            }
+
+            if (result.GetValue(sceneName) is { } named && !SceneNames.Contains(named, StringComparer.Ordinal))
+            {
+                result.AddError($"--scene must be one of {string.Join(", ", SceneNames)}.");
+            }
+
+            if (result.GetValue(targetFps) is < 0 or > 1000)
+            {
+                result.AddError("--target-fps must be between 0 and 1000.");
+            }
         });
         root.SetAction(result =>
         {
@@ -33,8 +78,50 @@ public static class CommandLine
                 PersistentDataPath = result.GetValue(dataDirectory)?.FullName,
                 RandomSeed = result.GetValue(seed),
             };
-            return HeadlessRun.Run(options, result.GetValue(frames) ?? 1);
+            var isHeadless = result.GetValue(headless);
+            var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
+            if (isHeadless)
+            {
+                return HeadlessRun.Run(options, result.GetValue(frames) ?? 1, engine => Prepare(engine, scene));
+            }
+
+            TryParseSize(result.GetValue(windowSize), out var width, out var height);
+            var engine = new Engine(options);
+            Prepare(engine, scene);
+            var content = Path.Combine(AppContext.BaseDirectory, "Content");
+            return RaylibHost.Run(engine, new RaylibHostOptions
+            {
+                Width = width,
+                Height = height,
+                TargetFps = result.GetValue(targetFps),
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot)?.FullName,
+                FontPath = Path.Combine(content, "Fonts", "DejaVuSans.ttf"),
+                ContentDirectory = content,
+                VirtualScreenHint = args.Length == 0 ? VirtualScreen : $"{VirtualScreen} -- {string.Join(' ', args)}",
+            });
         });
         return root.Parse(args).Invoke();
+    }
+
+    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
+
+    /// <summary>Registers the game's content and the demos, then loads the start scene.</summary>
+    private static void Prepare(Engine engine, string scene)
+    {
+        GameContent.Register(engine);
+        engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
+        DemoScene.Register(engine);
+        engine.Scenes.LoadNow(scene);
+    }
+
+    private static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = (text ?? DefaultWindowSize).Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 200 and <= 7680 && height is >= 200 and <= 7680;
     }
 }

@@ -1,6 +1,4 @@
 using Platform.Core;
-using Ironbrawl.Content;
-using Ironbrawl.Demo;
 using Platform.Hosting;
 
 namespace Ironbrawl;
@@ -8,12 +6,11 @@ namespace Ironbrawl;
 /// <summary>Runs the game for a number of frames without a window and reports what happened.</summary>
 public static class HeadlessRun
 {
-    public static int Run(EngineOptions options, int frames)
+    public static int Run(EngineOptions options, int frames, Action<Engine> prepare)
     {
+        ArgumentNullException.ThrowIfNull(prepare);
         using var host = new HeadlessHost(options);
-        ModelAssets.Register(host.Engine);
-        host.Engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
-        host.Engine.Scenes.LoadNow(HeadlessDemoScene.Name);
+        prepare(host.Engine);
         host.Step(frames);
         Console.WriteLine($"Ran {frames} frames ({host.Engine.Time.Time:0.00} s of game time).");
         return 0;

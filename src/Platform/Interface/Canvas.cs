@@ -8,7 +8,8 @@ namespace Platform.Interface;
 /// <summary>
 /// The root of an interface. Screen-space canvases span the display, scaled from a reference
 /// resolution like a phone layout; a world-space canvas is a panel of its rectangle's size placed by
-/// its object's transform (x right, y up, seen from the side its forward axis points away from).
+/// its object's transform (x right, y up, seen from the side its forward axis points away from);
+/// without a <see cref="RectTransform"/> on its object a world canvas has no size.
 /// Canvas space has its origin at the top-left of the canvas rectangle and y growing downwards.
 /// </summary>
 public sealed class Canvas : Component
@@ -99,7 +100,7 @@ public sealed class Canvas : Component
             var root = RootCanvas;
             if (root._renderMode == CanvasRenderMode.WorldSpace)
             {
-                var size = root.RequireRectTransform().SizeDelta;
+                var size = root.SceneObject.GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
                 return new Rect(0, 0, size.X, size.Y);
             }
 
@@ -115,7 +116,7 @@ public sealed class Canvas : Component
         {
             var root = RootCanvas;
             var rect = root.RootRect;
-            var pivot = root.RequireRectTransform().Pivot;
+            var pivot = root.SceneObject.GetComponent<RectTransform>()?.Pivot ?? new Vector2(0.5f, 0.5f);
             var toLocal = Matrix4x4.CreateTranslation(-pivot.X * rect.Width, -pivot.Y * rect.Height, 0) * Matrix4x4.CreateScale(1, -1, 1);
             return toLocal * root.Transform.LocalToWorldMatrix;
         }
@@ -228,7 +229,4 @@ public sealed class Canvas : Component
             }
         }
     }
-
-    private RectTransform RequireRectTransform() =>
-        SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"The world-space canvas '{Name}' needs a RectTransform on its object for its size.");
 }

@@ -5,8 +5,8 @@ namespace Platform.Media;
 /// <summary>Builds the vertex data of the built-in shapes.</summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 10;
 
     public static Mesh Build(PrimitiveMesh kind)
     {

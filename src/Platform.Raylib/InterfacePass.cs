@@ -1,0 +1,176 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Interface;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineRect = Platform.Interface.Rect;
+using Image = Platform.Interface.Image;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws a canvas's graphics in canvas units; the caller sets the matrix that takes canvas space to
+/// the screen (a scale) or to the world (the canvas's placement).
+/// </summary>
+internal sealed class InterfacePass : IDisposable
+{
+    private readonly FontSet _fonts;
+    private readonly string _contentDirectory;
+    private readonly Dictionary<string, Texture2D?> _sprites = new(StringComparer.Ordinal);
+    private readonly List<Graphic> _graphics = new();
+    private readonly List<Vector2> _fan = new();
+
+    public InterfacePass(FontSet fonts, string contentDirectory)
+    {
+        _fonts = fonts;
+        _contentDirectory = contentDirectory;
+    }
+
+    /// <param name="pixelsPerUnit">Roughly how many pixels a canvas unit covers, to pick a sharp enough font.</param>
+    public void DrawCanvas(Canvas canvas, float pixelsPerUnit)
+    {
+        _graphics.Clear();
+        canvas.CollectGraphics(_graphics);
+        foreach (var graphic in _graphics)
+        {
+            if (graphic.RectTransform is not { } rectTransform)
+            {
+                continue;
+            }
+
+            var rect = rectTransform.CanvasRect;
+            switch (graphic)
+            {
+                case Image image:
+                    DrawImage(image, rect);
+                    break;
+                case Label label:
+                    DrawLabel(label, rect, pixelsPerUnit);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The canvases on the screen in drawing order: camera canvases, then overlays, each by sorting order.</summary>
+    public static List<Canvas> ScreenOrder(List<Canvas> roots)
+    {
+        var order = new List<(Canvas Canvas, int Index)>();
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (roots[i].RenderMode != CanvasRenderMode.WorldSpace)
+            {
+                order.Add((roots[i], i));
+            }
+        }
+
+        order.Sort((a, b) =>
+        {
+            var byMode = b.Canvas.RenderMode.CompareTo(a.Canvas.RenderMode);
+            if (byMode != 0)
+            {
+                return byMode;
+            }
+
+            var bySorting = a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder);
+            return bySorting != 0 ? bySorting : a.Index.CompareTo(b.Index);
+        });
+        return order.ConvertAll(entry => entry.Canvas);
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _sprites.Values)
+        {
+            if (texture is { } loaded)
+            {
+                UnloadTexture(loaded);
+            }
+        }
+
+        _sprites.Clear();
+    }
+
+    private void DrawImage(Image image, EngineRect rect)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+
+        var colour = image.DrawColor.ToRaylib();
+        var amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
+        if (amount <= 0 || colour.A == 0)
+        {
+            return;
+        }
+
+        _fan.Clear();
+        FillGeometry.Fan(rect, image.FillMethod, amount, _fan);
+        var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
+        // The texture is set after Begin: Begin resets it when the drawing mode changes.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        for (var i = 1; i + 1 < _fan.Count; i++)
+        {
+            Vertex(_fan[0], rect);
+            Vertex(_fan[i], rect);
+            Vertex(_fan[i + 1], rect);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 point, EngineRect rect)
+    {
+        Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(point.X, point.Y);
+    }
+
+    private void DrawLabel(Label label, EngineRect rect, float pixelsPerUnit)
+    {
+        if (label.Text.Length == 0)
+        {
+            return;
+        }
+
+        var font = _fonts.For(label.FontSize * pixelsPerUnit);
+        var spacing = _fonts.IsBuiltIn ? label.FontSize / 10f : 0f;
+        var size = MeasureTextEx(font, label.Text, label.FontSize, spacing);
+        var column = (int)label.Alignment % 3;
+        var row = (int)label.Alignment / 3;
+        var position = new Vector2(
+            rect.X + ((rect.Width - size.X) * column / 2f),
+            rect.Y + ((rect.Height - size.Y) * row / 2f));
+        DrawTextEx(font, label.Text, position, label.FontSize, spacing, label.DrawColor.ToRaylib());
+    }
+
+    private Texture2D? SpriteTexture(Sprite sprite)
+    {
+        var path = Path.IsPathRooted(sprite.FilePath) ? sprite.FilePath : Path.Combine(_contentDirectory, sprite.FilePath);
+        if (_sprites.TryGetValue(path, out var cached))
+        {
+            return cached;
+        }
+
+        Texture2D? texture = null;
+        if (File.Exists(path))
+        {
+            var loaded = LoadTexture(path);
+            if (IsTextureValid(loaded))
+            {
+                SetTextureFilter(loaded, TextureFilter.Bilinear);
+                texture = loaded;
+            }
+        }
+
+        if (texture is null)
+        {
+            Log.Warning($"The picture '{path}' of sprite '{sprite.Name}' couldn't be loaded; its images show plain colour.");
+        }
+
+        _sprites[path] = texture;
+        return texture;
+    }
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Platform.Core;
+using Platform.Input;
+using Platform.Media;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes,
+/// plays its sounds. F3 shows frames per second and the object count, F12 saves a screenshot into
+/// the data directory. Nothing of raylib is touched before a display is known to exist.
+/// </summary>
+public static class RaylibHost
+{
+    public const string WindowTitle = "Ironbrawl";
+
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoDisplayExitCode = 3;
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the process exit code.</summary>
+    public static int Run(Engine engine, RaylibHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(options);
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            Console.Error.WriteLine("No display was found (DISPLAY is not set), so the game's window cannot open.");
+            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
+            return NoDisplayExitCode;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        InitWindow(options.Width, options.Height, WindowTitle);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine($"The window couldn't be opened on display {display}.");
+            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
+            return NoDisplayExitCode;
+        }
+
+        try
+        {
+            return Loop(engine, options);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static int Loop(Engine engine, RaylibHostOptions options)
+    {
+        SetWindowState(ConfigFlags.ResizableWindow);
+        SetWindowMinSize(320, 180);
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(options.TargetFps);
+
+        using var audio = RaylibAudio.Open();
+        using var renderer = engine.GetService<RaylibRenderer>();
+        renderer.Load(options);
+        engine.GetService<AudioSystem>().Output = audio;
+        var screen = engine.GetService<Display>();
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var clock = new Stopwatch();
+        var frames = 0;
+        while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
+        {
+            screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            input.Feed();
+            HandleHostKeys(engine, renderer);
+            if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
+            {
+                renderer.CaptureTo = path;
+            }
+
+            engine.RunFrame(frames == 0 ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
+            audio.Update();
+            frames++;
+            if (frames == 1)
+            {
+                clock.Start();
+            }
+        }
+
+        clock.Stop();
+        if (frames > 1)
+        {
+            Log.Info($"Ran {frames} frames; {(frames - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second after the first.");
+        }
+
+        engine.Quit();
+        return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
+    }
+
+    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer)
+    {
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            renderer.ShowStatistics = !renderer.ShowStatistics;
+        }
+
+        if (IsKeyPressed(KeyboardKey.F12))
+        {
+            renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        }
+    }
+}

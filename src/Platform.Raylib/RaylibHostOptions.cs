@@ -1,0 +1,27 @@
+namespace Platform.Raylib;
+
+/// <summary>How the window host runs: window size, frame limits, screenshots and where the game's content lies.</summary>
+public sealed class RaylibHostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>Frames per second the loop aims at; 0 runs as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Frames to run before closing; none runs until the window is closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG written after the last frame (needs <see cref="Frames"/>).</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The TrueType font of labels; none or missing uses raylib's built-in font.</summary>
+    public string? FontPath { get; init; }
+
+    /// <summary>Folder that relative sprite paths are read from.</summary>
+    public string ContentDirectory { get; init; } = AppContext.BaseDirectory;
+
+    /// <summary>The command line that runs the game under a virtual screen, shown when there is no display.</summary>
+    public string VirtualScreenHint { get; init; } = "xvfb-run -a -s \"-screen 0 1280x720x24\" <the same command>";
+}

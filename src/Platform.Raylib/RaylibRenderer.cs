@@ -1,0 +1,187 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Media;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, the statistics line; takes screenshots.</summary>
+internal sealed class RaylibRenderer : EngineService, IDisposable
+{
+    private readonly SceneContents _contents = new();
+    private readonly List<Canvas> _worldCanvases = new();
+    private FontSet? _fonts;
+    private WorldPass? _world;
+    private InterfacePass? _interface;
+    private VolumeEffect? _volumes;
+
+    /// <summary>A PNG to write once this frame is drawn.</summary>
+    public string? CaptureTo { get; set; }
+
+    /// <summary>Whether the last screenshot was written.</summary>
+    public bool? LastCaptureSucceeded { get; private set; }
+
+    /// <summary>The frames-per-second and object-count line.</summary>
+    public bool ShowStatistics { get; set; }
+
+    public void Load(RaylibHostOptions options)
+    {
+        _fonts = new FontSet(options.FontPath);
+        _world = new WorldPass();
+        _interface = new InterfacePass(_fonts, options.ContentDirectory);
+        _volumes = new VolumeEffect();
+    }
+
+    public void Dispose()
+    {
+        _volumes?.Dispose();
+        _interface?.Dispose();
+        _world?.Dispose();
+        _fonts?.Dispose();
+        _volumes = null;
+        _interface = null;
+        _world = null;
+        _fonts = null;
+    }
+
+    protected override void OnRender()
+    {
+        if (_world is null || _interface is null || _volumes is null || _fonts is null)
+        {
+            return;
+        }
+
+        BeginDrawing();
+        try
+        {
+            DrawFrame(_world, _interface, _volumes, _fonts);
+            if (CaptureTo is { } path)
+            {
+                CaptureTo = null;
+                Capture(path);
+            }
+        }
+        finally
+        {
+            EndDrawing();
+        }
+    }
+
+    private void DrawFrame(WorldPass world, InterfacePass interfacePass, VolumeEffect volumes, FontSet fonts)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        _contents.Collect(Engine);
+        var canvases = Canvas.FindRootCanvases(Engine);
+        _worldCanvases.Clear();
+        _worldCanvases.AddRange(canvases.Where(c => c.RenderMode == CanvasRenderMode.WorldSpace));
+
+        var (strength, tint) = VolumeEffect.Combine(_contents.Volumes);
+        if (strength > 0.001f)
+        {
+            volumes.Begin(width, height);
+            try
+            {
+                DrawWorld(world, interfacePass, width, height);
+            }
+            finally
+            {
+                volumes.End(strength, tint);
+            }
+        }
+        else
+        {
+            DrawWorld(world, interfacePass, width, height);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        try
+        {
+            foreach (var canvas in InterfacePass.ScreenOrder(canvases))
+            {
+                var scale = canvas.ScaleFactor;
+                Rlgl.PushMatrix();
+                try
+                {
+                    Rlgl.Scalef(scale, scale, 1f);
+                    interfacePass.DrawCanvas(canvas, scale);
+                }
+                finally
+                {
+                    Rlgl.PopMatrix();
+                }
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
+
+        if (ShowStatistics)
+        {
+            DrawStatistics(fonts);
+        }
+    }
+
+    private void DrawWorld(WorldPass world, InterfacePass interfacePass, int width, int height)
+    {
+        var sky = Sky.Find(Engine);
+        var zenith = (sky?.Color ?? Sky.DefaultColor).ToRaylib();
+        var horizon = (sky?.HorizonColor ?? Sky.DefaultHorizonColor).ToRaylib();
+        ClearBackground(horizon);
+        DrawRectangleGradientV(0, 0, width, height, zenith, horizon);
+        if (Platform.Media.Camera.FindMain(Engine) is { } camera)
+        {
+            world.Draw(camera, _contents, _worldCanvases, interfacePass, new Vector2(width, height));
+        }
+    }
+
+    private void DrawStatistics(FontSet fonts)
+    {
+        var text = $"{GetFPS()} FPS   {_contents.ObjectCount} objects";
+        var font = fonts.For(18);
+        var spacing = fonts.IsBuiltIn ? 2 : 0;
+        var size = MeasureTextEx(font, text, 18, spacing);
+        var left = GetScreenWidth() - (int)size.X - 18;
+        DrawRectangle(left - 6, 6, (int)size.X + 12, (int)size.Y + 6, new Color(0, 0, 0, 170));
+        DrawTextEx(font, text, new Vector2(left, 9), 18, spacing, Color.White);
+    }
+
+    private void Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var shot = LoadImageFromScreen();
+        try
+        {
+            var directory = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (directory is not null)
+            {
+                Directory.CreateDirectory(directory);
+            }
+
+            LastCaptureSucceeded = ExportImage(shot, path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Couldn't write the screenshot '{path}': {exception.Message}");
+            LastCaptureSucceeded = false;
+            return;
+        }
+        finally
+        {
+            UnloadImage(shot);
+        }
+
+        if (LastCaptureSucceeded == true)
+        {
+            Log.Info($"Screenshot written to {path}");
+        }
+        else
+        {
+            Log.Error($"Couldn't write the screenshot '{path}'.");
+        }
+    }
+}
