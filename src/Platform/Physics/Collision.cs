@@ -4,7 +4,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// A contact as seen from one side of a collider pair. The record is the receiver's to keep:
-/// it stays readable after the report.
+/// it stays readable after the report. Begin and end reports are new records; the continuing
+/// reports of one touching pair share a record refreshed each step.
 /// </summary>
 public sealed class Collision
 {
@@ -43,4 +44,6 @@ public sealed class Collision
     public int ContactCount => _contacts.Length;
 
     public ContactPoint GetContact(int index) => _contacts[index];
+
+    internal ContactPoint[] ContactBuffer => _contacts;
 }

@@ -24,6 +24,10 @@ internal sealed class ContactReports
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
+    // Continuing contacts are reported every step: each side of a touching pair keeps one record,
+    // refreshed in place, so a resting car costs no allocation per step. Begin and end reports are new records.
+    private readonly Dictionary<(int Self, int Other), Collision> _stayRecords = new();
+
     public ContactReports(PhysicsWorld world)
     {
         _world = world;
@@ -48,6 +52,19 @@ internal sealed class ContactReports
     {
         Remove(_contacts, collider);
         Remove(_overlaps, collider);
+        if (_stayRecords.Count == 0)
+        {
+            return;
+        }
+
+        var id = collider.InstanceId;
+        foreach (var key in _stayRecords.Keys)
+        {
+            if (key.Self == id || key.Other == id)
+            {
+                _stayRecords.Remove(key);
+            }
+        }
     }
 
     /// <summary>Compares this step's contacts and overlaps with the last step's and delivers the reports.</summary>
@@ -225,7 +242,17 @@ internal sealed class ContactReports
                 return;
             }
 
-            var collision = report.Kind is Kind.Enter or Kind.Stay or Kind.Exit ? new Collision(self, other, Points(report, receiverIsBody1)) : null;
+            var collision = report.Kind switch
+            {
+                Kind.Stay => StayRecord(report, self, other, receiverIsBody1),
+                Kind.Enter or Kind.Exit => new Collision(self, other, Points(report, receiverIsBody1)),
+                _ => null,
+            };
+            if (report.Kind == Kind.Exit)
+            {
+                _stayRecords.Remove((self.InstanceId, other.InstanceId));
+            }
+
             for (var i = start; i < _receivers.Count; i++)
             {
                 var receiver = _receivers[i];
@@ -293,6 +320,20 @@ internal sealed class ContactReports
         }
     }
 
+    private Collision StayRecord(in Report report, Collider self, Collider other, bool receiverIsBody1)
+    {
+        var key = (self.InstanceId, other.InstanceId);
+        var count = report.Pair.PointCount;
+        if (!_stayRecords.TryGetValue(key, out var record) || record.ContactCount != count || !ReferenceEquals(record.Collider, self))
+        {
+            record = new Collision(self, other, new ContactPoint[count]);
+            _stayRecords[key] = record;
+        }
+
+        FillPoints(report, receiverIsBody1, record.ContactBuffer);
+        return record;
+    }
+
     /// <summary>The report's points with normals turned away from the other party.</summary>
     private ContactPoint[] Points(in Report report, bool receiverIsBody1)
     {
@@ -301,16 +342,20 @@ internal sealed class ContactReports
             return Array.Empty<ContactPoint>();
         }
 
+        var result = new ContactPoint[report.Pair.PointCount];
+        FillPoints(report, receiverIsBody1, result);
+        return result;
+    }
+
+    private void FillPoints(in Report report, bool receiverIsBody1, ContactPoint[] into)
+    {
         // Jitter's normal points from body 1 to body 2; the receiver wants it pointing at itself.
         var sign = receiverIsBody1 ? -1f : 1f;
-        var result = new ContactPoint[report.Pair.PointCount];
-        for (var i = 0; i < result.Length; i++)
+        for (var i = 0; i < into.Length; i++)
         {
             var index = report.Pair.PointStart + (i * 2);
-            result[i] = new ContactPoint(_points[index], _points[index + 1] * sign);
+            into[i] = new ContactPoint(_points[index], _points[index + 1] * sign);
         }
-
-        return result;
     }
 
     // A cached delegate: sorting with a comparer object would box it and make a delegate every step.
