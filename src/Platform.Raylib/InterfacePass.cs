@@ -104,9 +104,16 @@ internal sealed class InterfacePass : IDisposable
             return;
         }
 
+        var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
+        if (texture is { } whole && amount >= 1f)
+        {
+            // A whole picture is one textured quad; the triangle path below is for partial fills.
+            DrawTexturePro(whole, new Rectangle(0, 0, whole.Width, whole.Height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, colour);
+            return;
+        }
+
         _fan.Clear();
         FillGeometry.Fan(rect, image.FillMethod, amount, _fan);
-        var texture = image.Sprite is { } sprite ? SpriteTexture(sprite) : null;
         // The texture is set after Begin: Begin resets it when the drawing mode changes.
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());

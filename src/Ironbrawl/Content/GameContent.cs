@@ -1,6 +1,7 @@
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
+using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
 
@@ -12,6 +13,8 @@ public static class GameContent
     public const string PlayerAxis = "PlayerAxis";
     public const string PlayerCar = "PlayerCar";
     public const string BotCar = "BotCar";
+    public const string JoystickBodySprite = "JoystickBody";
+    public const string JoystickHandleSprite = "JoystickHandle";
 
     public static void Register(Engine engine, int arenaBots = 3)
     {
@@ -19,6 +22,8 @@ public static class GameContent
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f)));
+        engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
+        engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
     }
 }

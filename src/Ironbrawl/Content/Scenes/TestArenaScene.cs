@@ -57,7 +57,7 @@ public static class TestArenaScene
             SpawnBot(engine, scene, position, Authoring.Yaw(angle + 180), BotPaint[i % BotPaint.Length]);
         }
 
-        BuildJoystick(scene, axis);
+        BuildJoystick(engine, scene, axis);
     }
 
     private static void BuildGround(Scene scene)
@@ -97,10 +97,7 @@ public static class TestArenaScene
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), position, rotation);
         car.Name = "Bot";
-        foreach (var renderer in car.Transform.Children.Select(c => c.SceneObject.GetComponent<MeshRenderer>()).Where(r => r is not null && r.SceneObject.Name == "Hull"))
-        {
-            renderer!.Color = paint;
-        }
+        CarTemplate.Paint(car, paint);
 
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<AIBrain>();
@@ -141,7 +138,7 @@ public static class TestArenaScene
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
     }
 
-    private static void BuildJoystick(Scene scene, ScriptableAxis2D axis)
+    private static void BuildJoystick(Engine engine, Scene scene, ScriptableAxis2D axis)
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<RectTransform>();
@@ -157,8 +154,8 @@ public static class TestArenaScene
         areaRect.SizeDelta = new Vector2(840, 660);
         area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
 
-        var body = JoystickPart(scene, area, "Body", 300, new Color(0.1f, 0.1f, 0.12f, 0.35f));
-        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.8f));
+        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
+        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
         var entity = area.AddComponent<CoreEntity>();
         var joystick = entity.CreateNode<Joystick>();
         joystick.scriptableAxis2D = axis;
@@ -170,7 +167,7 @@ public static class TestArenaScene
         joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
     }
 
-    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color)
+    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
     {
         var part = scene.CreateObject(name, area);
         var rect = part.AddComponent<RectTransform>();
@@ -178,6 +175,7 @@ public static class TestArenaScene
         rect.SizeDelta = new Vector2(size, size);
         var image = part.AddComponent<Image>();
         image.Color = color;
+        image.Sprite = sprite;
         image.RaycastTarget = false;
         return rect;
     }

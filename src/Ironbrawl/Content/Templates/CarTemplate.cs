@@ -21,6 +21,8 @@ namespace Ironbrawl.Content.Templates;
 public static class CarTemplate
 {
     public const string Name = "Car";
+    private const string HullName = "Hull";
+    private const string CabinName = "Cabin";
 
     private static readonly (string Name, Vector3 Position, bool Front)[] Wheels =
     {
@@ -41,8 +43,8 @@ public static class CarTemplate
         collider.Center = new Vector3(0, 0.5f, 0);
         collider.Size = new Vector3(1.7f, 0.9f, 2.6f);
 
-        car.Visual("Hull", PrimitiveMesh.Box, new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.5f, 2.5f), paint);
-        car.Visual("Cabin", PrimitiveMesh.Box, new Vector3(0, 1.05f, -0.25f), new Vector3(1.1f, 0.45f, 1.2f), Color.Lerp(paint, Color.Black, 0.45f));
+        car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.5f, 2.5f), paint);
+        car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, 1.05f, -0.25f), new Vector3(1.1f, 0.45f, 1.2f), CabinShade(paint));
         car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, 1.3f), new Vector3(1.6f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
         var centerOfMass = car.Child("Center Of Mass", new Vector3(0, 0.15f, 0));
 
@@ -127,6 +129,20 @@ public static class CarTemplate
         wheel.InAirStateChanged.Connect(dustState.Execute);
         return wheel;
     }
+
+    /// <summary>Repaints the body of a car (template or copy).</summary>
+    public static void Paint(SceneObject car, Color paint)
+    {
+        foreach (var child in car.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<MeshRenderer>() is { } renderer && child.SceneObject.Name is HullName or CabinName)
+            {
+                renderer.Color = child.SceneObject.Name == HullName ? paint : CabinShade(paint);
+            }
+        }
+    }
+
+    private static Color CabinShade(Color paint) => Color.Lerp(paint, Color.Black, 0.45f);
 
     /// <summary>Makes a copy driven by <paramref name="axis"/>, with its input switched on.</summary>
     public static void Drive(SceneObject car, Axis2D axis)
