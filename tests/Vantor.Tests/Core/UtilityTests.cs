@@ -106,4 +106,29 @@ public sealed class UtilityTests : IDisposable
         Assert.Single(_test.Engine.Logger.Entries, e => e.Message == "Changed Field: SomeIntData");
         Assert.Contains(_test.Engine.Logger.Entries, e => e.Message == "Model Type: Vantor.Core.Examples.SimpleModel");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheVolumeOfAClosedUnitCubeIsOneWhicheverTheWinding(bool reversed)
+    {
+        var corners = new System.Numerics.Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            corners[i] = new System.Numerics.Vector3(i & 1, (i >> 1) & 1, (i >> 2) & 1);
+        }
+
+        int[] faces = { 0, 2, 1, 1, 2, 3, 4, 5, 6, 5, 7, 6, 0, 1, 4, 1, 5, 4, 2, 6, 3, 3, 6, 7, 0, 4, 2, 2, 4, 6, 1, 3, 5, 3, 7, 5 };
+        if (reversed)
+        {
+            for (var i = 0; i < faces.Length; i += 3)
+            {
+                (faces[i + 1], faces[i + 2]) = (faces[i + 2], faces[i + 1]);
+            }
+        }
+
+        var mesh = new Platform.Media.Mesh("cube", corners, new System.Numerics.Vector3[8], faces);
+
+        Assert.Equal(1f, mesh.VolumeOfMesh(), 4);
+    }
 }
