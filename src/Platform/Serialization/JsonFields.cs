@@ -5,6 +5,7 @@ using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Core;
+using Platform.Mathematics;
 
 namespace Platform.Serialization;
 
@@ -141,6 +142,14 @@ public static class JsonFields
                 return;
             case Quaternion q:
                 WriteFour(writer, q.X, q.Y, q.Z, q.W);
+                return;
+            case Color c:
+                writer.WriteStartObject();
+                WriteFloat(writer, "r", c.R);
+                WriteFloat(writer, "g", c.G);
+                WriteFloat(writer, "b", c.B);
+                WriteFloat(writer, "a", c.A);
+                writer.WriteEndObject();
                 return;
             case EngineObject reference:
                 WriteReference(writer, reference, references);
@@ -287,6 +296,11 @@ public static class JsonFields
         if (type == typeof(Quaternion))
         {
             return new Quaternion(Component(element, "x", path), Component(element, "y", path), Component(element, "z", path), Component(element, "w", path));
+        }
+
+        if (type == typeof(Color))
+        {
+            return new Color(Component(element, "r", path), Component(element, "g", path), Component(element, "b", path), Component(element, "a", path));
         }
 
         if (typeof(EngineObject).IsAssignableFrom(type))

@@ -101,7 +101,7 @@ public static class StoredFields
         return type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null;
     }
 
-    public static bool IsVector(Type type) => type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion);
+    public static bool IsVector(Type type) => type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Platform.Mathematics.Color);
 
     /// <summary>A new instance through the parameterless constructor, public or not.</summary>
     public static object CreateInstance(Type type) =>

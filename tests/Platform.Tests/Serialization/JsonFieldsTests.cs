@@ -95,6 +95,20 @@ public sealed class JsonFieldsTests : IDisposable
         Assert.True(_test.Engine.Logger.Contains(LogLevel.Warning, "Gone"));
     }
 
+    public sealed class Painted
+    {
+        public Platform.Mathematics.Color Paint = new(0.25f, 0.5f, 1f, 0.75f);
+    }
+
+    [Fact]
+    public void ColoursAreStoredWithTheirFourChannels()
+    {
+        var json = JsonFields.ToJson(new Painted());
+        Assert.Equal("{\"Paint\":{\"r\":0.25,\"g\":0.5,\"b\":1,\"a\":0.75}}", json);
+        var read = JsonFields.FromJson<Painted>("{\"Paint\":{\"r\":1,\"g\":0,\"b\":0,\"a\":1}}");
+        Assert.Equal(Platform.Mathematics.Color.Red, read.Paint);
+    }
+
     [Fact]
     public void DeepCopyDoesNotShareNestedObjects()
     {
