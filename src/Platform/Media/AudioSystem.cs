@@ -17,14 +17,22 @@ public sealed class AudioSystem : EngineService
 
     protected internal override void OnRender()
     {
-        var output = Output;
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        if (output is null)
+        if (_pending.Count == 0)
         {
             return;
         }
 
+        var batch = _pending.ToArray();
+        _pending.Clear();
+        if (Output is { } output)
+        {
+            Play(output, batch);
+        }
+    }
+
+    // Apart from the frame path, so that its callback's capture is made only when there is sound to play.
+    private void Play(IAudioOutput output, AudioCommand[] batch)
+    {
         foreach (var command in batch)
         {
             Engine.Guard(() => output.Execute(command));
