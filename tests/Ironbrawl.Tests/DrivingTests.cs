@@ -1,4 +1,5 @@
 using System.Numerics;
+using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
@@ -24,6 +25,7 @@ public sealed class DrivingTests : IDisposable
     /// <summary>A floor with a player-style car above it, driven by the shared axis.</summary>
     private SceneObject CarOverFloor(float height = 1.5f, bool floor = true)
     {
+        GameContent.GameState(Engine).Model.GameState = GameState.Started;
         Engine.Scenes.Register("Flat", scene =>
         {
             if (floor)
@@ -100,7 +102,7 @@ public sealed class DrivingTests : IDisposable
     public void ABotThatHitsAWallTurnsAwayFromIt()
     {
         Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.Step(2);
+        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
         var bot = Engine.FindAll<AIMovementBrain>().First();
         var car = bot.SceneObject;
         car.Transform.Position = new Vector3(0, 0.2f, TestArenaScene.HalfSize - 4);
@@ -116,5 +118,31 @@ public sealed class DrivingTests : IDisposable
 
         Assert.True(turned[0].Y < -0.8f && MathF.Abs(turned[0].X) < 0.2f, $"direction {turned[0]}");
         Assert.Contains("Wall", handler.Obstacle!.SceneObject.Name, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void CarsWaitForTheStartOfTheMatchThenDrive()
+    {
+        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player");
+        _arena.Host.Step(5);
+        Assert.Equal(GameState.WaitForLevelStart, GameContent.GameState(Engine).Model.GameState);
+        Assert.False(player.Active);
+
+        _arena.Host.RunFor(TestArenaScene.StartDelay);
+
+        Assert.Equal(GameState.Started, GameContent.GameState(Engine).Model.GameState);
+        Assert.All(Engine.FindAll<CarControllerInput>(), input => Assert.True(input.Active));
+    }
+
+    [Fact]
+    public void TheArenaSavesTheSettingsWhenItCloses()
+    {
+        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        _arena.Host.Step();
+        Engine.Quit();
+
+        var saved = File.ReadAllText(Path.Combine(_arena.Test.DataPath, ModelAssets.GameSettings + ".json"));
+        Assert.StartsWith("{\"_name\":", saved, StringComparison.Ordinal);
     }
 }

@@ -1,5 +1,6 @@
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
+using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -16,12 +17,14 @@ public static class GameContent
     public const string JoystickBodySprite = "JoystickBody";
     public const string JoystickHandleSprite = "JoystickHandle";
 
+    public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
+
     public static void Register(Engine engine, int arenaBots = 3)
     {
         ModelAssets.Register(engine);
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
-        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f)));
-        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f)));
+        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine)));
+        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ironbrawl.Content.Templates;
+using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Interface;
@@ -7,12 +9,14 @@ using Platform.Mathematics;
 using Platform.Media;
 using Vantor.CameraManagement.Actions;
 using Vantor.CameraManagement.Components;
+using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.Joystick.Actions;
 using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
@@ -27,6 +31,9 @@ public static class TestArenaScene
 {
     public const string Name = "TestArena";
     public const float HalfSize = 30f;
+
+    /// <summary>Seconds between opening the arena and the start of the match.</summary>
+    public const float StartDelay = 1f;
 
     private static readonly Color Sand = new(0.78f, 0.7f, 0.55f);
     private static readonly Color Concrete = new(0.55f, 0.56f, 0.6f);
@@ -46,6 +53,7 @@ public static class TestArenaScene
         camera.IsMain = true;
         camera.FieldOfView = 55f;
 
+        BuildGame(engine, scene);
         BuildGround(scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var player = SpawnPlayer(engine, scene, axis);
@@ -58,6 +66,30 @@ public static class TestArenaScene
         }
 
         BuildJoystick(engine, scene, axis);
+    }
+
+    /// <summary>
+    /// The match: the settings load when the arena opens and are saved when it closes; the state goes
+    /// to waiting for the start, and a moment later to started, which lets every car drive.
+    /// </summary>
+    private static void BuildGame(Engine engine, Scene scene)
+    {
+        var game = scene.CreateObject("Game");
+        var entity = game.AddComponent<CoreEntity>();
+        var repositories = entity.CreateNode<ListOfScriptables>();
+        repositories.With("repositories", new List<Asset?> { engine.Content.Get<Asset>(ModelAssets.GameSettings) });
+        repositories.loadOnAwake = true;
+        repositories.saveOnDestroy = true;
+        entity.CreateNode<TransformComponent>();
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        var start = entity.CreateNode<StartHandler>();
+        var waiting = entity.CreateNode<ChangeGameStateToWaitForLevelStart>();
+        var countdown = entity.CreateNode<Delay>();
+        countdown.DelayTime = StartDelay;
+        var started = entity.CreateNode<ChangeGameStateToStared>();
+        start.OnStart.Connect(waiting.Execute);
+        waiting.OnExecuted.Connect(countdown.Execute);
+        countdown.OnTimeElapsed.Connect(started.Execute);
     }
 
     private static void BuildGround(Scene scene)

@@ -1,4 +1,7 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -32,7 +35,8 @@ public static class CarTemplate
         ("Wheel Back Right", new Vector3(0.8f, 0.38f, -0.85f), false),
     };
 
-    public static SceneObject Build(Color paint)
+    /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState)
     {
         var car = new SceneObject(Name);
         var body = car.AddComponent<Rigidbody>();
@@ -89,6 +93,18 @@ public static class CarTemplate
         var audio = entity.CreateNode<AudioComponent>();
         audio.AudioSource = source;
         audio.AudioClip = source.Clip;
+        // The driver's input goes live when the level starts, or at once for a car spawned after that.
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = gameState;
+        var started = entity.CreateNode<CheckGameStateIs>();
+        started.state = GameState.Started;
+        var stateChanged = entity.CreateNode<CheckGameStateIs>();
+        stateChanged.state = GameState.Started;
+        var goLive = entity.CreateNode<CarControllerInputSetState>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(started.Execute);
+        entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(stateChanged.Execute);
+        started.OnExecuted.Connect(goLive.Execute);
+        stateChanged.OnExecuted.Connect(goLive.Execute);
+
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();
         engineSound.VolumeMultiplier = 1f;
@@ -144,11 +160,6 @@ public static class CarTemplate
 
     private static Color CabinShade(Color paint) => Color.Lerp(paint, Color.Black, 0.45f);
 
-    /// <summary>Makes a copy driven by <paramref name="axis"/>, with its input switched on.</summary>
-    public static void Drive(SceneObject car, Axis2D axis)
-    {
-        var input = car.GetComponent<CarControllerInput>()!;
-        input.axisInput = axis;
-        input.Active = true;
-    }
+    /// <summary>Makes a copy driven by <paramref name="axis"/>; the input goes live with the level.</summary>
+    public static void Drive(SceneObject car, Axis2D axis) => car.GetComponent<CarControllerInput>()!.axisInput = axis;
 }
