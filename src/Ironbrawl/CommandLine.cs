@@ -86,10 +86,8 @@ public static class CommandLine
             }
 
             TryParseSize(result.GetValue(windowSize), out var width, out var height);
-            var engine = new Engine(options);
-            Prepare(engine, scene);
             var content = Path.Combine(AppContext.BaseDirectory, "Content");
-            return RaylibHost.Run(engine, new RaylibHostOptions
+            return RaylibHost.Run(() => Prepare(new Engine(options), scene), new RaylibHostOptions
             {
                 Width = width,
                 Height = height,
@@ -107,12 +105,13 @@ public static class CommandLine
     private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
 
     /// <summary>Registers the game's content and the demos, then loads the start scene.</summary>
-    private static void Prepare(Engine engine, string scene)
+    private static Engine Prepare(Engine engine, string scene)
     {
         GameContent.Register(engine);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
         engine.Scenes.LoadNow(scene);
+        return engine;
     }
 
     private static bool TryParseSize(string? text, out int width, out int height)

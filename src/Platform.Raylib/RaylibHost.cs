@@ -19,10 +19,14 @@ public static class RaylibHost
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 3;
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the process exit code.</summary>
-    public static int Run(Engine engine, RaylibHostOptions options)
+    /// <summary>
+    /// Opens the window, then makes the engine and runs it until the window closes, the game quits or
+    /// the frame count is reached; returns the process exit code. Without a window nothing of the game
+    /// starts, so nothing is loaded or saved.
+    /// </summary>
+    public static int Run(Func<Engine> createEngine, RaylibHostOptions options)
     {
-        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(createEngine);
         ArgumentNullException.ThrowIfNull(options);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
@@ -43,7 +47,7 @@ public static class RaylibHost
 
         try
         {
-            return Loop(engine, options);
+            return Loop(createEngine(), options);
         }
         finally
         {

@@ -30,10 +30,15 @@ public static class SmokeHost
             return 2;
         }
 
-        var engine = new Engine(new EngineOptions { PersistentDataPath = Path.GetDirectoryName(Path.GetFullPath(args[1])), InMemoryPreferences = true });
+        return RaylibHost.Run(() => CreateEngine(args[1]), new RaylibHostOptions { Width = Width, Height = Height, Frames = frames, ScreenshotPath = args[1] });
+    }
+
+    private static Engine CreateEngine(string screenshot)
+    {
+        var engine = new Engine(new EngineOptions { PersistentDataPath = Path.GetDirectoryName(Path.GetFullPath(screenshot)), InMemoryPreferences = true });
         engine.Scenes.Register("smoke", Build);
         engine.Scenes.LoadNow("smoke");
-        return RaylibHost.Run(engine, new RaylibHostOptions { Width = Width, Height = Height, Frames = frames, ScreenshotPath = args[1] });
+        return engine;
     }
 
     private static void Build(Scene scene)
