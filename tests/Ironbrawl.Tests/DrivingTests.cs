@@ -145,4 +145,27 @@ public sealed class DrivingTests : IDisposable
         var saved = File.ReadAllText(Path.Combine(_arena.Test.DataPath, ModelAssets.GameSettings + ".json"));
         Assert.StartsWith("{\"_name\":", saved, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(1f, 0f, 30f)]
+    [InlineData(0.2f, 1f, 11.31f)]
+    [InlineData(0f, -1f, -30f)]
+    [InlineData(0f, 0f, 0f)]
+    public void TheFrontWheelsTurnTowardTheInputWithinTheirLimit(float x, float y, float expectedYaw)
+    {
+        var car = CarOverFloor(height: 20f, floor: false);
+        car.GetComponent<Rigidbody>()!.UseGravity = false;
+        _arena.PlayerAxis.Axis = new Vector2(x, y);
+
+        _arena.Host.Step(2);
+
+        var wheels = car.GetComponent<CarWheels>()!;
+        foreach (var wheel in wheels.frontWheels)
+        {
+            var yaw = wheel.transformComponent!.Transform.LocalEulerAngles.Y;
+            Assert.Equal(expectedYaw, yaw > 180 ? yaw - 360 : yaw, 1);
+        }
+
+        Assert.All(wheels.backWheels, wheel => Assert.Equal(Quaternion.Identity, wheel.transformComponent!.Transform.LocalRotation));
+    }
 }
