@@ -28,6 +28,7 @@ public sealed class DrivingTests : IDisposable
         GameContent.GameState(Engine).Model.GameState = GameState.Started;
         Engine.Scenes.Register("Flat", scene =>
         {
+            scene.CreateObject("Camera").AddComponent<Platform.Media.Camera>().IsMain = true;
             if (floor)
             {
                 Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), Platform.Mathematics.Color.Gray).AddComponent<Floor>();

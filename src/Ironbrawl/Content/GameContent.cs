@@ -2,6 +2,8 @@ using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Models;
 using Platform.Core;
+using Platform.Physics;
+using Vantor.HealthSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
@@ -19,12 +21,15 @@ public static class GameContent
 
     public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
 
+    public static DurabilityScriptableModel Durability(Engine engine) => engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability);
+
     public static void Register(Engine engine, int arenaBots = 3)
     {
+        Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
-        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine)));
-        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine)));
+        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Durability(engine)));
+        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Durability(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));

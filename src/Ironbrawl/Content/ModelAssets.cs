@@ -1,5 +1,7 @@
 using App.Ironbrawl.Models;
 using Platform.Core;
+using Vantor.HealthSystem.Models;
+using Vantor.TurretsSystem.Models;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
@@ -10,6 +12,8 @@ public static class ModelAssets
 {
     public const string GameState = "GameState";
     public const string GameSettings = "GameSettings";
+    public const string CarDurability = "CarDurability";
+    public const string TurretSettings = "TurretSettings";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -17,6 +21,8 @@ public static class ModelAssets
     {
         Register<GameStateScriptableModel>(engine, GameState);
         Register<GameSettingsScriptableModel>(engine, GameSettings);
+        Register<DurabilityScriptableModel>(engine, CarDurability);
+        Register<TurretSettingsScriptableModel>(engine, TurretSettings);
     }
 
     private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>

@@ -3,6 +3,7 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Models;
 using Platform.Core;
+using Vantor.HealthSystem.Models;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
@@ -36,7 +37,7 @@ public static class CarTemplate
     };
 
     /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState)
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, DurabilityScriptableModel durability)
     {
         var car = new SceneObject(Name);
         var body = car.AddComponent<Rigidbody>();
@@ -104,6 +105,8 @@ public static class CarTemplate
         entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(stateChanged.Execute);
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
+
+        CarArmament.Equip(car, entity, durability);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Mathematics;
+using Platform.Physics;
+using Vantor.Core.Actions;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
+using Vantor.Core.Packages.ProtoElements.Components;
+using Vantor.HealthSystem.Actions;
+using Vantor.HealthSystem.Components;
+using Vantor.HealthSystem.Models;
+using Vantor.TurretsSystem.Actions;
+using Vantor.TurretsSystem.Components;
+
+namespace Ironbrawl.Content.Templates;
+
+/// <summary>
+/// What makes a car a fighter: a target for the others' turrets, a search trigger that collects
+/// theirs, shield and health with bars above the car, and the target choice for its turrets.
+/// </summary>
+public static class CarArmament
+{
+    public const float SearchRadius = 14f;
+
+    private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
+    private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
+
+    public static void Equip(SceneObject car, CoreEntity entity, DurabilityScriptableModel durability)
+    {
+        entity.CreateNode<Target>();
+        AddSearch(car, entity);
+        AddDurability(car, entity, durability);
+    }
+
+    private static void AddSearch(SceneObject car, CoreEntity entity)
+    {
+        var search = car.Child("Search", Vector3.Zero);
+        search.Layer = Layers.Search;
+        var trigger = search.AddComponent<SphereCollider>();
+        trigger.Radius = SearchRadius;
+        trigger.IsTrigger = true;
+        var searchEntity = search.AddComponent<CoreEntity>();
+        var collider = searchEntity.CreateNode<TargetSearcherCollider>();
+
+        var searcher = entity.CreateNode<TargetSearcher>();
+        searcher.targetSearcherCollider = collider;
+        var container = entity.CreateNode<TurretsContainer>();
+        container.parent = car;
+        var choose = entity.CreateNode<SetTargetOnTurretsContainerFromTargetSearcher>();
+        searcher.TargetAdded.Connect(choose.Execute);
+        searcher.TargetRemoved.Connect(choose.Execute);
+        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(container.CallRefresh);
+    }
+
+    private static void AddDurability(SceneObject car, CoreEntity entity, DurabilityScriptableModel durability)
+    {
+        var data = entity.CreateNode<DurabilityDataComponent>();
+        entity.CreateNode<DurabilityScriptableModelComponent>().durabilityScriptableModel = durability;
+        var bars = BuildBars(car, out var shieldBar, out var healthBar);
+        var presenter = entity.CreateNode<DurabilityPresenter>();
+        presenter._durabilityDataComponent = data;
+        presenter.shieldBar = shieldBar;
+        presenter.healthBar = healthBar;
+        var fill = entity.CreateNode<FillDurabilityDataFromDurabilityScriptableModel>();
+        var refresh = entity.CreateNode<RefreshDurabilityPresenter>();
+        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(fill.Execute);
+        fill.OnExecuted.Connect(refresh.Execute);
+        data.OnDamage.Connect(refresh.Execute);
+        data.OnHeal.Connect(refresh.Execute);
+        data.OnAddShield.Connect(refresh.Execute);
+
+        var barsEntity = bars.AddComponent<CoreEntity>();
+        barsEntity.CreateNode<TransformComponent>();
+        barsEntity.CreateNode<CameraComponent>();
+        var face = barsEntity.CreateNode<TransformRotateFaceToMainCamera>();
+        face.fixedHorizon = true;
+        barsEntity.CreateNode<LateUpdateHandler>().OnLateUpdate.Connect(face.Execute);
+    }
+
+    /// <summary>A world-space canvas above the car: the shield bar over the health bar.</summary>
+    private static SceneObject BuildBars(SceneObject car, out ProgressBar shieldBar, out ProgressBar healthBar)
+    {
+        var bars = car.Child("Bars", new Vector3(0, 2.1f, 0));
+        bars.Transform.LocalScale = new Vector3(0.01f);
+        bars.AddComponent<RectTransform>().SizeDelta = new Vector2(180, 44);
+        bars.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        shieldBar = Bar(bars, "Shield", new Vector2(0, 0), ShieldBlue);
+        healthBar = Bar(bars, "Health", new Vector2(0, 24), HealthGreen);
+        return bars;
+    }
+
+    private static ProgressBar Bar(SceneObject bars, string name, Vector2 top, Color color)
+    {
+        var back = Element(bars, name, top, new Vector2(180, 20));
+        back.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.08f, 0.85f);
+        var amount = Element(back, name + " Amount", new Vector2(3, 3), new Vector2(174, 14));
+        amount.AddComponent<Image>().Color = color;
+        var entity = back.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        var bar = entity.CreateNode<ProgressBar>();
+        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
+        bar.ValueChanged.Connect(entity.CreateNode<RefreshProgressAmount>().Execute);
+        return bar;
+    }
+
+    private static SceneObject Element(SceneObject parent, string name, Vector2 topLeft, Vector2 size)
+    {
+        var element = parent.Child(name, Vector3.Zero);
+        var rect = element.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = topLeft;
+        rect.SizeDelta = size;
+        return element;
+    }
+}
