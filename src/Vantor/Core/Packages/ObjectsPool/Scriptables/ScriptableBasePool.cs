@@ -1,0 +1,57 @@
+using Platform.Core;
+using Platform.Serialization;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Packages.ObjectsPool.Interfaces;
+
+namespace Vantor.Core.Packages.ObjectsPool.Scriptables;
+
+/// <summary>
+/// A pool held by an asset: it lives for the whole run and can serve several scenes. Subclasses only
+/// make one new item; those holding scene objects must drop them when their scene goes.
+/// </summary>
+[NodeGraphHidden]
+public abstract class ScriptableBasePool<T> : Asset, IPool<T>
+{
+    [Stored] protected int _poolSize;
+    private List<T> _poolItems = new();
+
+    public Queue<T> PoolQueue { get; } = new();
+
+    public List<T> PoolItems => _poolItems;
+
+    public void InstantiatePool()
+    {
+        _poolItems = new List<T>(Math.Max(_poolSize, 0));
+        ExpandPool(_poolSize);
+    }
+
+    public void AddObjectToPool(T item)
+    {
+        _poolItems.Add(item);
+        PoolQueue.Enqueue(item);
+    }
+
+    public void ExpandPool(int size)
+    {
+        for (var i = 0; i < size; i++)
+        {
+            AddObjectToPool(InstantiatePoolObject());
+        }
+    }
+
+    /// <summary>The front item; a dry pool first grows by its size, and by one item when its size is below one.</summary>
+    public T GetFromPool()
+    {
+        if (PoolQueue.Count == 0)
+        {
+            ExpandPool(Math.Max(_poolSize, 1));
+        }
+
+        return PoolQueue.Dequeue();
+    }
+
+    public void ReturnToPool(T item) => PoolQueue.Enqueue(item);
+
+    /// <summary>Makes one new item, with its back-reference to this pool.</summary>
+    protected abstract T InstantiatePoolObject();
+}
