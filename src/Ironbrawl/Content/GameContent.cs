@@ -4,6 +4,7 @@ using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Physics;
 using Vantor.HealthSystem.Models;
+using Vantor.TurretsSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
@@ -21,15 +22,20 @@ public static class GameContent
 
     public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
 
-    public static DurabilityScriptableModel Durability(Engine engine) => engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability);
+    /// <summary>The tuning every car is armed with: durability, turret settings and bullets.</summary>
+    public static CarArmament.Tuning Arms(Engine engine) => new(
+        engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability),
+        engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
+        engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet));
 
     public static void Register(Engine engine, int arenaBots = 3)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
+        engine.Content.Register(BulletTemplate.Name, BulletTemplate.Build);
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
-        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Durability(engine)));
-        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Durability(engine)));
+        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));
+        engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));

@@ -14,6 +14,7 @@ public static class ModelAssets
     public const string GameSettings = "GameSettings";
     public const string CarDurability = "CarDurability";
     public const string TurretSettings = "TurretSettings";
+    public const string Bullet = "Bullet";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -23,6 +24,7 @@ public static class ModelAssets
         Register<GameSettingsScriptableModel>(engine, GameSettings);
         Register<DurabilityScriptableModel>(engine, CarDurability);
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
+        Register<BulletScriptableModel>(engine, Bullet);
     }
 
     private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>

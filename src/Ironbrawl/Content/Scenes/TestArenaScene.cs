@@ -2,6 +2,8 @@ using System.Numerics;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Models;
+using Vantor.HealthSystem.Components;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Interface;
@@ -34,6 +36,9 @@ public static class TestArenaScene
 
     /// <summary>Seconds between opening the arena and the start of the match.</summary>
     public const float StartDelay = 1f;
+
+    /// <summary>Seconds between losing the match and starting it again.</summary>
+    public const float RestartDelay = 3f;
 
     private static readonly Color Sand = new(0.78f, 0.7f, 0.55f);
     private static readonly Color Concrete = new(0.55f, 0.56f, 0.6f);
@@ -90,6 +95,16 @@ public static class TestArenaScene
         start.OnStart.Connect(waiting.Execute);
         waiting.OnExecuted.Connect(countdown.Execute);
         countdown.OnTimeElapsed.Connect(started.Execute);
+
+        // A lost match starts again a moment later.
+        entity.CreateNode<SceneComponent>().reloadCurrentScene = true;
+        var lost = entity.CreateNode<CheckGameStateIs>();
+        lost.state = GameState.Lose;
+        var pause = entity.CreateNode<Delay>();
+        pause.DelayTime = RestartDelay;
+        entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(lost.Execute);
+        lost.OnExecuted.Connect(pause.Execute);
+        pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
     }
 
     private static void BuildGround(Scene scene)
@@ -122,6 +137,8 @@ public static class TestArenaScene
         decorator.scriptableAxis2D = axis;
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
+        var lose = entity.CreateNode<ChangeGameStateToLose>();
+        entity.GetCoreComponent<DurabilityDataComponent>()!.OnDie.Connect(lose.Execute);
         return car;
     }
 

@@ -14,6 +14,10 @@ using Vantor.HealthSystem.Components;
 using Vantor.HealthSystem.Models;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
+using Vantor.TurretsSystem.Models;
+using App.Ironbrawl.Actions.Battle;
+using Platform.Media;
+using Vantor.SimpleCarSimulator.Actions;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -25,14 +29,57 @@ public static class CarArmament
 {
     public const float SearchRadius = 14f;
 
+    /// <summary>How long a destroyed car stays in the arena.</summary>
+    public const float WreckSeconds = 1.2f;
+
     private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
-    public static void Equip(SceneObject car, CoreEntity entity, DurabilityScriptableModel durability)
+    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet);
+
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning)
     {
         entity.CreateNode<Target>();
+        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet);
         AddSearch(car, entity);
-        AddDurability(car, entity, durability);
+        var data = AddDurability(car, entity, tuning.Durability);
+        AddDamage(entity);
+        AddDeath(car, entity, data);
+    }
+
+    /// <summary>Bullets that hit the car are dealt to its durability at their contact.</summary>
+    private static void AddDamage(CoreEntity entity)
+    {
+        var receiver = entity.CreateNode<BulletDamageReceiver>();
+        receiver.OnReceiveBullet.Connect(entity.CreateNode<ApplyDamage>().Execute);
+    }
+
+    /// <summary>A destroyed car stops, bursts into smoke and sparks, and is gone a moment later.</summary>
+    private static void AddDeath(SceneObject car, CoreEntity entity, DurabilityDataComponent data)
+    {
+        var smoke = car.Child("Wreck Smoke", new Vector3(0, 1f, 0)).AddComponent<ParticleSystem>();
+        smoke.PlayOnAwake = false;
+        smoke.Looping = false;
+        smoke.BurstCount = 40;
+        smoke.EmissionRate = 0f;
+        smoke.StartLifetime = 1.2f;
+        smoke.StartSpeed = 4f;
+        smoke.StartSize = 0.6f;
+        smoke.ConeAngle = 70f;
+        smoke.StartColor = new Color(1f, 0.55f, 0.15f, 1f);
+        smoke.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
+        var burst = entity.CreateNode<ParticleSystemComponent>();
+        burst.particleSystem = smoke;
+
+        var stop = entity.CreateNode<ChangeCarActiveState>();
+        stop.state = false;
+        var wait = entity.CreateNode<Delay>();
+        wait.DelayTime = WreckSeconds;
+        var remove = entity.CreateNode<Destroy>();
+        data.OnDie.Connect(stop.Execute);
+        stop.OnExecuted.Connect(burst.CallPlay);
+        burst.OnPlay.Connect(wait.Execute);
+        wait.OnTimeElapsed.Connect(remove.Execute);
     }
 
     private static void AddSearch(SceneObject car, CoreEntity entity)
@@ -53,9 +100,10 @@ public static class CarArmament
         searcher.TargetAdded.Connect(choose.Execute);
         searcher.TargetRemoved.Connect(choose.Execute);
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(container.CallRefresh);
+        container.OnSuccessRefreshed.Connect(entity.CreateNode<SetParentToBulletPoolFromTurretsContainer>().Execute);
     }
 
-    private static void AddDurability(SceneObject car, CoreEntity entity, DurabilityScriptableModel durability)
+    private static DurabilityDataComponent AddDurability(SceneObject car, CoreEntity entity, DurabilityScriptableModel durability)
     {
         var data = entity.CreateNode<DurabilityDataComponent>();
         entity.CreateNode<DurabilityScriptableModelComponent>().durabilityScriptableModel = durability;
@@ -78,6 +126,7 @@ public static class CarArmament
         var face = barsEntity.CreateNode<TransformRotateFaceToMainCamera>();
         face.fixedHorizon = true;
         barsEntity.CreateNode<LateUpdateHandler>().OnLateUpdate.Connect(face.Execute);
+        return data;
     }
 
     /// <summary>A world-space canvas above the car: the shield bar over the health bar.</summary>

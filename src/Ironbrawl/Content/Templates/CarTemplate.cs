@@ -3,7 +3,6 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Models;
 using Platform.Core;
-using Vantor.HealthSystem.Models;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
@@ -37,7 +36,7 @@ public static class CarTemplate
     };
 
     /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, DurabilityScriptableModel durability)
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms)
     {
         var car = new SceneObject(Name);
         var body = car.AddComponent<Rigidbody>();
@@ -45,8 +44,9 @@ public static class CarTemplate
         body.Drag = 0.6f;
         body.AngularDrag = 5f;
         var collider = car.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(0, 0.5f, 0);
-        collider.Size = new Vector3(1.7f, 0.9f, 2.6f);
+        // One box from the ground to above the cabin, so that level shots hit it.
+        collider.Center = new Vector3(0, 0.62f, 0);
+        collider.Size = new Vector3(1.7f, 1.14f, 2.6f);
 
         car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.5f, 2.5f), paint);
         car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, 1.05f, -0.25f), new Vector3(1.1f, 0.45f, 1.2f), CabinShade(paint));
@@ -106,7 +106,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, durability);
+        CarArmament.Equip(car, entity, arms);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Media;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.TurretsSystem.Actions;
+using Vantor.TurretsSystem.Components;
+using Vantor.TurretsSystem.Models;
+
+namespace Ironbrawl.Content.Templates;
+
+/// <summary>
+/// A turret on a car's roof: a body that turns toward the target, a barrel that rises with the
+/// distance, a pool of bullets, and a graph that tracks and fires while it has a target.
+/// </summary>
+public static class TurretMount
+{
+    public const int PoolSize = 8;
+
+    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets)
+    {
+        var mount = car.Child("Turret", localPosition);
+        var body = mount.Child("Turret Body", Vector3.Zero);
+        body.Visual("Housing", PrimitiveMesh.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.6f, 0.08f, 0.6f), new Color(0.22f, 0.23f, 0.26f));
+        var pivot = body.Child("Barrel Pivot", new Vector3(0, 0.17f, 0.05f));
+        pivot.Visual("Barrel", PrimitiveMesh.Cylinder, new Vector3(0, 0, 0.35f), new Vector3(0.14f, 0.35f, 0.14f), new Color(0.12f, 0.12f, 0.14f), Rotations.Euler(90, 0, 0));
+        var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, 0.8f));
+
+        var entity = mount.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        var view = entity.CreateNode<TurretView>();
+        view.turretBody = body.Transform;
+        view.barrelContainer = pivot.Transform;
+        view.barrelHole = muzzle.Transform;
+        var turret = entity.CreateNode<Turret>();
+        turret.turretView = view;
+        entity.CreateNode<TurretSettings>().turretSettingsScriptableModel = settings;
+        var bulletSettings = entity.CreateNode<BulletSettings>();
+        bulletSettings.bulletScriptableModel = bullets;
+        var pool = entity.CreateNode<BulletsPool>();
+        pool.With("_poolSize", PoolSize).With("_bulletSettings", bulletSettings).With("_turret", turret);
+        pool.OnSetIgnoreCollisionWith.Connect(entity.CreateNode<InitializeBulletsPool>().Execute);
+
+        var frame = entity.CreateNode<UpdateHandler>();
+        var track = entity.CreateNode<TrackTarget>();
+        var fire = entity.CreateNode<AutoFire>();
+        var volley = entity.CreateNode<InstantiateBulletFromPool>();
+        frame.OnUpdate.Connect(track.Execute);
+        frame.OnUpdate.Connect(fire.Execute);
+        fire.OnFire.Connect(volley.Execute);
+
+        turret.TargetSet.Connect(entity.CreateNode<EnableTargetTracking>().Execute);
+        turret.TargetSet.Connect(entity.CreateNode<EnableShooting>().Execute);
+        turret.TargetRemoved.Connect(entity.CreateNode<DisableShooting>().Execute);
+        turret.TargetRemoved.Connect(entity.CreateNode<DisableTargetTracking>().Execute);
+        return mount;
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content;
+using Ironbrawl.Content.Scenes;
+using Platform.Core;
+using Platform.Mathematics;
+using Platform.Media;
+using Vantor.HealthSystem.Components;
+using Vantor.SimpleCarSimulator.Components;
+using Vantor.TurretsSystem.Components;
+
+namespace Ironbrawl.Tests;
+
+public sealed class CombatTests : IDisposable
+{
+    private readonly ArenaFixture _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    private Engine Engine => _arena.Engine;
+
+    private static float Durability(SceneObject car)
+    {
+        var model = car.GetComponent<DurabilityDataComponent>()!.DurabilityModel;
+        return model.CurrentHealth + model.CurrentShield;
+    }
+
+    [Fact]
+    public void TwoArmedCarsInRangeShootUntilOneIsWreckedAndGone()
+    {
+        // Parked cars without drivers: the match never starts, the turrets fight anyway.
+        Engine.Scenes.Register("Duel", scene =>
+        {
+            scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
+            Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
+            var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
+            scene.AddCopy(template, new Vector3(0, 0.2f, -5), Quaternion.Identity).Name = "South";
+            scene.AddCopy(template, new Vector3(0, 0.2f, 5), Rotations.Euler(0, 180, 0)).Name = "North";
+        });
+        Engine.Scenes.LoadNow("Duel");
+        var cars = Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
+        var authored = GameContent.Arms(Engine).Durability.Model;
+        var full = authored.MaxHealth + authored.MaxShield;
+        var deaths = 0;
+        foreach (var car in cars)
+        {
+            car.GetComponent<DurabilityDataComponent>()!.OnDie.AddListener(() => deaths++);
+        }
+
+        _arena.Host.RunFor(3f);
+        Assert.All(cars, car => Assert.True(Durability(car) < full, $"{car.Name} was not hit"));
+        Assert.All(cars, car => Assert.True(car.GetComponentInChildren<Turret>()!.Shooting));
+
+        Assert.True(_arena.Host.RunUntil(() => cars.Any(c => c.IsDestroyed), 50 * 60), "no car was destroyed within a minute");
+        Assert.True(deaths >= 1);
+        var survivor = cars.Single(c => !c.IsDestroyed);
+        _arena.Host.RunFor(1f);
+        Assert.False(survivor.GetComponentInChildren<Turret>()!.Shooting);
+    }
+
+    [Fact]
+    public void LosingTheMatchStartsTheArenaAgain()
+    {
+        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
+
+        player.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+
+        Assert.Equal(GameState.Lose, GameContent.GameState(Engine).Model.GameState);
+        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f);
+        Assert.True(player.IsDestroyed);
+        var again = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player");
+        Assert.NotSame(player, again.SceneObject);
+        Assert.Equal(GameState.WaitForLevelStart, GameContent.GameState(Engine).Model.GameState);
+    }
+}
