@@ -21,12 +21,45 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (!_world.HasPairRules || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        if ((!_world.HasPairRules && _world.TriggerCount == 0) || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
         {
             return true;
         }
 
-        return !_world.TryGetCollider(shapeA, out var a) || !_world.TryGetCollider(shapeB, out var b) || _world.PairMeets(a, b);
+        if (!_world.TryGetCollider(shapeA, out var a) || !_world.TryGetCollider(shapeB, out var b))
+        {
+            return true;
+        }
+
+        if (!_world.PairMeets(a, b))
+        {
+            return false;
+        }
+
+        if (!a.IsTrigger && !b.IsTrigger)
+        {
+            return true;
+        }
+
+        // A trigger never makes a contact, so a yes-or-no overlap test is all it needs; the contact
+        // search would be far dearer on the deep overlaps of a large trigger.
+        if (Overlaps(shapeA, shapeB))
+        {
+            _world.Reports.RecordOverlap(a, b);
+        }
+
+        return false;
+    }
+
+    private static bool Overlaps(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        var orientationA = bodyA.Orientation;
+        var orientationB = bodyB.Orientation;
+        var positionA = bodyA.Position;
+        var positionB = bodyB.Position;
+        return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
