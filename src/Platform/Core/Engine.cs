@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using Platform.Serialization;
@@ -211,7 +212,7 @@ public sealed class Engine
                 }
 
                 component.Started = true;
-                Guard(component.Start);
+                Call(component, Lifecycle.Start);
             }
         }
     }
@@ -390,7 +391,7 @@ public sealed class Engine
                 {
                     if (component.Awoken && !component.IsDestroyed)
                     {
-                        Guard(component.OnDestroy);
+                        Call(component, Lifecycle.OnDestroy);
                     }
                 }
             }
@@ -426,7 +427,7 @@ public sealed class Engine
             Routines.StopAll(component);
             if (component.Awoken)
             {
-                Guard(component.OnDestroy);
+                Call(component, Lifecycle.OnDestroy);
             }
         }
 
@@ -450,7 +451,7 @@ public sealed class Engine
                 {
                     if (component.Awoken && !component.IsDestroyed)
                     {
-                        Guard(component.OnApplicationQuit);
+                        Call(component, Lifecycle.OnApplicationQuit);
                     }
                 }
             }
@@ -522,13 +523,38 @@ public sealed class Engine
             return;
         }
 
-        foreach (var item in sceneObject.SelfAndDescendants())
+        DeactivateTree(sceneObject);
+    }
+
+    // Pooled objects are switched on and off all the time: these walks copy into rented arrays
+    // (callbacks may change the lists under them) instead of allocating.
+    private void DeactivateTree(SceneObject item)
+    {
+        Routines.StopAllOn(item);
+        var components = Snapshot(item.Components, out var count);
+        try
         {
-            Routines.StopAllOn(item);
-            foreach (var component in item.Components.ToArray())
+            for (var i = 0; i < count; i++)
             {
-                SetRunning(component, false);
+                SetRunning(components[i], false);
             }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(item.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                DeactivateTree(children[i].SceneObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
@@ -539,23 +565,52 @@ public sealed class Engine
             return;
         }
 
-        foreach (var component in ExecutionOrder.Sorted(root.Components))
+        var components = Snapshot(root.Components, out var count);
+        try
         {
-            if (!root.ActiveInHierarchy || root.IsDestroyed)
+            ExecutionOrder.Sort(components, count);
+            for (var i = 0; i < count; i++)
             {
-                return;
-            }
+                if (!root.ActiveInHierarchy || root.IsDestroyed)
+                {
+                    return;
+                }
 
-            WakeComponent(component);
-        }
-
-        foreach (var child in root.Transform.Children.ToArray())
-        {
-            if (child.SceneObject.ActiveSelf)
-            {
-                ActivateTree(child.SceneObject);
+                WakeComponent(components[i]);
             }
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(root.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                if (children[i].SceneObject.ActiveSelf)
+                {
+                    ActivateTree(children[i].SceneObject);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
     }
 
     /// <summary>Earliest callback (once), then enable; start is queued for before the next frame.</summary>
@@ -569,7 +624,7 @@ public sealed class Engine
         if (!component.Awoken)
         {
             component.Awoken = true;
-            Guard(component.Awake);
+            Call(component, Lifecycle.Awake);
         }
 
         RefreshRunning(component);
@@ -601,14 +656,57 @@ public sealed class Engine
                 _pendingStarts.Add(component);
             }
 
-            Guard(component.OnEnable);
+            Call(component, Lifecycle.OnEnable);
         }
         else
         {
             _updaters.Remove(component);
             _lateUpdaters.Remove(component);
             _fixedUpdaters.Remove(component);
-            Guard(component.OnDisable);
+            Call(component, Lifecycle.OnDisable);
+        }
+    }
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        Start,
+        OnDisable,
+        OnDestroy,
+        OnApplicationQuit,
+    }
+
+    /// <summary>A lifecycle callback under the same rule as <see cref="Guard"/>, without making a delegate.</summary>
+    private void Call(Component component, Lifecycle callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Lifecycle.Awake:
+                    component.Awake();
+                    break;
+                case Lifecycle.OnEnable:
+                    component.OnEnable();
+                    break;
+                case Lifecycle.Start:
+                    component.Start();
+                    break;
+                case Lifecycle.OnDisable:
+                    component.OnDisable();
+                    break;
+                case Lifecycle.OnDestroy:
+                    component.OnDestroy();
+                    break;
+                default:
+                    component.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception exception) when (!RethrowExceptions)
+        {
+            Report(exception);
         }
     }
 

@@ -21,31 +21,21 @@ internal static class ExecutionOrder
         }
     }
 
-    /// <summary>A stable sort by order, as a new array (callbacks may change the object's component list).</summary>
-    public static Component[] Sorted(IReadOnlyList<Component> components)
+    /// <summary>A stable sort by order of the first <paramref name="count"/> components, in place.</summary>
+    public static void Sort(Component[] components, int count)
     {
-        var result = new Component[components.Count];
-        for (var i = 0; i < result.Length; i++)
+        for (var i = 1; i < count; i++)
         {
-            result[i] = components[i];
-        }
-
-        var needsSort = false;
-        foreach (var component in result)
-        {
-            if (Of(component.GetType()) != 0)
+            var current = components[i];
+            var order = Of(current.GetType());
+            var j = i - 1;
+            while (j >= 0 && Of(components[j].GetType()) > order)
             {
-                needsSort = true;
-                break;
+                components[j + 1] = components[j];
+                j--;
             }
-        }
 
-        if (needsSort)
-        {
-            var keyed = result.Select((component, index) => (component, index)).OrderBy(p => Of(p.component.GetType())).ThenBy(p => p.index).Select(p => p.component).ToArray();
-            return keyed;
+            components[j + 1] = current;
         }
-
-        return result;
     }
 }
