@@ -13,44 +13,28 @@ namespace Vantor.Core.Packages.ObjectsPool.Scriptables;
 public abstract class ScriptableBasePool<T> : Asset, IPool<T>
 {
     [Stored] protected int _poolSize;
-    private List<T> _poolItems = new();
+    private readonly PoolStock<T> _stock;
 
-    public Queue<T> PoolQueue { get; } = new();
-
-    public List<T> PoolItems => _poolItems;
-
-    public void InstantiatePool()
+    protected ScriptableBasePool()
     {
-        _poolItems = new List<T>(Math.Max(_poolSize, 0));
-        ExpandPool(_poolSize);
+        _stock = new PoolStock<T>(InstantiatePoolObject);
     }
 
-    public void AddObjectToPool(T item)
-    {
-        _poolItems.Add(item);
-        PoolQueue.Enqueue(item);
-    }
+    public Queue<T> PoolQueue => _stock.Queue;
 
-    public void ExpandPool(int size)
-    {
-        for (var i = 0; i < size; i++)
-        {
-            AddObjectToPool(InstantiatePoolObject());
-        }
-    }
+    // Items belong to this instance only; they are not stored, so a copy of the pool does not share them.
+    public List<T> PoolItems => _stock.Items;
+
+    public void InstantiatePool() => _stock.Fill(_poolSize);
+
+    public void AddObjectToPool(T item) => _stock.Add(item);
+
+    public void ExpandPool(int size) => _stock.Expand(size);
 
     /// <summary>The front item; a dry pool first grows by its size, and by one item when its size is below one.</summary>
-    public T GetFromPool()
-    {
-        if (PoolQueue.Count == 0)
-        {
-            ExpandPool(Math.Max(_poolSize, 1));
-        }
+    public T GetFromPool() => _stock.Take(_poolSize);
 
-        return PoolQueue.Dequeue();
-    }
-
-    public void ReturnToPool(T item) => PoolQueue.Enqueue(item);
+    public void ReturnToPool(T item) => _stock.Queue.Enqueue(item);
 
     /// <summary>Makes one new item, with its back-reference to this pool.</summary>
     protected abstract T InstantiatePoolObject();
