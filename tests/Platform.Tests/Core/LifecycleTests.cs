@@ -162,6 +162,28 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(2, Recorder.Journal.Count(e => e == "o.update"));
     }
 
+    private sealed class AddsRecorderWhenAwake : Component
+    {
+        protected internal override void Awake() => SceneObject.AddComponent<Recorder>().Tag = "added";
+    }
+
+    [Fact]
+    public void AComponentAddedWhileItsObjectWakesWakesOnceAndOnlyThen()
+    {
+        var template = new SceneObject("Template");
+        template.AddComponent<AddsRecorderWhenAwake>();
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(template.Transform, false);
+        child.AddComponent<Recorder>().Tag = "child";
+
+        var copy = _test.Engine.Instantiate(template);
+        copy.SetActive(false);
+        copy.SetActive(true);
+
+        // The new component wakes inside the add, before its tag is set, so it logs under the default tag.
+        Assert.Equal(new[] { "r.awake", "r.enable", "child.awake", "child.enable", "added.disable", "child.disable", "added.enable", "child.enable" }, Recorder.Journal);
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
