@@ -277,27 +277,6 @@ public sealed class Engine
     public SceneObject Instantiate(SceneObject template, Transform parent) =>
         Place(ObjectCopier.Copy(this, template), parent, null);
 
-    public T Instantiate<T>(T templateComponent, Transform? parent = null) where T : Component
-    {
-        var copy = parent is null ? Instantiate(templateComponent.SceneObject) : Instantiate(templateComponent.SceneObject, parent);
-        var index = IndexOf(templateComponent);
-        return (T)copy.Components[index];
-    }
-
-    private static int IndexOf(Component component)
-    {
-        var components = component.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (ReferenceEquals(components[i], component))
-            {
-                return i;
-            }
-        }
-
-        throw new InvalidOperationException("The component is not on its object.");
-    }
-
     private SceneObject Place(SceneObject copy, Transform? parent, (Vector3 Position, Quaternion Rotation)? pose)
     {
         var transform = copy.Transform;
