@@ -75,3 +75,31 @@ public sealed class CombatTests : IDisposable
         Assert.Equal(GameState.WaitForLevelStart, GameContent.GameState(Engine).Model.GameState);
     }
 }
+
+public sealed class BumperTests : IDisposable
+{
+    private readonly ArenaFixture _arena = new(bots: 0);
+
+    public void Dispose() => _arena.Dispose();
+
+    [Fact]
+    public void ABumperKicksACarThatRunsIntoItBackWithAHop()
+    {
+        var engine = _arena.Engine;
+        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        _arena.Host.RunFor(0.5f);
+        var player = engine.FindAll<CarControllerInput>().Single().SceneObject;
+        var body = player.GetComponent<Platform.Physics.Rigidbody>()!;
+        player.Transform.Position = new Vector3(12f, 0.1f, 0);
+        player.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        body.Velocity = new Vector3(9, 0, 0);
+        var kicked = false;
+        player.GetComponent<Vantor.RizIdeduz.Components.PushReceiver>()!.OnCollisionWithPusher.AddListener(() => kicked = true);
+
+        Assert.True(_arena.Host.RunUntil(() => kicked, 100), "the car never reached the bumper");
+        _arena.Host.Step(2);
+
+        Assert.True(body.Velocity.X < 0, $"velocity {body.Velocity}");
+        Assert.True(body.Velocity.Y > 0.5f, $"velocity {body.Velocity}");
+    }
+}

@@ -1,6 +1,7 @@
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Vantor.HealthSystem.Models;
+using Vantor.RizIdeduz.Models;
 using Vantor.TurretsSystem.Models;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
@@ -15,6 +16,7 @@ public static class ModelAssets
     public const string CarDurability = "CarDurability";
     public const string TurretSettings = "TurretSettings";
     public const string Bullet = "Bullet";
+    public const string Bumper = "Bumper";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -25,6 +27,7 @@ public static class ModelAssets
         Register<DurabilityScriptableModel>(engine, CarDurability);
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
         Register<BulletScriptableModel>(engine, Bullet);
+        Register<PusherScriptableModel>(engine, Bumper);
     }
 
     private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>

@@ -22,6 +22,9 @@ using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
+using Vantor.RizIdeduz.Components;
+using Vantor.RizIdeduz.Models;
+using Platform.Physics;
 
 namespace Ironbrawl.Content.Scenes;
 
@@ -59,7 +62,7 @@ public static class TestArenaScene
         camera.FieldOfView = 55f;
 
         BuildGame(engine, scene);
-        BuildGround(scene);
+        BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var player = SpawnPlayer(engine, scene, axis);
         BuildCameraRig(scene, player);
@@ -107,7 +110,22 @@ public static class TestArenaScene
         pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
     }
 
-    private static void BuildGround(Scene scene)
+    private static readonly Vector3[] Bumpers = { new(-16, 0, 16), new(16, 0, 0), new(-4, 0, -8), new(8, 0, 20) };
+
+    /// <summary>A round bumper that kicks any car that runs into it away, with a little hop.</summary>
+    private static void BuildBumper(Scene scene, string name, Vector3 position, PusherScriptableModel settings)
+    {
+        var bumper = scene.CreateObject(name);
+        bumper.Transform.Position = position + new Vector3(0, 0.6f, 0);
+        var collider = bumper.AddComponent<CapsuleCollider>();
+        collider.Radius = 1.1f;
+        collider.Height = 1.2f;
+        bumper.Visual(name + " Ring", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(2.2f, 0.6f, 2.2f), new Color(0.95f, 0.3f, 0.55f));
+        bumper.Visual(name + " Cap", PrimitiveMesh.Cylinder, new Vector3(0, 0.62f, 0), new Vector3(1.4f, 0.05f, 1.4f), new Color(1f, 0.85f, 0.3f));
+        bumper.AddComponent<CoreEntity>().CreateNode<Pusher>().With("_pusherScriptableModel", settings);
+    }
+
+    private static void BuildGround(Engine engine, Scene scene)
     {
         var floor = Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(HalfSize * 2, 1, HalfSize * 2), Sand);
         floor.AddComponent<Floor>();
@@ -118,6 +136,12 @@ public static class TestArenaScene
             var center = along ? new Vector3(0, 1, sign * (HalfSize + 0.5f)) : new Vector3(sign * (HalfSize + 0.5f), 1, 0);
             var size = along ? new Vector3(HalfSize * 2 + 2, 2, 1) : new Vector3(1, 2, HalfSize * 2 + 2);
             Authoring.StaticBlock(scene, "Wall " + i, center, size, Concrete).AddComponent<Obstacle>();
+        }
+
+        var bumper = engine.Content.Get<PusherScriptableModel>(ModelAssets.Bumper);
+        foreach (var (position, index) in Bumpers.Select((p, i) => (p, i)))
+        {
+            BuildBumper(scene, "Bumper " + index, position, bumper);
         }
 
         var crates = new[] { new Vector3(-10, 0.9f, 6), new Vector3(12, 0.9f, -4), new Vector3(4, 0.9f, 14), new Vector3(-14, 0.9f, -12), new Vector3(0, 0.9f, -18), new Vector3(18, 0.9f, 16) };

@@ -18,6 +18,8 @@ using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Actions.Battle;
 using Platform.Media;
 using Vantor.SimpleCarSimulator.Actions;
+using Vantor.RizIdeduz.Actions;
+using Vantor.RizIdeduz.Components;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -45,6 +47,8 @@ public static class CarArmament
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(entity);
         AddDeath(car, entity, data);
+        var kicked = entity.CreateNode<PushReceiver>();
+        kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);
     }
 
     /// <summary>Bullets that hit the car are dealt to its durability at their contact.</summary>
