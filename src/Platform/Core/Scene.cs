@@ -65,13 +65,25 @@ public sealed class Scene
         return created;
     }
 
-    /// <summary>Copies a template into this scene as a root at a world placement; while the scene is being authored the copy stays inert.</summary>
-    public SceneObject AddCopy(SceneObject template, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Copies a template into this scene at a world placement, as a root or under <paramref name="parent"/>;
+    /// while the scene is being authored the copy stays inert.
+    /// </summary>
+    public SceneObject AddCopy(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var copy = ObjectCopier.Copy(Engine ?? Engine.Current, template);
+        if (parent is null)
+        {
+            copy.Transform.Position = position;
+            copy.Transform.Rotation = rotation;
+            return Add(copy);
+        }
+
+        copy.Scene = this;
+        copy.Transform.SetParent(parent.Transform, keepWorldPlacement: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
-        return Add(copy);
+        return copy;
     }
 
     internal void AddRootRaw(SceneObject root)
