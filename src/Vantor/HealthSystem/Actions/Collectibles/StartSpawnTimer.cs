@@ -1,0 +1,54 @@
+using System.Collections;
+using Platform.Core;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Components;
+using Vantor.HealthSystem.Components.Collectibles;
+
+namespace Vantor.HealthSystem.Actions.Collectibles;
+
+/// <summary>
+/// Continues the chain at once and fires <see cref="OnTimeElapsed"/> after the station's respawn time
+/// in game time. While a wait is pending further runs stop their chain; <see cref="Reset"/> cancels it.
+/// </summary>
+[NodeGraphGroupName("HealthSystem/Collectibles")]
+public sealed class StartSpawnTimer : CoreAction
+{
+    [InjectComponent] private TransformComponent _transformComponent = null!;
+    [InjectComponent] private CollectibleSpawner _collectibleSpawner = null!;
+    [BindInputPort(nameof(ResetTimer))] public InputCorePort Reset = null!;
+    public OutputCorePort OnTimeElapsed = null!;
+    private bool _pending;
+    private Routine? _routine;
+
+    // Deactivating the station ends the wait without it elapsing; such a wait no longer blocks a new
+    // one, or the station would never bring its pickup back.
+    public bool IsPending => _pending && _routine is { IsRunning: true };
+
+    protected override bool Action()
+    {
+        if (IsPending || !_transformComponent.Transform.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        _pending = true;
+        _routine?.Stop();
+        _routine = _transformComponent.StartRoutine(Wait());
+        return true;
+    }
+
+    private IEnumerator Wait()
+    {
+        yield return new WaitForSeconds(_collectibleSpawner.SpawnTime);
+        _pending = false;
+        OnTimeElapsed?.Invoke();
+    }
+
+    private void ResetTimer()
+    {
+        _routine?.Stop();
+        _routine = null;
+        _pending = false;
+    }
+}

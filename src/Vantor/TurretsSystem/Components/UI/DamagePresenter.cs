@@ -1,0 +1,59 @@
+using System.Globalization;
+using Platform.Core;
+using Platform.Interface;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Packages.ObjectsPool.Interfaces;
+
+namespace Vantor.TurretsSystem.Components.UI;
+
+/// <summary>A floating damage number taken from a car's pool; its own graph animates it and hands it back.</summary>
+[NodeGraphGroupName("Turrets System/UI")]
+public sealed class DamagePresenter : CoreComponent, IPoolItem
+{
+    public Label? text;
+    public OutputCorePort OnInstantiateFromPool = null!;
+    private string? _shownText;
+    private float _shownDamage;
+    private CultureInfo? _shownCulture;
+
+    public DamagePresentersPool? Pool { get; set; }
+
+    /// <summary>Writes the damage in the current culture's general format; a repeated value reuses its text.</summary>
+    public void ShowDamage(float damage)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (_shownText is null || !_shownDamage.Equals(damage) || !ReferenceEquals(_shownCulture, culture))
+        {
+            _shownText = damage.ToString(culture);
+            _shownDamage = damage;
+            _shownCulture = culture;
+        }
+
+        Label.Text = _shownText;
+    }
+
+    /// <summary>Gives the presenter back to its pool without deactivating it; one already waiting there is not queued twice.</summary>
+    public void ReturnToPool()
+    {
+        if (EngineObject.IsLive(Pool) && !Pool.PoolQueue.Contains(this))
+        {
+            Pool.ReturnToPool(this);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!EngineObject.IsLive(text))
+        {
+            text = SceneObject.GetComponent<Label>();
+        }
+
+        if (!EngineObject.IsLive(text))
+        {
+            throw new InvalidOperationException("text is not set");
+        }
+    }
+
+    private Label Label => EngineObject.IsLive(text) ? text : throw new InvalidOperationException("text is not set");
+}
