@@ -103,3 +103,55 @@ public sealed class BumperTests : IDisposable
         Assert.True(body.Velocity.Y > 0.5f, $"velocity {body.Velocity}");
     }
 }
+
+public sealed class ArenaExtrasTests : IDisposable
+{
+    private readonly ArenaFixture _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    [Fact]
+    public void AHealthStationHealsADamagedCarAndComesBackLater()
+    {
+        var engine = _arena.Engine;
+        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        _arena.Host.RunFor(0.5f);
+        var player = engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
+        var durability = player.GetComponent<DurabilityDataComponent>()!;
+        durability.Damage(90);
+        var station = engine.ActiveScene.Roots.Single(r => r.Name == "Health Station West");
+        var pickup = station.Transform.Children.Single(c => c.SceneObject.Name == "Pickup").SceneObject;
+
+        var healed = new List<float>();
+        durability.OnHeal.AddListener(() => healed.Add(durability.DurabilityModel.CurrentHealth));
+        var before = durability.DurabilityModel.CurrentHealth;
+
+        player.Transform.Position = station.Transform.Position + new Vector3(0, 0.1f, 0);
+        _arena.Host.Step(3);
+
+        Assert.Equal(before + 35f, Assert.Single(healed), 1);
+        Assert.False(pickup.ActiveSelf);
+        player.Transform.Position = new Vector3(0, 0.1f, -12);
+        _arena.Host.RunFor(Ironbrawl.Content.Templates.PickupStation.RespawnSeconds + 0.2f);
+        Assert.True(pickup.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryBotHasAPointerThatShowsOnlyWhileItIsOffScreen()
+    {
+        var engine = _arena.Engine;
+        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        _arena.Host.Step(3);
+
+        var pointers = engine.FindFirst<Vantor.EnemyPointers.Components.EnemyPointers2D>()!;
+        Assert.Equal(3, pointers.PointerInstances.Count);
+        var camera = engine.FindFirst<Camera>()!;
+        var display = engine.GetService<Display>().Size;
+        foreach (var pointer in pointers.PointerInstances)
+        {
+            var target = camera.WorldToScreenPoint(pointer.PointerTarget!.Transform.Position, display);
+            var onScreen = target.Z > 0 && target.X >= 0 && target.X <= display.X && target.Y >= 0 && target.Y <= display.Y;
+            Assert.Equal(!onScreen, pointer.SceneObject.ActiveSelf);
+        }
+    }
+}

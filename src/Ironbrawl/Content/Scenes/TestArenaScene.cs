@@ -22,6 +22,9 @@ using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
+using Vantor.EnemyPointers.Actions;
+using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
+using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Components;
 using Vantor.RizIdeduz.Models;
 using Platform.Physics;
@@ -64,16 +67,20 @@ public static class TestArenaScene
         BuildGame(engine, scene);
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
-        var player = SpawnPlayer(engine, scene, axis);
+        BuildPickups(scene);
+        var botsRoot = BuildBotsRoot(scene);
+        var hud = BuildHud(scene);
+        var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
+        var player = SpawnPlayer(engine, scene, axis, pointers);
         BuildCameraRig(scene, player);
         for (var i = 0; i < bots; i++)
         {
             var angle = (i + 1) * 360f / (bots + 1);
             var position = Vector3.Transform(new Vector3(0, 1.5f, HalfSize * 0.6f), Authoring.Yaw(angle));
-            SpawnBot(engine, scene, position, Authoring.Yaw(angle + 180), BotPaint[i % BotPaint.Length]);
+            SpawnBot(engine, scene, botsRoot, position, Authoring.Yaw(angle + 180), BotPaint[i % BotPaint.Length]);
         }
 
-        BuildJoystick(engine, scene, axis);
+        BuildJoystick(engine, scene, hud, axis);
     }
 
     /// <summary>
@@ -151,7 +158,71 @@ public static class TestArenaScene
         }
     }
 
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis)
+    private static void BuildPickups(Scene scene)
+    {
+        PickupStation.Build(scene, "Health Station West", new Vector3(-22, 0, -4), health: 35, shield: 0);
+        PickupStation.Build(scene, "Health Station East", new Vector3(22, 0, 10), health: 35, shield: 0);
+        PickupStation.Build(scene, "Shield Station North", new Vector3(0, 0, 24), health: 0, shield: 25);
+        PickupStation.Build(scene, "Shield Station South", new Vector3(-8, 0, -22), health: 0, shield: 25);
+    }
+
+    /// <summary>The bots' common parent: the list of targets the player's screen-edge pointers show.</summary>
+    private static SceneObject BuildBotsRoot(Scene scene)
+    {
+        var root = scene.CreateObject("Bots");
+        var entity = root.AddComponent<CoreEntity>();
+        var list = entity.CreateNode<PointerTargetsList>();
+        var refresh = entity.CreateNode<RefreshPointerTargetsList>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
+        list.OnTargetRemoved.Connect(refresh.Execute);
+        return root;
+    }
+
+    private static SceneObject BuildHud(Scene scene)
+    {
+        var hud = scene.CreateObject("HUD");
+        hud.AddComponent<RectTransform>();
+        var canvas = hud.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        return hud;
+    }
+
+    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
+    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
+    {
+        var ring = scene.CreateObject("Enemy Pointers", hud);
+        var rect = ring.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        ring.SetActive(false);
+        var entity = ring.AddComponent<CoreEntity>();
+        var pointers = entity.CreateNode<EnemyPointers2D>();
+        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
+        pointers.pointerPrefab = PointerTemplate(engine);
+        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
+        return pointers;
+    }
+
+    private static SceneObject PointerTemplate(Engine engine)
+    {
+        var pointer = new SceneObject("Enemy Pointer");
+        var rect = pointer.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(56, 56);
+        var image = pointer.AddComponent<Image>();
+        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
+        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
+        image.RaycastTarget = false;
+        var entity = pointer.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        entity.CreateNode<PointerInstance>();
+        return pointer;
+    }
+
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), new Vector3(0, 1.5f, -8), Quaternion.Identity);
         car.Name = "Player";
@@ -161,18 +232,26 @@ public static class TestArenaScene
         decorator.scriptableAxis2D = axis;
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
+        entity.CreateNode<EnemyPointersZeroPoint>();
+        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
+        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
+        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
+        showPointers.activeState = true;
+        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
+        attach.OnExecuted.Connect(showPointers.Execute);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
         entity.GetCoreComponent<DurabilityDataComponent>()!.OnDie.Connect(lose.Execute);
         return car;
     }
 
-    private static void SpawnBot(Engine engine, Scene scene, Vector3 position, Quaternion rotation, Color paint)
+    private static void SpawnBot(Engine engine, Scene scene, SceneObject botsRoot, Vector3 position, Quaternion rotation, Color paint)
     {
-        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), position, rotation);
+        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), position, rotation, botsRoot);
         car.Name = "Bot";
         CarTemplate.Paint(car, paint);
 
         var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<PointerTarget>();
         entity.CreateNode<AIBrain>();
         var brain = entity.CreateNode<AIMovementBrain>();
         brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
@@ -211,14 +290,8 @@ public static class TestArenaScene
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
     }
 
-    private static void BuildJoystick(Engine engine, Scene scene, ScriptableAxis2D axis)
+    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
     {
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<RectTransform>();
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-
         var area = scene.CreateObject("Joystick", hud);
         var areaRect = area.AddComponent<RectTransform>();
         areaRect.AnchorMin = areaRect.AnchorMax = new Vector2(0, 1);

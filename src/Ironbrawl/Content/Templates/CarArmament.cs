@@ -11,6 +11,7 @@ using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.HealthSystem.Actions;
 using Vantor.HealthSystem.Components;
+using Vantor.HealthSystem.Components.Collectibles;
 using Vantor.HealthSystem.Models;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
@@ -45,17 +46,19 @@ public static class CarArmament
         TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet);
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
-        AddDamage(entity);
+        AddDamage(car, entity);
         AddDeath(car, entity, data);
         var kicked = entity.CreateNode<PushReceiver>();
         kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);
     }
 
     /// <summary>Bullets that hit the car are dealt to its durability at their contact.</summary>
-    private static void AddDamage(CoreEntity entity)
+    private static void AddDamage(SceneObject car, CoreEntity entity)
     {
         var receiver = entity.CreateNode<BulletDamageReceiver>();
         receiver.OnReceiveBullet.Connect(entity.CreateNode<ApplyDamage>().Execute);
+        DamageNumbers.Equip(car, entity, receiver);
+        entity.CreateNode<DurabilityCollector>();
     }
 
     /// <summary>A destroyed car stops, bursts into smoke and sparks, and is gone a moment later.</summary>

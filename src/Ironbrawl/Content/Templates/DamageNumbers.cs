@@ -1,0 +1,54 @@
+using System.Numerics;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Mathematics;
+using Vantor.Core.Actions;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.TurretsSystem.Actions;
+using Vantor.TurretsSystem.Actions.UI;
+using Vantor.TurretsSystem.Components;
+using Vantor.TurretsSystem.Components.UI;
+using HideObject = Vantor.Core.Actions.GameObjectComponent.SetActive;
+
+namespace Ironbrawl.Content.Templates;
+
+/// <summary>Each hit on a car shows its damage as a number that rises from the contact point and fades out of sight.</summary>
+public static class DamageNumbers
+{
+    public const float ShowSeconds = 0.7f;
+
+    public static void Equip(SceneObject car, CoreEntity entity, BulletDamageReceiver receiver)
+    {
+        var holder = car.Child("Damage Numbers", Vector3.Zero);
+        var poolEntity = holder.AddComponent<CoreEntity>();
+        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 6);
+        pool.presenterPrefab = Presenter();
+        entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
+        receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);
+    }
+
+    private static SceneObject Presenter()
+    {
+        var canvas = WorldLabel.Canvas(null, "Damage Number", Vector3.Zero, new Vector2(120, 50));
+        var label = WorldLabel.Fill(canvas, "Text").AddComponent<Label>();
+        label.FontSize = 36;
+        label.Color = new Color(1f, 0.9f, 0.3f);
+        label.Alignment = TextAlignment.MiddleCenter;
+        var entity = canvas.GetComponent<CoreEntity>()!;
+        var presenter = entity.CreateNode<DamagePresenter>();
+        presenter.text = label;
+        var rise = entity.CreateNode<TransformDirectionMoveDeltaTime>();
+        rise.MoveSpeed = new Vector3(0, 2.5f, 0);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(rise.Execute);
+        var shown = entity.CreateNode<Delay>();
+        shown.DelayTime = ShowSeconds;
+        entity.CreateNode<GameObjectComponent>();
+        presenter.OnInstantiateFromPool.Connect(shown.Reset);
+        presenter.OnInstantiateFromPool.Connect(shown.Execute);
+        shown.OnTimeElapsed.Connect(entity.CreateNode<DestroyDamagePresenter>().Execute);
+        shown.OnTimeElapsed.Connect(entity.CreateNode<HideObject>().Execute);
+        return canvas;
+    }
+}
