@@ -20,15 +20,19 @@ internal sealed class VolumeEffect : IDisposable
         _tintLocation = GetShaderLocation(_shader, "tint");
     }
 
-    /// <summary>The combined strength (weights added, at most 1) and colour (weighted mean) of the volumes; zero strength means no effect.</summary>
+    /// <summary>
+    /// The combined strength (weights scaled by their colour's alpha, added, at most 1) and colour
+    /// (weighted mean) of the volumes; zero strength means no effect.
+    /// </summary>
     public static (float Strength, Vector3 Tint) Combine(List<Volume> volumes)
     {
         var total = 0f;
         var tint = Vector3.Zero;
         foreach (var volume in volumes)
         {
-            total += volume.Weight;
-            tint += new Vector3(volume.Color.R, volume.Color.G, volume.Color.B) * volume.Weight;
+            var strength = volume.Weight * volume.Color.A;
+            total += strength;
+            tint += new Vector3(volume.Color.R, volume.Color.G, volume.Color.B) * strength;
         }
 
         return total <= 0 ? (0f, Vector3.Zero) : (Math.Min(total, 1f), tint / total);

@@ -1,6 +1,7 @@
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Models;
+using App.Ironbrawl.Scriptables;
 using Platform.Core;
 using Platform.Physics;
 using Vantor.HealthSystem.Models;
@@ -26,13 +27,15 @@ public static class GameContent
     public static CarArmament.Tuning Arms(Engine engine) => new(
         engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
-        engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet));
+        engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet),
+        engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool));
 
     public static void Register(Engine engine, int arenaBots = 3)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
-        engine.Content.Register(BulletTemplate.Name, BulletTemplate.Build);
+        Effects.Register(engine);
+        engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));

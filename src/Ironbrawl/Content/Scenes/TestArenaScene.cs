@@ -4,6 +4,8 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Models;
 using Vantor.HealthSystem.Components;
+using App.Ironbrawl.Actions.FX;
+using Vantor.HealthSystem.Actions;
 using Platform.Cameras;
 using Platform.Core;
 using Platform.Interface;
@@ -65,13 +67,16 @@ public static class TestArenaScene
         camera.FieldOfView = 55f;
 
         BuildGame(engine, scene);
+        Effects.AddHolders(engine, scene);
+        var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
+        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
         var botsRoot = BuildBotsRoot(scene);
         var hud = BuildHud(scene);
         var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
-        var player = SpawnPlayer(engine, scene, axis, pointers);
+        var player = SpawnPlayer(engine, scene, axis, pointers, flash);
         BuildCameraRig(scene, player);
         for (var i = 0; i < bots; i++)
         {
@@ -222,7 +227,7 @@ public static class TestArenaScene
         return pointer;
     }
 
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers)
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), new Vector3(0, 1.5f, -8), Quaternion.Identity);
         car.Name = "Player";
@@ -239,6 +244,16 @@ public static class TestArenaScene
         showPointers.activeState = true;
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
         attach.OnExecuted.Connect(showPointers.Execute);
+        // Each hit on the player flashes the screen red and plays a light haptic tap.
+        var volume = entity.CreateNode<VolumeProfileComponent>();
+        volume.volume = flash;
+        volume.Active = true;
+        var fade = entity.CreateNode<AnimateVolume>();
+        fade.animationTime = 0.35f;
+        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
+        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
+        damage.OnDamage.Connect(fade.Retrigger);
+        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
         entity.GetCoreComponent<DurabilityDataComponent>()!.OnDie.Connect(lose.Execute);
         return car;

@@ -1,4 +1,7 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.Battle;
+using App.Ironbrawl.Components.Pools.FX;
+using App.Ironbrawl.Scriptables;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -21,7 +24,7 @@ public static class BulletTemplate
     public const string Name = "BulletTemplate";
     public const float Lifetime = 1.5f;
 
-    public static SceneObject Build()
+    public static SceneObject Build(ScriptableFXPool hitEffects)
     {
         var bullet = new SceneObject("Bullet") { Layer = Layers.Bullets };
         var body = bullet.AddComponent<Rigidbody>();
@@ -53,6 +56,8 @@ public static class BulletTemplate
         node.OnInstantiateFromPool.Connect(lifetime.Reset);
         node.OnInstantiateFromPool.Connect(lifetime.Execute);
         lifetime.OnTimeElapsed.Connect(back.Execute);
+        entity.CreateNode<FXPoolProvider>().scriptableFXPool = hitEffects;
+        node.OnCollideWithDamageReceiver.Connect(entity.CreateNode<InstantiateDamageFX>().Execute);
         node.OnCollideWithDamageReceiver.Connect(back.Execute);
         node.OnCollideWithOther.Connect(back.Execute);
         return bullet;

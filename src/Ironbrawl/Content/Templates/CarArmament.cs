@@ -17,6 +17,8 @@ using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
 using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Actions.Battle;
+using App.Ironbrawl.Components.Pools.FX;
+using App.Ironbrawl.Scriptables;
 using Platform.Media;
 using Vantor.SimpleCarSimulator.Actions;
 using Vantor.RizIdeduz.Actions;
@@ -38,7 +40,7 @@ public static class CarArmament
     private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
-    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet);
+    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck);
 
     public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning)
     {
@@ -47,7 +49,7 @@ public static class CarArmament
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
-        AddDeath(car, entity, data);
+        AddDeath(entity, data, tuning.Wreck);
         var kicked = entity.CreateNode<PushReceiver>();
         kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);
     }
@@ -61,31 +63,19 @@ public static class CarArmament
         entity.CreateNode<DurabilityCollector>();
     }
 
-    /// <summary>A destroyed car stops, bursts into smoke and sparks, and is gone a moment later.</summary>
-    private static void AddDeath(SceneObject car, CoreEntity entity, DurabilityDataComponent data)
+    /// <summary>A destroyed car stops, bursts into flames from the wreck pool, and is gone a moment later.</summary>
+    private static void AddDeath(CoreEntity entity, DurabilityDataComponent data, ScriptableFXPool wreck)
     {
-        var smoke = car.Child("Wreck Smoke", new Vector3(0, 1f, 0)).AddComponent<ParticleSystem>();
-        smoke.PlayOnAwake = false;
-        smoke.Looping = false;
-        smoke.BurstCount = 40;
-        smoke.EmissionRate = 0f;
-        smoke.StartLifetime = 1.2f;
-        smoke.StartSpeed = 4f;
-        smoke.StartSize = 0.6f;
-        smoke.ConeAngle = 70f;
-        smoke.StartColor = new Color(1f, 0.55f, 0.15f, 1f);
-        smoke.EndColor = new Color(0.2f, 0.2f, 0.2f, 0f);
-        var burst = entity.CreateNode<ParticleSystemComponent>();
-        burst.particleSystem = smoke;
-
+        entity.CreateNode<FXPoolProvider>().scriptableFXPool = wreck;
         var stop = entity.CreateNode<ChangeCarActiveState>();
         stop.state = false;
+        var burst = entity.CreateNode<InstantiateCarDestroyFX>();
         var wait = entity.CreateNode<Delay>();
         wait.DelayTime = WreckSeconds;
         var remove = entity.CreateNode<Destroy>();
         data.OnDie.Connect(stop.Execute);
-        stop.OnExecuted.Connect(burst.CallPlay);
-        burst.OnPlay.Connect(wait.Execute);
+        stop.OnExecuted.Connect(burst.Execute);
+        burst.OnExecuted.Connect(wait.Execute);
         wait.OnTimeElapsed.Connect(remove.Execute);
     }
 
