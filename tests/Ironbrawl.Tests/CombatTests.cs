@@ -155,3 +155,34 @@ public sealed class ArenaExtrasTests : IDisposable
         }
     }
 }
+
+public sealed class CrateTests : IDisposable
+{
+    private readonly ArenaFixture _arena = new(bots: 0);
+
+    public void Dispose() => _arena.Dispose();
+
+    [Fact]
+    public void ACarThatRamsACrateBreaksItIntoPiecesThatAreClearedAway()
+    {
+        var engine = _arena.Engine;
+        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        _arena.Host.RunFor(0.5f);
+        var player = engine.FindAll<CarControllerInput>().Single().SceneObject;
+        var crate = engine.ActiveScene.Roots.First(r => r.Name.StartsWith("Crate", StringComparison.Ordinal));
+        var destructible = crate.GetComponent<Vantor.VeziRovorizevov.Components.Destructible>()!;
+        player.Transform.Position = crate.Transform.Position + new Vector3(-5f, -0.8f, 0);
+        player.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        player.GetComponent<Platform.Physics.Rigidbody>()!.Velocity = new Vector3(10, 0, 0);
+
+        Assert.True(_arena.Host.RunUntil(() => destructible.DestructedState, 100), "the crate never broke");
+        var pieces = destructible.fractured!.Rigidbodies;
+        Assert.Equal(8, pieces.Count);
+        Assert.False(destructible.solid!.SceneObject.ActiveSelf);
+        _arena.Host.Step(5);
+        Assert.Contains(pieces, piece => piece.Velocity.Length() > 0.5f);
+
+        _arena.Host.RunFor(Ironbrawl.Content.Templates.DestructibleCrate.PieceSeconds + 0.2f);
+        Assert.All(pieces, piece => Assert.False(piece.SceneObject.ActiveSelf));
+    }
+}

@@ -50,7 +50,6 @@ public static class TestArenaScene
 
     private static readonly Color Sand = new(0.78f, 0.7f, 0.55f);
     private static readonly Color Concrete = new(0.55f, 0.56f, 0.6f);
-    private static readonly Color Crate = new(0.62f, 0.43f, 0.24f);
     private static readonly Color[] BotPaint = { new(0.85f, 0.2f, 0.2f), new(0.2f, 0.65f, 0.3f), new(0.9f, 0.75f, 0.15f), new(0.6f, 0.3f, 0.8f) };
 
     /// <summary>Authors the arena with <paramref name="bots"/> bots (3 in the game, more for simulations).</summary>
@@ -159,7 +158,7 @@ public static class TestArenaScene
         var crates = new[] { new Vector3(-10, 0.9f, 6), new Vector3(12, 0.9f, -4), new Vector3(4, 0.9f, 14), new Vector3(-14, 0.9f, -12), new Vector3(0, 0.9f, -18), new Vector3(18, 0.9f, 16) };
         foreach (var (position, index) in crates.Select((p, i) => (p, i)))
         {
-            Authoring.StaticBlock(scene, "Crate " + index, position, new Vector3(1.8f, 1.8f, 1.8f), Crate).AddComponent<Obstacle>();
+            DestructibleCrate.Build(scene, "Crate " + index, position);
         }
     }
 

@@ -50,6 +50,7 @@ public static class CarArmament
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
         AddDeath(entity, data, tuning.Wreck);
+        DestructibleCrate.Ram(entity);
         var kicked = entity.CreateNode<PushReceiver>();
         kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);
     }
