@@ -34,8 +34,9 @@ using Platform.Physics;
 namespace Ironbrawl.Content.Scenes;
 
 /// <summary>
-/// A walled arena to drive in: the player's car on the joystick and the keys, bots roaming and
-/// turning away from walls and crates, and the follow camera pulling back with speed.
+/// A walled arena to fight in: the player's car on the joystick and the keys, armed bots roaming and
+/// turning away from walls and crates, pickup stations, bumpers, breakable crates, pointers toward
+/// bots out of sight, and the follow camera pulling back with speed. A lost match starts again.
 /// </summary>
 public static class TestArenaScene
 {
