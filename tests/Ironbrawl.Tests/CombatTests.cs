@@ -59,6 +59,25 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void WreckingEveryBotWinsTheMatchAndTheArenaStartsAgain()
+    {
+        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        var bots = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().Select(b => b.SceneObject).ToList();
+        Assert.Equal(3, bots.Count);
+
+        foreach (var bot in bots)
+        {
+            bot.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        }
+
+        Assert.True(_arena.Host.RunUntil(() => GameContent.GameState(Engine).Model.GameState == GameState.Win, 200), "the match was not won");
+        Assert.All(bots, bot => Assert.True(bot.IsDestroyed));
+        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f);
+        Assert.Equal(3, Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().Count);
+    }
+
+    [Fact]
     public void LosingTheMatchStartsTheArenaAgain()
     {
         Engine.Scenes.LoadNow(TestArenaScene.Name);

@@ -46,7 +46,7 @@ public static class TestArenaScene
     /// <summary>Seconds between opening the arena and the start of the match.</summary>
     public const float StartDelay = 1f;
 
-    /// <summary>Seconds between losing the match and starting it again.</summary>
+    /// <summary>Seconds between the end of a match, lost or won, and the start of the next.</summary>
     public const float RestartDelay = 3f;
 
     private static readonly Color Sand = new(0.78f, 0.7f, 0.55f);
@@ -73,7 +73,7 @@ public static class TestArenaScene
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
-        var botsRoot = BuildBotsRoot(scene);
+        var botsRoot = BuildBotsRoot(engine, scene);
         var hud = BuildHud(scene);
         var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
         var player = SpawnPlayer(engine, scene, axis, pointers, flash);
@@ -111,14 +111,18 @@ public static class TestArenaScene
         waiting.OnExecuted.Connect(countdown.Execute);
         countdown.OnTimeElapsed.Connect(started.Execute);
 
-        // A lost match starts again a moment later.
+        // A lost or won match starts again a moment later.
         entity.CreateNode<SceneComponent>().reloadCurrentScene = true;
-        var lost = entity.CreateNode<CheckGameStateIs>();
-        lost.state = GameState.Lose;
         var pause = entity.CreateNode<Delay>();
         pause.DelayTime = RestartDelay;
-        entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(lost.Execute);
-        lost.OnExecuted.Connect(pause.Execute);
+        foreach (var end in new[] { GameState.Lose, GameState.Win })
+        {
+            var ended = entity.CreateNode<CheckGameStateIs>();
+            ended.state = end;
+            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
+            ended.OnExecuted.Connect(pause.Execute);
+        }
+
         pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
     }
 
@@ -171,15 +175,22 @@ public static class TestArenaScene
         PickupStation.Build(scene, "Shield Station South", new Vector3(-8, 0, -22), health: 0, shield: 25);
     }
 
-    /// <summary>The bots' common parent: the list of targets the player's screen-edge pointers show.</summary>
-    private static SceneObject BuildBotsRoot(Scene scene)
+    /// <summary>
+    /// The bots' common parent: the list of targets the player's screen-edge pointers show. When the
+    /// last bot is wrecked the match is won.
+    /// </summary>
+    private static SceneObject BuildBotsRoot(Engine engine, Scene scene)
     {
         var root = scene.CreateObject("Bots");
         var entity = root.AddComponent<CoreEntity>();
         var list = entity.CreateNode<PointerTargetsList>();
-        var refresh = entity.CreateNode<RefreshPointerTargetsList>();
-        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
-        list.OnTargetRemoved.Connect(refresh.Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
+        var afterRemoval = entity.CreateNode<RefreshPointerTargetsList>();
+        list.OnTargetRemoved.Connect(afterRemoval.Execute);
+        var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
+        afterRemoval.OnExecuted.Connect(allGone.Execute);
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        allGone.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
         return root;
     }
 
