@@ -1,0 +1,68 @@
+using System.Numerics;
+using App.Ironbrawl.Components.Collectibles;
+using App.Ironbrawl.Scriptables;
+using Platform.Core;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.ObjectsPool.Interfaces;
+
+namespace App.Ironbrawl.Components.Pools.Collectibles;
+
+/// <summary>A pooled coin pickup; its graph sends it back when the coin is collected.</summary>
+[NodeGraphGroupName("Ironbrawl/Pools/Collectibles")]
+public sealed class CoinCollectibleItem : CoreComponent, IPoolItem
+{
+    public TransformComponent? transformComponent;
+    public CoinCollectible? coinCollectible;
+    public OutputCorePort OnInstantiateFromPool = null!;
+
+    /// <summary>The pool the pickup returns to, set by the pool that made it.</summary>
+    public ScriptableCoinCollectiblePool? Pool { get; set; }
+
+    /// <summary>
+    /// Deactivates the pickup and gives it back to its pool. A pickup already inactive is taken to be
+    /// back already, so it can never wait in the queue twice and be dropped in two places at once.
+    /// </summary>
+    public void ReturnToPool()
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        SceneObject.SetActive(false);
+        Pool?.ReturnToPool(this);
+    }
+
+    /// <summary>Places the pickup, shows it and tells its graph, which may spread it from there.</summary>
+    public void Drop(Vector3 position)
+    {
+        transformComponent!.Transform.Position = position;
+        SceneObject.SetActive(true);
+        OnInstantiateFromPool?.Invoke();
+    }
+
+    protected override void Awake()
+    {
+        if (!EngineObject.IsLive(transformComponent))
+        {
+            transformComponent = SceneObject.GetComponent<TransformComponent>();
+        }
+
+        if (!EngineObject.IsLive(transformComponent))
+        {
+            throw new InvalidOperationException("transformComponent is not set");
+        }
+
+        if (!EngineObject.IsLive(coinCollectible))
+        {
+            coinCollectible = SceneObject.GetComponent<CoinCollectible>();
+        }
+
+        if (!EngineObject.IsLive(coinCollectible))
+        {
+            throw new InvalidOperationException("coinCollectible is not set");
+        }
+    }
+}
