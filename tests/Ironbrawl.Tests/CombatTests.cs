@@ -78,6 +78,33 @@ public sealed class CombatTests : IDisposable
     }
 
     [Fact]
+    public void AWreckedBotDropsCoinsThatThePlayerCollectsIntoTheSavedBalance()
+    {
+        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        var balance = Engine.Content.Get<Vantor.Core.Packages.ScriptableORM.Models.IntScriptableModel>(ModelAssets.Coins).Model;
+        var before = balance.Value;
+        var bot = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().First().SceneObject;
+        var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
+        player.GetComponent<DurabilityDataComponent>()!.AddShield(0);
+        bot.Transform.Position = new Vector3(0, 0.1f, 12);
+        _arena.Host.Step();
+        bot.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        _arena.Host.RunFor(1f);
+
+        var coins = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>();
+        Assert.Equal(Ironbrawl.Content.Templates.Coins.PerWreck, coins.Count);
+        var middle = coins.Aggregate(Vector3.Zero, (sum, coin) => sum + coin.Transform.Position) / coins.Count;
+        player.Transform.Position = middle with { Y = 0.1f };
+        _arena.Host.Step(5);
+
+        Assert.Equal(before + Ironbrawl.Content.Templates.Coins.PerWreck, balance.Value);
+        Engine.Quit();
+        var saved = File.ReadAllText(Path.Combine(_arena.Test.DataPath, ModelAssets.Coins + ".json"));
+        Assert.Contains($"\"_value\":{before + Ironbrawl.Content.Templates.Coins.PerWreck}", saved, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void LosingTheMatchStartsTheArenaAgain()
     {
         Engine.Scenes.LoadNow(TestArenaScene.Name);

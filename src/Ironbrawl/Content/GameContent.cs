@@ -20,6 +20,7 @@ public static class GameContent
     public const string BotCar = "BotCar";
     public const string JoystickBodySprite = "JoystickBody";
     public const string JoystickHandleSprite = "JoystickHandle";
+    public const string CoinSprite = "CoinIcon";
 
     public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
 
@@ -28,18 +29,21 @@ public static class GameContent
         engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
         engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet),
-        engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool));
+        engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
+        engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool));
 
     public static void Register(Engine engine, int arenaBots = 3)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
         Effects.Register(engine);
+        Coins.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
+        engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
     }

@@ -1,5 +1,6 @@
 using App.Ironbrawl.Models;
 using Platform.Core;
+using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Models;
 using Vantor.RizIdeduz.Models;
 using Vantor.TurretsSystem.Models;
@@ -17,6 +18,7 @@ public static class ModelAssets
     public const string TurretSettings = "TurretSettings";
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
+    public const string Coins = "Coins";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -28,6 +30,7 @@ public static class ModelAssets
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
+        Register<IntScriptableModel>(engine, Coins);
     }
 
     private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>

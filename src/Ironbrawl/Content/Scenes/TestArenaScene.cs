@@ -2,6 +2,10 @@ using System.Numerics;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Actions.UI.UserCoinsPanel;
+using App.Ironbrawl.Components.Collectibles;
+using App.Ironbrawl.Components.UI;
+using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
 using Vantor.HealthSystem.Components;
 using App.Ironbrawl.Actions.FX;
@@ -68,6 +72,7 @@ public static class TestArenaScene
 
         BuildGame(engine, scene);
         Effects.AddHolders(engine, scene);
+        Coins.AddHolder(engine, scene);
         var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
         flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
         BuildGround(engine, scene);
@@ -86,6 +91,7 @@ public static class TestArenaScene
         }
 
         BuildJoystick(engine, scene, hud, axis);
+        BuildCoinsPanel(engine, scene, hud);
     }
 
     /// <summary>
@@ -97,7 +103,7 @@ public static class TestArenaScene
         var game = scene.CreateObject("Game");
         var entity = game.AddComponent<CoreEntity>();
         var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?> { engine.Content.Get<Asset>(ModelAssets.GameSettings) });
+        repositories.With("repositories", new List<Asset?> { engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins) });
         repositories.loadOnAwake = true;
         repositories.saveOnDestroy = true;
         entity.CreateNode<TransformComponent>();
@@ -248,6 +254,7 @@ public static class TestArenaScene
         decorator.scriptableAxis2D = axis;
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
+        entity.CreateNode<CoinCollector>();
         entity.CreateNode<EnemyPointersZeroPoint>();
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
@@ -337,6 +344,41 @@ public static class TestArenaScene
         joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
         joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
         joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
+    }
+
+    /// <summary>The coin balance at the top right of the screen.</summary>
+    private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
+    {
+        var panel = scene.CreateObject("Coins Panel", hud);
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
+        rect.AnchoredPosition = new Vector2(-40, 36);
+        rect.SizeDelta = new Vector2(260, 72);
+        panel.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.1f, 0.6f);
+        var icon = scene.CreateObject("Coin Icon", panel);
+        var iconRect = icon.AddComponent<RectTransform>();
+        iconRect.AnchorMin = iconRect.AnchorMax = iconRect.Pivot = new Vector2(0, 0.5f);
+        iconRect.AnchoredPosition = new Vector2(14, 0);
+        iconRect.SizeDelta = new Vector2(48, 48);
+        icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        var text = scene.CreateObject("Coins Value", panel);
+        var textRect = text.AddComponent<RectTransform>();
+        textRect.AnchorMin = Vector2.Zero;
+        textRect.AnchorMax = Vector2.One;
+        textRect.SizeDelta = new Vector2(-80, 0);
+        textRect.AnchoredPosition = new Vector2(30, 0);
+        var label = text.AddComponent<Label>();
+        label.FontSize = 40;
+        label.Color = new Color(1f, 0.88f, 0.35f);
+        label.Alignment = TextAlignment.MiddleLeft;
+
+        var entity = panel.AddComponent<CoreEntity>();
+        var coins = entity.CreateNode<UserCoinsPanel>();
+        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        coins.coinsValue = label;
+        var refresh = entity.CreateNode<RefreshValue>();
+        coins.OnValueChanged.Connect(refresh.Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
     }
 
     private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)

@@ -40,7 +40,7 @@ public static class CarArmament
     private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
-    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck);
+    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins);
 
     public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning)
     {
@@ -50,6 +50,7 @@ public static class CarArmament
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
         AddDeath(entity, data, tuning.Wreck);
+        Coins.Drop(entity, tuning.Coins, data);
         DestructibleCrate.Ram(entity);
         var kicked = entity.CreateNode<PushReceiver>();
         kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);
