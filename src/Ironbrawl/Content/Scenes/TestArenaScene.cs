@@ -149,6 +149,9 @@ public static class TestArenaScene
 
     private static void BuildGround(Engine engine, Scene scene)
     {
+        // The land around the arena, seen when the camera is behind a wall; it is never driven on.
+        var surroundings = scene.CreateObject("Surroundings");
+        surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(Sand, Color.Black, 0.25f));
         var floor = Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(HalfSize * 2, 1, HalfSize * 2), Sand);
         floor.AddComponent<Floor>();
         for (var i = 0; i < 4; i++)
