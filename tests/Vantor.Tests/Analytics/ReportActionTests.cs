@@ -1,0 +1,171 @@
+using Platform.Core;
+using Platform.Serialization;
+using Platform.Services.Network;
+using Vantor.Core.Base.Extensions;
+using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
+using Vantor.CorvelAnalytics.Components;
+using Vantor.CorvelAnalytics.Services;
+using Vantor.CorvelAnalytics.Types;
+using Vantor.Tests.Core;
+
+namespace Vantor.Tests.Analytics;
+
+public sealed class ReportActionTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public ReportActionTests() => JournalAction.Journal.Clear();
+
+    public void Dispose() => _test.Dispose();
+
+    private static string[] Pairs(List<(string Key, System.Text.Json.JsonElement Value)> parameters) =>
+        parameters.Select(p => $"{p.Key}={AnalyticsGraph.Text(p.Value)}").ToArray();
+
+    [Fact]
+    public void TheFirstLevelStartCountsOneAndOmitsAnUnsetNumber()
+    {
+        var graph = new AnalyticsGraph(_test, level => level.levelName = "Desert Arena");
+
+        graph.Run<ReportLevelStart>();
+
+        var (name, parameters) = Assert.Single(graph.Written());
+        Assert.Equal("level_start", name);
+        Assert.Equal(
+            new[] { "level_name=\"desert_arena\"", "level_count=1", "level_diff=\"normal\"", "level_type=\"normal\"", "level_loop=1", "level_random=false" },
+            Pairs(parameters));
+        Assert.Equal(1, _test.Engine.Preferences.GetInt("analytics_level_counter"));
+        Assert.Equal(new[] { "reported", "start" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void AFinishReportsTheLevelTheCurrentCounterAndWholeUnscaledSecondsSinceTheStart()
+    {
+        var graph = new AnalyticsGraph(_test, level =>
+        {
+            level.levelNumber = 4;
+            level.levelDifficult = LevelDifficult.hard;
+            level.levelType = LevelType.boss;
+            level.levelLoop = 2;
+            level.levelRandom = true;
+            level.levelResult = LevelResult.lose;
+            level.levelProgress = 80;
+            level.continues = 1;
+        });
+        _test.Host.RunFor(3f);
+        graph.Run<ReportLevelStart>();
+        _test.Engine.Time.TimeScale = 0.25f;
+        var start = _test.Engine.Time.UnscaledTime;
+        _test.Host.RunUntil(() => _test.Engine.Time.UnscaledTime - start >= 95.7);
+
+        graph.Run<ReportLevelFinish>();
+
+        var (name, parameters) = graph.Written()[1];
+        Assert.Equal("level_finish", name);
+        Assert.Equal(
+            new[] { "level_number=4", "level_count=1", "level_diff=\"hard\"", "level_type=\"boss\"", "level_loop=2", "level_random=true", "result=\"lose\"", "time=95", "progress=80", "continues=1" },
+            Pairs(parameters));
+        Assert.Equal(1, LevelCounterService.GetLevelIndex());
+    }
+
+    [Fact]
+    public void TheLevelCounterCarriesOverToTheNextRunOfTheProgram()
+    {
+        var dataPath = TestEngine.NewDataPath();
+        var first = new TestEngine(dataPath: dataPath);
+        var graph = new AnalyticsGraph(first);
+        graph.Run<ReportLevelStart>();
+        graph.Run<ReportLevelStart>();
+        first.Quit();
+
+        using var second = new TestEngine(dataPath: dataPath);
+        graph = new AnalyticsGraph(second);
+        Assert.Equal(2, graph.Level.LevelCounterIndex);
+        graph.Run<ReportLevelStart>();
+        graph.Run<ReportLevelFinish>();
+
+        var counts = graph.Written().Select(e => AnalyticsGraph.Text(e.Parameters.Single(p => p.Key == "level_count").Value));
+        Assert.Equal(new[] { "1", "2", "3", "3" }, counts);
+    }
+
+    [Fact]
+    public void EveryReportStartsFromEmptyParameters()
+    {
+        var graph = new AnalyticsGraph(_test);
+        graph.Run<ReportLevelStart>();
+        graph.Reporter.eventParameters["stale"] = "written by a graph";
+
+        graph.Run<ReportTutorial>();
+
+        var (name, parameters) = graph.Written()[1];
+        Assert.Equal("tutorial", name);
+        Assert.Equal(new[] { "step_name=\"01_StepName\"" }, Pairs(parameters));
+    }
+
+    [Fact]
+    public void ASkinUnlockReportsTheAuthoredSkinByName()
+    {
+        var graph = new AnalyticsGraph(_test);
+        var skin = graph.Action<ReportSkinUnlock>();
+        Assert.Equal((SkinType.hero, "", SkinRarity.common, SkinUnlockType.random_ads), (skin.skinType, skin.skinName, skin.skinRarity, skin.skinUnlockType));
+        skin.skinType = SkinType.weapon;
+        skin.skinName = "Twin Cannons";
+        skin.skinRarity = SkinRarity.platinum;
+        skin.skinUnlockType = SkinUnlockType.specific_currency;
+
+        graph.Run<ReportSkinUnlock>();
+
+        var (name, parameters) = Assert.Single(graph.Written());
+        Assert.Equal("skin_unlock", name);
+        Assert.Equal(new[] { "skin_type=\"weapon\"", "skin_name=\"Twin Cannons\"", "skin_rarity=\"platinum\"", "unlock_type=\"specific_currency\"" }, Pairs(parameters));
+        Assert.Equal(new[] { "reported", "skin" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void TheTutorialStepIsStoredWithTheActionButIsNotAnEditorParameter()
+    {
+        var graph = new AnalyticsGraph(_test);
+        var tutorial = graph.Action<ReportTutorial>();
+
+        Assert.DoesNotContain(tutorial.GetParametersAsFields(), f => f.Name == nameof(ReportTutorial.stepName));
+        Assert.Contains(StoredFields.Of(typeof(ReportTutorial)), f => f.Name == nameof(ReportTutorial.stepName));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void DebugLoggingWritesOneLinePerReportWithTheEventName(bool debugLog)
+    {
+        var graph = new AnalyticsGraph(_test, debugLog: debugLog);
+
+        graph.Run<ReportLevelStart>();
+        graph.Run<ReportTutorial>();
+
+        var lines = _test.Log.Entries.Where(e => e.Message.StartsWith("CorvelAnalytics Report Event: ", StringComparison.Ordinal)).Select(e => e.Message);
+        Assert.Equal(debugLog ? new[] { "CorvelAnalytics Report Event: level_start", "CorvelAnalytics Report Event: tutorial" } : Array.Empty<string>(), lines);
+        Assert.All(_test.Log.Entries, e => Assert.Equal(LogLevel.Info, e.Level));
+    }
+
+    [Fact]
+    public void TheReporterAndButtonPortsFireAndAReportIsAnnouncedBeforeTheActionContinues()
+    {
+        var graph = new AnalyticsGraph(_test);
+
+        graph.Reporter.RequestReport.Invoke();
+        graph.Button.CallClick.Invoke();
+        graph.Run<ReportTutorial>();
+
+        Assert.Equal(new[] { "requested", "clicked", "reported", "tutorial" }, JournalAction.Journal);
+    }
+
+    [Fact]
+    public void InternetStatusFollowsTheNetwork()
+    {
+        var graph = new AnalyticsGraph(_test);
+        var network = _test.Engine.GetService<NetworkReachability>();
+
+        network.Probe = () => false;
+        Assert.False(graph.Reporter.InternetStatus);
+        network.Probe = () => true;
+        Assert.True(graph.Reporter.InternetStatus);
+    }
+}
