@@ -1,0 +1,83 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Media;
+using Platform.Serialization;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.DragMergeMatch.Components;
+
+/// <summary>Turns the pointer events on an item into the three steps of a drag; ignores them while inactive.</summary>
+[NodeGraphGroupName("Drag Merge Match")]
+public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    [Stored] private bool _active = true;
+    public DragPlaneOrientation dragPlaneOrientation = DragPlaneOrientation.Camera;
+    public OutputCorePort OnStartDrag = null!;
+    public OutputCorePort OnDragging = null!;
+    public OutputCorePort OnEndDrag = null!;
+    private Camera? _mainCamera;
+
+    public bool Active
+    {
+        get => _active;
+        set => _active = value;
+    }
+
+    /// <summary>The camera the pointer is projected through; item creation may replace the one chosen at start.</summary>
+    public Camera? MainCamera
+    {
+        get => _mainCamera;
+        set => _mainCamera = value;
+    }
+
+    /// <summary>The record of the last pointer event this item received.</summary>
+    public PointerEventData? PointerEventData { get; private set; }
+
+    public Vector2 PointerDownPosition { get; private set; }
+
+    public Vector2 PointerDragPosition { get; private set; }
+
+    public Vector2 PointerUpPosition { get; private set; }
+
+    /// <summary>Made on the first drag that wants one, then hidden and shown again.</summary>
+    public ShadowCloneComponent? ShadowClone { get; set; }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (!_active)
+        {
+            return;
+        }
+
+        PointerEventData = eventData;
+        PointerDownPosition = eventData.Position;
+        OnStartDrag?.Invoke();
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!_active)
+        {
+            return;
+        }
+
+        PointerEventData = eventData;
+        PointerDragPosition = eventData.Position;
+        OnDragging?.Invoke();
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (!_active)
+        {
+            return;
+        }
+
+        PointerEventData = eventData;
+        PointerUpPosition = eventData.Position;
+        OnEndDrag?.Invoke();
+    }
+
+    protected override void Start() => _mainCamera ??= PointerCamera.For(this);
+}

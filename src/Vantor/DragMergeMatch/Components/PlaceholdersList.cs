@@ -1,0 +1,78 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.DragMergeMatch.Components;
+
+/// <summary>The slots of one board, in the order that decides the first empty slot and saved states.</summary>
+[NodeGraphGroupName("Drag Merge Match")]
+public sealed class PlaceholdersList : CoreComponent
+{
+    public List<PlaceholderComponent> placeholders = new();
+    [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
+    public OutputCorePort OnSpawnItemRequest = null!;
+    public OutputCorePort OnRefreshed = null!;
+
+    /// <summary>Gathers the slots active in the hierarchy under this object, depth first.</summary>
+    public void Refresh()
+    {
+        placeholders.Clear();
+        placeholders.AddRange(SceneObject.GetComponentsInChildren<PlaceholderComponent>());
+
+        OnRefreshed?.Invoke();
+    }
+
+    public void SpawnItemRequest() => OnSpawnItemRequest?.Invoke();
+
+    public bool HasEmptyPlaceholder()
+    {
+        foreach (var slot in placeholders)
+        {
+            if (slot.IsEmpty())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public List<PlaceholderComponent> GetEmptyPlaceholders()
+    {
+        var empty = new List<PlaceholderComponent>();
+        foreach (var slot in placeholders)
+        {
+            if (slot.IsEmpty())
+            {
+                empty.Add(slot);
+            }
+        }
+
+        return empty;
+    }
+
+    public PlaceholderComponent? GetPlaceholderByGuid(string guid)
+    {
+        foreach (var slot in placeholders)
+        {
+            if (string.Equals(slot.Guid, guid, StringComparison.Ordinal))
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Empties every slot now; the items' objects go at the end of the frame.</summary>
+    public void Clear()
+    {
+        foreach (var slot in placeholders)
+        {
+            if (slot.placeableComponent is { } item)
+            {
+                Engine.Destroy(item.SceneObject);
+                slot.Detach();
+            }
+        }
+    }
+}
