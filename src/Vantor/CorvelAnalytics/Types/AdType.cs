@@ -1,0 +1,9 @@
+namespace Vantor.CorvelAnalytics.Types;
+
+/// <summary>Sent by member name, as declared.</summary>
+public enum AdType
+{
+    interstitial,
+    rewarded,
+    banner,
+}
