@@ -169,3 +169,54 @@ public sealed class ReportActionTests : IDisposable
         Assert.True(graph.Reporter.InternetStatus);
     }
 }
+
+public sealed class ReportVideoAdsTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    private ReportVideoAds Graph(bool report)
+    {
+        var (template, entity) = Graphs.Authored("Ads Analytics");
+        entity.CreateNode<AnalyticsReporter>();
+        var ads = entity.CreateNode<VideoAdsData>();
+        ads.adType = Vantor.CorvelAnalytics.Types.AdType.rewarded;
+        ads.adPlacement = Vantor.CorvelAnalytics.Types.AdPlacement.get_health;
+        var action = entity.CreateNode<ReportVideoAds>();
+        action.adResult = Vantor.CorvelAnalytics.Types.AdResult.success;
+        action.eventName = Vantor.CorvelAnalytics.Types.EventNames.level_start;
+        action.reportEventToAnalytics = report;
+        _test.Engine.GetService<Platform.Services.Network.NetworkReachability>().Probe = () => true;
+        return (ReportVideoAds)_test.Engine.Instantiate(template).GetComponent<Vantor.Core.Base.CoreEntity>()!.Actions.Single();
+    }
+
+    [Fact]
+    public void AnAdIsReportedWithItsKindPlacementResultAndConnection()
+    {
+        var action = Graph(report: true);
+        var continued = false;
+        action.OnExecuted.AddListener(() => continued = true);
+
+        action.Execute.Invoke();
+
+        Assert.True(continued);
+        var (name, parameters) = Assert.Single(AnalyticsGraph.Written(_test.DataPath));
+        Assert.Equal("level_start", name);
+        Assert.Equal(new[] { "ad_type=\"rewarded\"", "placement=\"get_health\"", "result=\"success\"", "connection=true" }, parameters.Select(p => $"{p.Key}={AnalyticsGraph.Text(p.Value)}"));
+    }
+
+    [Fact]
+    public void SwitchedOffItSendsNothingAndStopsItsChain()
+    {
+        var action = Graph(report: false);
+        var continued = false;
+        action.OnExecuted.AddListener(() => continued = true);
+        action.Enable.Invoke();
+
+        action.Execute.Invoke();
+
+        Assert.False(continued);
+        Assert.Empty(AnalyticsGraph.Written(_test.DataPath));
+    }
+}
