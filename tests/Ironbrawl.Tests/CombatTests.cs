@@ -73,6 +73,10 @@ public sealed class CombatTests : IDisposable
 
         Assert.True(_arena.Host.RunUntil(() => GameContent.GameState(Engine).Model.GameState == GameState.Win, 200), "the match was not won");
         Assert.All(bots, bot => Assert.True(bot.IsDestroyed));
+        Engine.GetService<Platform.Services.Analytics.AnalyticsService>().Sdk.SendBufferedEvents();
+        var events = File.ReadAllLines(Path.Combine(_arena.Test.DataPath, Platform.Services.Analytics.AnalyticsService.FileName));
+        Assert.Contains(events, e => e.Contains("\"level_start\"", StringComparison.Ordinal));
+        Assert.Contains(events, e => e.Contains("\"level_finish\"", StringComparison.Ordinal) && e.Contains("\"win\"", StringComparison.Ordinal));
         _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f);
         Assert.Equal(3, Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().Count);
     }

@@ -9,6 +9,9 @@ using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
 using Vantor.HealthSystem.Components;
 using App.Ironbrawl.Actions.FX;
+using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
+using Vantor.CorvelAnalytics.Components;
+using Vantor.CorvelAnalytics.Types;
 using Vantor.HealthSystem.Actions;
 using Platform.Cameras;
 using Platform.Core;
@@ -130,6 +133,33 @@ public static class TestArenaScene
         }
 
         pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
+        BuildMatchAnalytics(engine, scene, entity);
+    }
+
+    /// <summary>Reports the start of each match, and its end as won or lost, to the analytics service.</summary>
+    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game)
+    {
+        game.CreateNode<AnalyticsReporter>();
+        game.CreateNode<LevelAnalyticsData>().levelName = Name;
+        var started = game.CreateNode<CheckGameStateIs>();
+        started.state = GameState.Started;
+        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
+        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
+
+        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
+        {
+            var report = scene.CreateObject("Match Analytics " + result);
+            var entity = report.AddComponent<CoreEntity>();
+            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+            entity.CreateNode<AnalyticsReporter>();
+            var data = entity.CreateNode<LevelAnalyticsData>();
+            data.levelName = Name;
+            data.levelResult = result;
+            var ended = entity.CreateNode<CheckGameStateIs>();
+            ended.state = state;
+            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
+            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
+        }
     }
 
     private static readonly Vector3[] Bumpers = { new(-16, 0, 16), new(16, 0, 0), new(-4, 0, -8), new(8, 0, 20) };
