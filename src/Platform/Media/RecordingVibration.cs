@@ -9,7 +9,9 @@ public sealed class RecordingVibration : IVibration
 
     public void Vibrate()
     {
-        Count++;
-        Log.Info("Vibrate (no vibration motor here).");
+        if (Count++ == 0)
+        {
+            Log.Info("Vibrate (no vibration motor here; later ones are not logged).");
+        }
     }
 }

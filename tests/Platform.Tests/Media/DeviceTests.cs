@@ -70,4 +70,19 @@ public sealed class DeviceTests
         Assert.Equal(new[] { HapticPreset.LightImpact }, ((RecordingHaptics)device.Haptics).Played);
         Assert.True(test.Engine.Logger.Contains(LogLevel.Info, "Haptic LightImpact"));
     }
+
+    [Fact]
+    public void StandInHapticsKeepTheLatestPresetsAndLogOnlyOnce()
+    {
+        using var test = new TestEngine();
+        var haptics = new RecordingHaptics();
+        for (var i = 0; i < 100; i++)
+        {
+            haptics.Play(i == 99 ? HapticPreset.HeavyImpact : HapticPreset.LightImpact);
+        }
+
+        Assert.Equal(RecordingHaptics.Kept, haptics.Played.Count);
+        Assert.Equal(HapticPreset.HeavyImpact, haptics.Played[^1]);
+        Assert.Single(test.Engine.Logger.Entries, e => e.Message.StartsWith("Haptic", StringComparison.Ordinal));
+    }
 }
