@@ -7,6 +7,7 @@ using Vantor.Core.Base.Attributes;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.ObjectsPool.Interfaces;
 using Vantor.TurretsSystem.Models;
+using Vantor.Core.Packages.ObjectsPool;
 
 namespace Vantor.TurretsSystem.Components;
 
@@ -42,19 +43,7 @@ public sealed class Bullet : CoreComponent, IPoolItem, ICollisionEnterHandler
     /// Deactivates the bullet and gives it back to its pool. A bullet already inactive is taken to be
     /// back already, so two returns in a row (two contacts in one step) cannot queue it twice.
     /// </summary>
-    public void ReturnToPool()
-    {
-        if (!SceneObject.ActiveSelf)
-        {
-            return;
-        }
-
-        SceneObject.SetActive(false);
-        if (Pool is not null)
-        {
-            Pool.ReturnToPool(this);
-        }
-    }
+    public void ReturnToPool() => PoolReturn.Deactivate(this, Pool);
 
     public void OnCollisionEnter(Collision collision)
     {

@@ -6,6 +6,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.ObjectsPool.Interfaces;
+using Vantor.Core.Packages.ObjectsPool;
 
 namespace App.Ironbrawl.Components.Pools.Collectibles;
 
@@ -24,16 +25,7 @@ public sealed class CoinCollectibleItem : CoreComponent, IPoolItem
     /// Deactivates the pickup and gives it back to its pool. A pickup already inactive is taken to be
     /// back already, so it can never wait in the queue twice and be dropped in two places at once.
     /// </summary>
-    public void ReturnToPool()
-    {
-        if (!SceneObject.ActiveSelf)
-        {
-            return;
-        }
-
-        SceneObject.SetActive(false);
-        Pool?.ReturnToPool(this);
-    }
+    public void ReturnToPool() => PoolReturn.Deactivate(this, Pool);
 
     /// <summary>Places the pickup, shows it and tells its graph, which may spread it from there.</summary>
     public void Drop(Vector3 position)

@@ -5,6 +5,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.ObjectsPool.Interfaces;
+using Vantor.Core.Packages.ObjectsPool;
 
 namespace App.Ironbrawl.Components.Pools.FX;
 
@@ -23,16 +24,7 @@ public sealed class FXItem : CoreComponent, IPoolItem
     /// Deactivates the item and gives it back to its pool. An item already inactive is taken to be back
     /// already, so two requests in a row cannot queue it twice and hand it out to two users.
     /// </summary>
-    public void ReturnToPool()
-    {
-        if (!SceneObject.ActiveSelf)
-        {
-            return;
-        }
-
-        SceneObject.SetActive(false);
-        Pool?.ReturnToPool(this);
-    }
+    public void ReturnToPool() => PoolReturn.Deactivate(this, Pool);
 
     /// <summary>Places the item, shows it, starts its particles and tells its graph.</summary>
     public void Spawn(Vector3 position)
