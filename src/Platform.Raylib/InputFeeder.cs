@@ -29,6 +29,7 @@ internal sealed class InputFeeder
         (Key.Escape, KeyboardKey.Escape),
         (Key.Tab, KeyboardKey.Tab),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.P, KeyboardKey.P),
     ];
 
     private readonly PointerEventSystem _pointer;
