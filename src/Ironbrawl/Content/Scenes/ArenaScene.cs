@@ -89,6 +89,7 @@ public static class ArenaScene
         battleRect.AnchorMax = Vector2.One;
         var screens = Screens.Canvas(scene, "Screens", order: 10);
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
+        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
 
         var level = BuildLevel(scene, layout);
         var bots = BuildBotsRoot(engine, scene, layout);
@@ -494,6 +495,7 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);
+        StopWhenLeaving(engine, entity, entity.CreateNode<QuitHandler>().OnQuit);
         var label = Screens.Text(scene, screens, "Countdown", string.Empty, Screens.Centre, new Vector2(0, -60), new Vector2(900, 360), 260, Screens.Gold);
         label.SceneObject.SetActive(false);
         var countdown = entity.CreateNode<Countdown>();
@@ -519,6 +521,22 @@ public static class ArenaScene
         }
 
         BuildMatchAnalytics(engine, scene, entity, layout.SceneName);
+    }
+
+    /// <summary>
+    /// Leaving the arena, for the lobby or out of the game, stops the match first: the cars going
+    /// with the scene must not read as bots wrecked or a player lost.
+    /// </summary>
+    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving)
+    {
+        if (entity.GetCoreComponent<GameStateComponent>() is null)
+        {
+            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        }
+
+        var stop = entity.CreateNode<ChangeGameStateTo>();
+        stop.state = GameState.Stopped;
+        leaving.Connect(stop.Execute);
     }
 
     private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game, string levelName)
