@@ -19,9 +19,11 @@ public sealed class RestorePlaceholdersStates : CoreAction
 
     protected override bool Action()
     {
-        _placeholdersList.Clear();
+        // Taken before clearing: a graph that saves the board on every slot change rewrites the list meanwhile.
         var list = _placeholdersStatesProvider.States;
-        foreach (var state in list.Collection)
+        var states = list.Collection.ToList();
+        _placeholdersList.Clear();
+        foreach (var state in states)
         {
             var slot = _placeholdersList.GetPlaceholderByGuid(state.PlaceholderGuid);
             if (slot is null)
