@@ -49,6 +49,7 @@ public static class GameContent
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));

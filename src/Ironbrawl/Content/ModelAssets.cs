@@ -37,6 +37,6 @@ public static class ModelAssets
         Register<IntScriptableModel>(engine, CurrentGameIndexOnArena);
     }
 
-    private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
+    public static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
         ModelAssetContent.Register<TAsset>(engine, name, Path.Combine(Folder, name + ".json"));
 }
