@@ -100,11 +100,11 @@ public static class ArenaScene
         BuildCameraRig(scene, player);
         BuildJoystick(engine, scene, battleHud, axis);
         BuildCoinsPanel(engine, scene, battleHud);
-        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, out var timer);
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = BuildEndScreens(engine, scene, game, screens, battleHud, loader, layout, out var summary);
-        BuildGame(engine, scene, game, screens, layout, timer, summary, end);
+        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
+        BuildGame(engine, scene, game, screens, layout, summary, end);
     }
 
     private static void BuildGround(Engine engine, Scene scene, ArenaLayout layout)
@@ -355,12 +355,12 @@ public static class ArenaScene
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
-    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, out Label timer)
+    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
     {
         var panel = Screens.Panel(scene, hud, "Player Panel", Vector2.Zero, new Vector2(30, 30), new Vector2(560, 132), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var health = Bar(scene, panel, "Health", 16, new Color(0.35f, 0.9f, 0.35f), out var healthText);
         var shield = Bar(scene, panel, "Shield", 72, new Color(0.3f, 0.7f, 1f), out var shieldText);
-        timer = Screens.Text(scene, hud, "Match Time", "00:00", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 80), 60, Screens.Ink);
+        var timer = Screens.Text(scene, hud, "Match Time", "0:00", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 80), 60, Screens.Ink);
         var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
         var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
@@ -370,7 +370,8 @@ public static class ArenaScene
         entity.CreateNode<BattleHud>()
             .With("_playerLink", player).With("_bots", bots)
             .With("_healthBar", health).With("_shieldBar", shield)
-            .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft);
+            .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft)
+            .With("_matchSummary", summary).With("_timeText", timer);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.GetCoreComponent<BattleHud>()!.CallRefresh);
     }
 
@@ -482,7 +483,7 @@ public static class ArenaScene
     /// state waits for the start during the countdown, then the match starts, its clock runs, and its
     /// end shows the banner and the result screen. Starts and ends are reported to analytics.
     /// </summary>
-    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, Label timer, MatchSummary summary, MatchEndScreens end)
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
     {
         var repositories = entity.CreateNode<ListOfScriptables>();
         repositories.With("repositories", new List<Asset?>
@@ -507,9 +508,6 @@ public static class ArenaScene
         waiting.OnExecuted.Connect(countdown.CallBegin);
         countdown.OnFinished.Connect(started.Execute);
         started.OnExecuted.Connect(summary.CallBegin);
-        var clock = entity.CreateNode<UpdateLevelTimer>();
-        clock.timerTextValue = timer;
-        started.OnExecuted.Connect(clock.Execute);
 
         foreach (var (outcome, show) in new[] { (GameState.Win, end.CallShowWin), (GameState.Lose, end.CallShowLose) })
         {
