@@ -5,7 +5,7 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Hands the window's mouse (as finger 0) and keys to the pointer-event system and the keyboard before each frame.</summary>
+/// <summary>Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll wheel and the keyboard before each frame.</summary>
 internal sealed class InputFeeder
 {
     public const int MousePointerId = 0;
@@ -34,12 +34,14 @@ internal sealed class InputFeeder
 
     private readonly PointerEventSystem _pointer;
     private readonly Keyboard _keyboard;
+    private readonly ScrollWheel _wheel;
     private Vector2 _lastMouse = new(float.NaN);
 
-    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard)
+    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
     {
         _pointer = pointer;
         _keyboard = keyboard;
+        _wheel = wheel;
     }
 
     public void Feed()
@@ -60,6 +62,11 @@ internal sealed class InputFeeder
         }
 
         _lastMouse = mouse;
+        if (GetMouseWheelMove() is var turned and not 0f)
+        {
+            _wheel.Scroll(turned);
+        }
+
         foreach (var (key, raylibKey) in Keys)
         {
             _keyboard.SetKeyState(key, IsKeyDown(raylibKey) || IsKeyPressed(raylibKey));

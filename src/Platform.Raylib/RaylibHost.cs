@@ -67,7 +67,7 @@ public static class RaylibHost
         renderer.Load(options);
         engine.GetService<AudioSystem>().Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
         var clock = new Stopwatch();
         var frames = 0;
         while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
