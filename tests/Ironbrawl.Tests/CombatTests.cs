@@ -28,7 +28,7 @@ public sealed class CombatTests : IDisposable
     [Fact]
     public void TwoArmedCarsInRangeShootUntilOneIsWreckedAndGone()
     {
-        // Parked cars without drivers: the match never starts, the turrets fight anyway.
+        // Parked cars without drivers: once the match has started their turrets fight.
         Engine.Scenes.Register("Duel", scene =>
         {
             scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
@@ -38,6 +38,7 @@ public sealed class CombatTests : IDisposable
             scene.AddCopy(template, new Vector3(0, 0.2f, 5), Rotations.Euler(0, 180, 0)).Name = "North";
         });
         Engine.Scenes.LoadNow("Duel");
+        GameContent.GameState(Engine).Model.GameState = GameState.Started;
         var cars = Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
         var authored = GameContent.Arms(Engine).Durability.Model;
         var full = authored.MaxHealth + authored.MaxShield;
@@ -168,7 +169,7 @@ public sealed class ArenaExtrasTests : IDisposable
         _arena.Host.RunFor(0.5f);
         var player = engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
         var durability = player.GetComponent<DurabilityDataComponent>()!;
-        durability.Damage(90);
+        durability.Damage(durability.DurabilityModel.CurrentShield + 90);
         var station = engine.ActiveScene.Roots.Single(r => r.Name == "Health Station West");
         var pickup = station.Transform.Children.Single(c => c.SceneObject.Name == "Pickup").SceneObject;
 
