@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor.Core.Base.Extensions;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
@@ -34,8 +35,14 @@ public sealed class CombatTests : IDisposable
             scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
             Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
             var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
-            scene.AddCopy(template, new Vector3(0, 0.2f, -5), Quaternion.Identity).Name = "South";
-            scene.AddCopy(template, new Vector3(0, 0.2f, 5), Rotations.Euler(0, 180, 0)).Name = "North";
+            foreach (var (name, z, yaw) in new[] { ("South", -5f, 0f), ("North", 5f, 180f) })
+            {
+                var car = scene.AddCopy(template, new Vector3(0, 0.2f, z), Rotations.Euler(0, yaw, 0));
+                car.Name = name;
+                var idle = car.GetComponent<Vantor.Core.Base.CoreEntity>()!.CreateNode<Vantor.Core.Packages.Joystick.Components.ScriptableAxis2DDecorator>();
+                idle.scriptableAxis2D = _arena.PlayerAxis;
+                Ironbrawl.Content.Templates.CarTemplate.Drive(car, idle);
+            }
         });
         Engine.Scenes.LoadNow("Duel");
         GameContent.GameState(Engine).Model.GameState = GameState.Started;
