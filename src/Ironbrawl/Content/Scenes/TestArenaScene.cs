@@ -378,7 +378,7 @@ public static class TestArenaScene
         brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
         brain.lerpDirectionSpeed = 3f;
         entity.CreateNode<CollisionWithObstacleHandler>();
-        var start = entity.CreateNode<StartHandler>();
+        var start = entity.GetCoreComponent<StartHandler>()!;
         var pick = entity.CreateNode<ChangeDirectionRandom>();
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         start.OnStart.Connect(pick.Execute);
