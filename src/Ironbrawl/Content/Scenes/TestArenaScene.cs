@@ -399,7 +399,7 @@ public static class TestArenaScene
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
         // Steep enough that the near wall never hides the car driving along it.
-        virtualCamera.FollowOffset = new Vector3(0, 13, -8);
+        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
         var entity = rig.AddComponent<CoreEntity>();
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
