@@ -3,7 +3,9 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Actions.UI.UserCoinsPanel;
+using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
@@ -81,6 +83,8 @@ public static class ArenaScene
         Coins.AddHolder(engine, scene);
         var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
         flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
+        // At rest until the first hit.
+        flash.Weight = 0f;
         BuildGround(engine, scene, layout);
 
         var hud = Screens.Canvas(scene, "HUD");
@@ -113,6 +117,11 @@ public static class ArenaScene
         var surroundings = scene.CreateObject("Surroundings");
         surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(layout.FloorColor, Color.Black, 0.3f));
         Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(layout.FloorSize.X, 1, layout.FloorSize.Y), layout.FloorColor).AddComponent<Floor>();
+        // The field ends at the middle of the walls and under the floor: whatever leaves it is wrecked.
+        var field = scene.CreateObject("Playing Field").AddComponent<CoreEntity>().CreateNode<PlayingField>();
+        field.halfWidth = half.X + 0.5f;
+        field.halfLength = half.Y + 0.5f;
+        field.depth = 1f;
         var height = layout.WallHeight;
         var walls = new[]
         {
@@ -209,6 +218,8 @@ public static class ArenaScene
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
         entity.CreateNode<CoinCollector>();
+        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
+        stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
@@ -227,6 +238,7 @@ public static class ArenaScene
         damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
         var fighting = entity.CreateNode<CheckGameStateIs>();
         fighting.state = GameState.Started;
+        damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
         level.GetComponent<PlayerGameObjectLink>()!.Player = car;
@@ -299,6 +311,8 @@ public static class ArenaScene
         var virtualCamera = rig.AddComponent<VirtualCamera>();
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
+        // Steep enough that the near wall never hides the car driving along it.
+        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
         var entity = rig.AddComponent<CoreEntity>();
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
