@@ -35,8 +35,11 @@ public static class CarTemplate
         ("Wheel Back Right", new Vector3(0.8f, 0.38f, -0.85f), false),
     };
 
-    /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms)
+    /// <summary>
+    /// Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.
+    /// Without a <paramref name="board"/> it carries one plain turret, else the turrets the board puts on its slots.
+    /// </summary>
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board = null)
     {
         var car = new SceneObject(Name);
         var body = car.AddComponent<Rigidbody>();
@@ -106,7 +109,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, arms, gameState);
+        CarArmament.Equip(car, entity, arms, gameState, board);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();
