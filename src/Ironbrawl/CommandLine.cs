@@ -5,6 +5,7 @@ using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
 using Platform.Core;
 using Platform.Raylib;
+using Vantor.Core.Inspection;
 
 namespace Ironbrawl;
 
@@ -25,7 +26,11 @@ public static class CommandLine
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
         var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
-        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
+        var dev = new Option<bool>("--dev") { Description = "Developer keys in the window: F1 graph inspector, F5 pause, F6 one frame while paused." };
+        var dumpGraph = new Option<string?>("--dump-graph") { Description = $"Without a window, start the scene (default {TestArenaScene.Name}), run --frames N (default 1) and print the entity graph of every object named NAME ('*' and '?' allowed; with a '/', NAME is a path such as Bots/Bot).", HelpName = "NAME" };
+        var format = new Option<string>("--format") { Description = "Form of --dump-graph: text, or dot for Graphviz.", DefaultValueFactory = _ => "text" };
+        format.AcceptOnlyFromAmong("text", "dot");
+        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, dev, dumpGraph, format };
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)
@@ -33,7 +38,24 @@ public static class CommandLine
                 result.AddError("--frames must be at least 1.");
             }
 
-            if (result.GetValue(headless) && result.GetValue(frames) is null)
+            if (result.GetValue(dumpGraph) is { } pattern)
+            {
+                if (pattern.Length == 0)
+                {
+                    result.AddError("--dump-graph needs the name of an object.");
+                }
+
+                if (result.GetValue(screenshot) is not null || result.GetValue(dev))
+                {
+                    result.AddError("--dump-graph runs without a window; leave out --screenshot and --dev.");
+                }
+            }
+            else if (result.GetResult(format) is { Implicit: false })
+            {
+                result.AddError("--format needs --dump-graph NAME.");
+            }
+
+            if (result.GetValue(headless) && result.GetValue(frames) is null && result.GetValue(dumpGraph) is null)
             {
                 result.AddError("--headless needs --frames N.");
             }
@@ -78,6 +100,12 @@ public static class CommandLine
                 PersistentDataPath = result.GetValue(dataDirectory)?.FullName,
                 RandomSeed = result.GetValue(seed),
             };
+            if (result.GetValue(dumpGraph) is { } pattern)
+            {
+                var start = result.GetValue(sceneName) ?? TestArenaScene.Name;
+                return GraphDump.Run(options.PersistentDataPath, options.RandomSeed, result.GetValue(frames) ?? 1, pattern, result.GetValue(format) == "dot", engine => Prepare(engine, start), Console.Out, Console.Error);
+            }
+
             var isHeadless = result.GetValue(headless);
             var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
             if (isHeadless)
@@ -97,6 +125,7 @@ public static class CommandLine
                 FontPath = Path.Combine(content, "Fonts", "DejaVuSans.ttf"),
                 ContentDirectory = content,
                 VirtualScreenHint = args.Length == 0 ? VirtualScreen : $"{VirtualScreen} -- {string.Join(' ', args)}",
+                Overlay = result.GetValue(dev) ? engine => new GraphInspector(engine) : null,
             });
         });
         return root.Parse(args).Invoke();

@@ -41,10 +41,11 @@ internal sealed class InputFeeder
         _keyboard = keyboard;
     }
 
-    public void Feed()
+    /// <summary>Hands over this frame's input; a press is withheld when something over the game took the pointer.</summary>
+    public void Feed(bool pressesToGame = true)
     {
         var mouse = GetMousePosition();
-        if (IsMouseButtonPressed(MouseButton.Left))
+        if (IsMouseButtonPressed(MouseButton.Left) && pressesToGame)
         {
             _pointer.PointerDown(MousePointerId, mouse);
         }

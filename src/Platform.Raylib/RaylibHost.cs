@@ -10,7 +10,7 @@ namespace Platform.Raylib;
 /// <summary>
 /// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes,
 /// plays its sounds. F3 shows frames per second and the object count, F12 saves a screenshot into
-/// the data directory. Nothing of raylib is touched before a display is known to exist.
+/// the data directory; with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is touched before a display is known to exist.
 /// </summary>
 public static class RaylibHost
 {
@@ -68,19 +68,27 @@ public static class RaylibHost
         engine.GetService<AudioSystem>().Output = audio;
         var screen = engine.GetService<Display>();
         var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer) : null;
         var clock = new Stopwatch();
         var frames = 0;
         while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            input.Feed();
             HandleHostKeys(engine, renderer);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
                 renderer.CaptureTo = path;
             }
 
-            engine.RunFrame(frames == 0 ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
+            var runs = developer?.Update() ?? true;
+            if (!runs)
+            {
+                renderer.Redraw();
+                continue;
+            }
+
+            input.Feed(developer?.TakesPointer != true);
+            engine.RunFrame(frames == 0 || developer?.Stepping == true ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
             audio.Update();
             frames++;
             if (frames == 1)
