@@ -309,7 +309,8 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
         {
             _fitPending = false;
             var area = new Vector2(screen.X - ListWidth - 32, screen.Y - TitleHeight - 24);
-            _zoom = Math.Clamp(MathF.Min(area.X / MathF.Max(1, _layout.Size.X), area.Y / MathF.Max(1, _layout.Size.Y)), 0.45f, 1f);
+            // A large graph opens at a readable size from its first column; the wheel zooms out to see it whole.
+            _zoom = Math.Clamp(MathF.Min(area.X / MathF.Max(1, _layout.Size.X), area.Y / MathF.Max(1, _layout.Size.Y)), 0.8f, 1f);
             _pan = Vector2.Zero;
         }
 
