@@ -137,14 +137,14 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
             DrawStatistics(fonts);
         }
 
-        if (Paused)
-        {
-            DrawPaused(fonts);
-        }
-
         if (Overlay is { IsOpen: true } overlay && _painter is not null)
         {
             overlay.Draw(_painter);
+        }
+
+        if (Paused)
+        {
+            DrawPaused(fonts);
         }
     }
 
@@ -155,7 +155,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         var spacing = fonts.IsBuiltIn ? 2 : 0;
         var size = MeasureTextEx(font, text, 20, spacing);
         var left = (GetScreenWidth() - (int)size.X) / 2;
-        var top = GetScreenHeight() - (int)size.Y - 16;
+        var top = 40;
         DrawRectangle(left - 8, top - 4, (int)size.X + 16, (int)size.Y + 8, new Color(0, 0, 0, 190));
         DrawTextEx(font, text, new Vector2(left, top), 20, spacing, new Color(255, 220, 90, 255));
     }

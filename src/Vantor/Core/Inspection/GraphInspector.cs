@@ -9,7 +9,8 @@ using Vantor.Core.Base;
 namespace Vantor.Core.Inspection;
 
 /// <summary>
-/// Shows a running entity graph over the window: the loaded objects that carry graphs in a list,
+/// Shows a running entity graph over the window: the loaded objects that carry graphs in a list
+/// (top-level objects, with the parts of one of them unfolded),
 /// the chosen graph as boxes joined by connection curves with each port lighting as it fires, and
 /// the chosen node's stored fields with their current values. Ports are watched only while it is open.
 /// Left click chooses, dragging pans, the wheel zooms, right click picks the object under the pointer.
@@ -17,7 +18,7 @@ namespace Vantor.Core.Inspection;
 public sealed class GraphInspector : IHostOverlay, IPortFireListener
 {
     private const float ListWidth = 230f;
-    private const float ListRow = 18f;
+    private const float RowHeight = 18f;
     private const float TitleHeight = 28f;
     private const float DetailsWidth = 460f;
     private const float DetailsRow = 16f;
@@ -40,7 +41,8 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
     private readonly Engine _engine;
     private readonly Stopwatch _clock = new();
     private readonly Dictionary<CorePort, Glow> _glows = new(ReferenceEqualityComparer.Instance);
-    private readonly List<(CoreEntity Entity, int Depth)> _objects = new();
+    private readonly List<ListRow> _rows = new();
+    private SceneObject? _expanded;
     private GraphDescription? _graph;
     private GraphLayout? _layout;
     private string? _chosenPath;
@@ -106,6 +108,8 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
 
         _graph = GraphDescription.Of(entity);
         _chosenPath = _graph.Path;
+        _expanded = Root(entity.SceneObject);
+        _listRefreshed = double.NegativeInfinity;
         _fitPending = true;
         foreach (var node in _graph.Nodes)
         {
@@ -159,13 +163,13 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
         var screen = input.ScreenSize;
         if (pointer.X < ListWidth)
         {
-            _listScroll = Math.Clamp(_listScroll - (input.Wheel * ListRow * 3), 0, Math.Max(0, (_objects.Count * ListRow) - (screen.Y - TitleHeight)));
+            _listScroll = Math.Clamp(_listScroll - (input.Wheel * RowHeight * 3), 0, Math.Max(0, (_rows.Count * RowHeight) - (screen.Y - TitleHeight)));
             if (input.LeftPressed)
             {
-                var row = (int)MathF.Floor((pointer.Y - TitleHeight + _listScroll) / ListRow);
-                if (pointer.Y >= TitleHeight && row >= 0 && row < _objects.Count)
+                var index = (int)MathF.Floor((pointer.Y - TitleHeight + _listScroll) / RowHeight);
+                if (pointer.Y >= TitleHeight && index >= 0 && index < _rows.Count)
                 {
-                    Show(_objects[row].Entity);
+                    Pick(_rows[index]);
                 }
             }
 
@@ -239,7 +243,6 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
             var path = _chosenPath;
             Show(SceneGraphs.All(_engine).Find(e => e.SceneObject.ActiveInHierarchy && GraphDescription.PathOf(e.SceneObject) == path));
             _chosenPath = path;
-            _listRefreshed = double.NegativeInfinity;
         }
 
         var now = _clock.Elapsed.TotalSeconds;
@@ -249,42 +252,94 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
         }
 
         _listRefreshed = now;
-        _objects.Clear();
-        foreach (var entity in SceneGraphs.All(_engine))
+        _rows.Clear();
+        foreach (var scene in _engine.LoadedScenes)
         {
-            if (entity.SceneObject.ActiveInHierarchy)
+            foreach (var root in scene.Roots)
             {
-                var depth = 0;
-                for (var parent = entity.SceneObject.Transform.Parent; parent is not null; parent = parent.Parent)
+                var entities = root.GetComponentsInChildren<CoreEntity>();
+                if (entities.Count == 0)
                 {
-                    depth++;
+                    continue;
                 }
 
-                _objects.Add((entity, depth));
+                var own = root.GetComponent<CoreEntity>();
+                var parts = entities.Count - (own is null ? 0 : 1);
+                _rows.Add(new ListRow(root, own, 0, parts));
+                if (!ReferenceEquals(root, _expanded))
+                {
+                    continue;
+                }
+
+                foreach (var entity in entities)
+                {
+                    if (!ReferenceEquals(entity, own))
+                    {
+                        _rows.Add(new ListRow(entity.SceneObject, entity, Depth(entity.SceneObject), 0));
+                    }
+                }
             }
         }
+    }
+
+    /// <summary>A row shows its graph and unfolds its top-level object; a top-level row without a graph of its own only folds or unfolds.</summary>
+    private void Pick(ListRow row)
+    {
+        if (row.Entity is { } entity)
+        {
+            Show(entity);
+            return;
+        }
+
+        _expanded = ReferenceEquals(_expanded, row.Object) ? null : row.Object;
+        _listRefreshed = double.NegativeInfinity;
+    }
+
+    private static int Depth(SceneObject sceneObject)
+    {
+        var depth = 0;
+        for (var parent = sceneObject.Transform.Parent; parent is not null; parent = parent.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+
+    private static SceneObject Root(SceneObject sceneObject)
+    {
+        var transform = sceneObject.Transform;
+        while (transform.Parent is not null)
+        {
+            transform = transform.Parent;
+        }
+
+        return transform.SceneObject;
     }
 
     private void DrawList(IOverlayPainter painter, Vector2 screen)
     {
         painter.FillRectangle(0, 0, ListWidth, screen.Y, Panel);
-        painter.Text($"Graphs ({_objects.Count})", new Vector2(10, 6), 16, Text);
+        painter.Text("Objects with graphs", new Vector2(10, 6), 16, Text);
         painter.BeginClip(0, TitleHeight, ListWidth, screen.Y - TitleHeight);
-        for (var i = 0; i < _objects.Count; i++)
+        for (var i = 0; i < _rows.Count; i++)
         {
-            var top = TitleHeight + (i * ListRow) - _listScroll;
-            if (top < TitleHeight - ListRow || top > screen.Y)
+            var top = TitleHeight + (i * RowHeight) - _listScroll;
+            if (top < TitleHeight - RowHeight || top > screen.Y)
             {
                 continue;
             }
 
-            var (entity, depth) = _objects[i];
-            if (_graph is not null && ReferenceEquals(entity, _graph.Entity))
+            var row = _rows[i];
+            if (_graph is not null && ReferenceEquals(row.Entity, _graph.Entity))
             {
-                painter.FillRectangle(0, top, ListWidth, ListRow, ComponentHeader);
+                painter.FillRectangle(0, top, ListWidth, RowHeight, ComponentHeader);
             }
 
-            painter.Text(entity.SceneObject.Name, new Vector2(10 + (depth * 12), top + 2), 13, Text);
+            var fold = row.Parts == 0 ? "  " : ReferenceEquals(row.Object, _expanded) ? "- " : "+ ";
+            var name = row.Parts == 0 ? row.Object.Name : $"{row.Object.Name} ({row.Parts})";
+            painter.Text(fold, new Vector2(6 + (row.Depth * 12), top + 2), 13, Dim);
+            painter.Text(name, new Vector2(18 + (row.Depth * 12), top + 2), 13, row.Entity is null ? Dim : Text);
         }
 
         painter.EndClip();
@@ -431,6 +486,9 @@ public sealed class GraphInspector : IHostOverlay, IPortFireListener
         from.G + ((to.G - from.G) * amount),
         from.B + ((to.B - from.B) * amount),
         from.A + ((to.A - from.A) * amount));
+
+    /// <summary>A line of the object list; <see cref="Parts"/> counts the graphs below a top-level object.</summary>
+    private readonly record struct ListRow(SceneObject Object, CoreEntity? Entity, int Depth, int Parts);
 
     /// <summary>When a port last fired and how often, kept per port so that a fire allocates nothing.</summary>
     private sealed class Glow
