@@ -115,8 +115,8 @@ public sealed class GraphDumpTests : IDisposable
 
         Assert.StartsWith("digraph graphs {", dot);
         Assert.Contains("label=\"Car \\\"A\\\" {left|right}\";", dot);
-        Assert.Contains("g1n1 [label=\"{<i0> CallReceive}|#1 Relay|{<o0> OnReceived}\"];", dot);
-        Assert.Contains("g1n2 [label=\"{<i0> Execute}|#2 JournalAction|{<o0> OnExecuted}\", style=rounded];", dot);
+        Assert.Contains("g1n1 [label=\"{{<i0> CallReceive}|#1 Relay|{<o0> OnReceived}}\"];", dot);
+        Assert.Contains("g1n2 [label=\"{{<i0> Execute}|#2 JournalAction|{<o0> OnExecuted}}\", style=rounded];", dot);
         Assert.Contains("g1n1:o0:e -> g1n2:i0:w;", dot);
         Assert.Contains("g1n1:o0:e -> g1n3:i0:w;", dot);
         Assert.Contains("g1n2:o0:e -> g1n1:i0:w;", dot);

@@ -60,7 +60,7 @@ public static class GraphDot
         writer.WriteLine("  }");
     }
 
-    /// <summary>Record label: inputs column, the node's label, outputs column.</summary>
+    /// <summary>Record label: inputs column, the node's label, outputs column (the outer braces turn the record to run left to right in a left-to-right graph).</summary>
     private static string Record(NodeDescription node)
     {
         var fields = new List<string>();
@@ -75,7 +75,7 @@ public static class GraphDot
             fields.Add("{" + string.Join("|", node.Outputs.Select(p => $"<o{p.Row}> {RecordText(p.Name)}")) + "}");
         }
 
-        return string.Join("|", fields);
+        return "{" + string.Join("|", fields) + "}";
     }
 
     private static string RecordText(string text)
