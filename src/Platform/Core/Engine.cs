@@ -22,7 +22,10 @@ public sealed class Engine
     private readonly List<Component> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineService> _services = new();
+    private const string RestoredNotice = "restored";
+    private const float RestoredNoticeSeconds = 10f;
     private bool _quitting;
+    private bool _restoreReported;
 
     public Engine(EngineOptions? options = null)
     {
@@ -31,8 +34,14 @@ public sealed class Engine
         Random = new EngineRandom(options.RandomSeed);
         PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath();
         Preferences = options.InMemoryPreferences ? new Preferences() : new Preferences(Path.Combine(PersistentDataPath, "preferences.json"));
+        Preferences.WriteProblemChanged += ReportPreferencesProblem;
         RethrowExceptions = options.RethrowExceptions;
         Time = new EngineTime();
+        if (Preferences.Restored)
+        {
+            ReportRestoredSave();
+        }
+
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Content = new ContentLibrary();
@@ -81,6 +90,34 @@ public sealed class Engine
     public Scene ActiveScene => _scenes[^1];
 
     public IReadOnlyList<EngineService> Services => _services;
+
+    /// <summary>Tells the player, once per run, that a damaged save gave way to its previous copy.</summary>
+    public void ReportRestoredSave()
+    {
+        if (_restoreReported)
+        {
+            return;
+        }
+
+        _restoreReported = true;
+        GetService<PlayerNotices>().Show(RestoredNotice, "A damaged save was found and replaced by its previous copy.", RestoredNoticeSeconds);
+    }
+
+    /// <summary>Shows, or with null removes, the message that progress cannot be saved for one reason.</summary>
+    public void ReportSaveProblem(string key, string? problem)
+    {
+        var notices = GetService<PlayerNotices>();
+        if (problem is null)
+        {
+            notices.Remove(key);
+        }
+        else
+        {
+            notices.Show(key, "Progress cannot be saved: " + problem);
+        }
+    }
+
+    private void ReportPreferencesProblem(string? problem) => ReportSaveProblem("preferences", problem);
 
     private static string DefaultDataPath()
     {
@@ -438,10 +475,13 @@ public sealed class Engine
 
         _quitting = true;
         UnloadScenes();
-        foreach (var service in _services)
+        // A shutdown may bring in a service (a failed save shows its message), so count as it goes.
+        for (var i = 0; i < _services.Count; i++)
         {
-            Guard(service.OnShutdown);
+            Guard(_services[i].OnShutdown);
         }
+
+        Preferences.WriteUnwritten();
 
         Content.UnloadAll();
     }
