@@ -120,9 +120,34 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
+        DrawNotices(fonts);
         if (ShowStatistics)
         {
             DrawStatistics(fonts);
+        }
+    }
+
+    /// <summary>The player's messages, one per line along the bottom edge, above everything else.</summary>
+    private void DrawNotices(FontSet fonts)
+    {
+        var notices = Engine.FindService<PlayerNotices>();
+        if (notices is null || notices.Count == 0)
+        {
+            return;
+        }
+
+        const int size = 20;
+        var font = fonts.For(size);
+        var spacing = fonts.IsBuiltIn ? 2 : 0;
+        var bottom = GetScreenHeight() - 12;
+        for (var i = notices.Count - 1; i >= 0; i--)
+        {
+            var text = notices[i];
+            var extent = MeasureTextEx(font, text, size, spacing);
+            var left = Math.Max(8, (GetScreenWidth() - (int)extent.X) / 2);
+            bottom -= (int)extent.Y + 12;
+            DrawRectangle(left - 10, bottom - 6, (int)extent.X + 20, (int)extent.Y + 12, new Color(120, 20, 20, 220));
+            DrawTextEx(font, text, new Vector2(left, bottom), size, spacing, Color.White);
         }
     }
 

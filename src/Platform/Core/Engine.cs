@@ -32,7 +32,7 @@ public sealed class Engine
         options ??= new EngineOptions();
         Logger = options.Logger ?? new Logger();
         Random = new EngineRandom(options.RandomSeed);
-        PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath();
+        PersistentDataPath = options.PersistentDataPath ?? EngineOptions.DefaultDataPath();
         Preferences = options.InMemoryPreferences ? new Preferences() : new Preferences(Path.Combine(PersistentDataPath, "preferences.json"));
         Preferences.WriteProblemChanged += ReportPreferencesProblem;
         RethrowExceptions = options.RethrowExceptions;
@@ -118,12 +118,6 @@ public sealed class Engine
     }
 
     private void ReportPreferencesProblem(string? problem) => ReportSaveProblem("preferences", problem);
-
-    private static string DefaultDataPath()
-    {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Ironbrawl");
-    }
 
     public T GetService<T>() where T : EngineService, new()
     {
