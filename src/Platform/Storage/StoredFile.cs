@@ -96,7 +96,15 @@ public static class StoredFile
         var kept = $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
         try
         {
-            File.Move(path, kept, overwrite: false);
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
+            {
+                Directory.Move(path, kept);
+            }
+            else
+            {
+                File.Move(path, kept, overwrite: false);
+            }
+
             return kept;
         }
         catch (Exception exception) when (IsStorageError(exception))
