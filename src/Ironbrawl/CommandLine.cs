@@ -24,7 +24,7 @@ public static class CommandLine
     private const string DefaultWindowSize = "1280x720";
     private const string VirtualScreen = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ironbrawl";
 
-    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
+    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -118,6 +118,7 @@ public static class CommandLine
         GameContent.Register(engine);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
+        SaveSoakScene.Register(engine);
         engine.Scenes.LoadNow(scene);
         return engine;
     }
