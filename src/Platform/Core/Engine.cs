@@ -103,7 +103,7 @@ public sealed class Engine
         GetService<PlayerNotices>().Show(RestoredNotice, "A damaged save was found and replaced by its previous copy.", RestoredNoticeSeconds);
     }
 
-    /// <summary>Shows, or with null removes, the message that progress cannot be saved for one reason.</summary>
+    /// <summary>Shows, or with null removes, the message that progress cannot be saved, for one source of saves; the problem names the folder first.</summary>
     public void ReportSaveProblem(string key, string? problem)
     {
         var notices = GetService<PlayerNotices>();
@@ -113,7 +113,7 @@ public sealed class Engine
         }
         else
         {
-            notices.Show(key, "Progress cannot be saved: " + problem);
+            notices.Show(key, "Progress cannot be saved in " + problem);
         }
     }
 

@@ -173,7 +173,7 @@ public sealed class Preferences
             if (first)
             {
                 Log.Error($"Preferences could not be written to '{_filePath}' ({exception.Message}); trying again with the next change.");
-                WriteProblemChanged?.Invoke($"'{_filePath}': {exception.Message}");
+                WriteProblemChanged?.Invoke($"'{Path.GetDirectoryName(Path.GetFullPath(_filePath))}': {StoredFile.Describe(exception)}");
             }
 
             return;

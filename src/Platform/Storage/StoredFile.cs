@@ -129,6 +129,16 @@ public static class StoredFile
         }
     }
 
+    /// <summary>Why the file system refused, in a few words a player can act on.</summary>
+    public static string Describe(Exception exception) => exception switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the file system is read-only",
+        IOException { HResult: 2 or 20 } => "the folder is missing",
+        _ => exception.Message,
+    };
+
     /// <summary>The errors with which the file system refuses an operation.</summary>
     public static bool IsStorageError(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;

@@ -108,7 +108,7 @@ public sealed class ServicesTests
         store.SetInt("count", 3);
         Assert.True(store.HasUnwrittenChanges);
         Assert.Single(problems);
-        Assert.Contains(file, problems[0], StringComparison.Ordinal);
+        Assert.Contains($"'{Path.GetDirectoryName(file)}'", problems[0], StringComparison.Ordinal);
 
         if (Directory.Exists(blocker))
         {

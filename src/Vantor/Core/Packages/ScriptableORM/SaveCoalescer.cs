@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Storage;
 
 namespace Vantor.Core.Packages.ScriptableORM;
 
@@ -56,14 +57,14 @@ public sealed class SaveCoalescer : EngineService
         }
     }
 
-    internal void Failed(IStoredAsset asset, string path, string reason)
+    internal void Failed(IStoredAsset asset, string path, Exception reason)
     {
         if (!_failing.Contains(asset))
         {
             _failing.Add(asset);
         }
 
-        Engine.ReportSaveProblem(NoticeKey, $"'{Path.GetDirectoryName(path)}' refused the save of {asset.Name} ({reason}).");
+        Engine.ReportSaveProblem(NoticeKey, $"'{Path.GetDirectoryName(path)}': {StoredFile.Describe(reason)}");
         if (!_pending.Contains(asset))
         {
             _pending.Add(asset);

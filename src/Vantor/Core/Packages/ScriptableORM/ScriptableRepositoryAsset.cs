@@ -23,6 +23,7 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
     private SaveCoalescer? _coalescer;
     private TData? _observed;
     private bool _keepsUnreadableFile;
+    private bool _saveFailing;
 
     protected ScriptableRepositoryAsset()
     {
@@ -89,9 +90,20 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
         }
         catch (Exception exception) when (StoredFile.IsStorageError(exception))
         {
-            Log.Error($"{Name} could not be saved to '{StoragePath}' ({exception.Message}); it will be tried again.");
-            coalescer.Failed(this, StoragePath, exception.Message);
+            if (!_saveFailing)
+            {
+                _saveFailing = true;
+                Log.Error($"{Name} could not be saved to '{StoragePath}' ({exception.Message}); it will be tried again.");
+            }
+
+            coalescer.Failed(this, StoragePath, exception);
             return false;
+        }
+
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            Log.Info($"{Name} saved to '{StoragePath}' again.");
         }
 
         coalescer.Track(this);
