@@ -1,7 +1,7 @@
 #!/usr/bin/python3
 """Kills the game at random moments of play and checks what its saves kept.
 
-Runs the window build on the SaveSoak scene (a coin every six frames, each logged as "Balance N")
+Runs the window build on the SaveSoak scene (a coin every six frames, each logged as "Balance N" with --verbose)
 on a virtual screen, on one data folder throughout. Each of the SIGKILL runs is killed at a random
 moment; afterwards every save in the folder must parse, the next run must start from the saved
 balance, and the saved balance may be behind the last logged one by at most the given lag. Then
@@ -34,7 +34,7 @@ def start_screen():
 def run(program, folder, display, stop_signal, hold):
     """Starts a run, waits for its first balance, signals it after `hold` seconds; returns (balances, kill time, exit code)."""
     env = dict(os.environ, DISPLAY=display)
-    child = subprocess.Popen(["dotnet", program, "--scene", "SaveSoak", "--data-dir", folder, "--window-size", "640x480"],
+    child = subprocess.Popen(["dotnet", program, "--scene", "SaveSoak", "--verbose", "--data-dir", folder, "--window-size", "640x480"],
                              stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True, bufsize=1, env=env)
     balances = []
     lines = []

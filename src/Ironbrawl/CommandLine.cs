@@ -48,6 +48,7 @@ public static class CommandLine
             new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60, CustomParser = result => CommandLineOptions.WholeNumber(result) ?? 0 },
             value => value is < 0 or > 1000 ? "--target-fps must be between 0 and 1000." : null);
         var bench = options.Add(new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." });
+        var verbose = options.Add(new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." });
         var sceneName = options.Add(
             new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
             named => SceneNames.Contains(named, StringComparer.Ordinal) ? null : $"--scene must be one of {string.Join(", ", SceneNames)}.");
@@ -88,7 +89,12 @@ public static class CommandLine
 
         using (folder)
         {
-            var engineOptions = new EngineOptions { PersistentDataPath = folder.Path, RandomSeed = parsed.GetValue(seed) };
+            var engineOptions = new EngineOptions
+            {
+                PersistentDataPath = folder.Path,
+                RandomSeed = parsed.GetValue(seed),
+                Logger = new Logger { ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
+            };
             var isHeadless = parsed.GetValue(headless);
             var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
             if (isHeadless)

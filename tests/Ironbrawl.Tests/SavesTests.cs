@@ -51,7 +51,7 @@ public sealed class SavesTests : IDisposable
         var program = Path.Combine(AppContext.BaseDirectory, "Ironbrawl.dll");
         using var game = Process.Start(new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { program, "--headless", "--frames", "100000000", "--scene", "SaveSoak", "--data-dir", _dataPath },
+            ArgumentList = { program, "--headless", "--verbose", "--frames", "100000000", "--scene", "SaveSoak", "--data-dir", _dataPath },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
