@@ -36,7 +36,7 @@ public sealed class DataFolder : IDisposable
         }
         catch (Exception exception) when (StoredFile.IsStorageError(exception))
         {
-            throw new DataFolderException($"The data folder '{full}' cannot be used for saves: {exception.Message}", inUse: false, exception);
+            throw new DataFolderException($"The data folder '{full}' cannot be used for saves: {StoredFile.Describe(exception)}.", inUse: false, exception);
         }
 
         FileStream lockFile;
