@@ -171,6 +171,10 @@ public sealed class SavingTests : IDisposable
         Assert.Contains(_test.DataPath, notice, StringComparison.Ordinal);
         Assert.True(_test.Log.Contains(LogLevel.Error, "GameSettings could not be saved"));
 
+        // The next match loads again: the unsaved value stays rather than the older file's.
+        list.CallLoad.Invoke();
+        Assert.Equal(10, settings.Model.Value);
+
         Directory.Delete(FileOf("GameSettings") + ".bak");
         _test.Host.RunFor(Coalescer.RetryDelay + 2 * Frame);
 

@@ -47,8 +47,17 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
             return false;
         }
 
+        // After a failed save memory is newer than the file: try to write it first, and while that
+        // fails keep it rather than go back to the older file.
+        var coalescer = Coalescer();
+        if (_saveFailing && !Save())
+        {
+            Log.Warning($"{Name} was not loaded: it holds changes that could not be saved yet, which are newer than its stored file.");
+            return false;
+        }
+
         var result = ReadStored(out var loaded);
-        Coalescer().Track(this);
+        coalescer.Track(this);
         _keepsUnreadableFile = result == StoredLoad.Unreadable;
         if (result is StoredLoad.Missing or StoredLoad.Unreadable)
         {
@@ -117,8 +126,21 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
 
     public bool Delete()
     {
-        if (!CheckStorable() || !DeleteStored())
+        if (!CheckStorable())
         {
+            return false;
+        }
+
+        try
+        {
+            if (!DeleteStored())
+            {
+                return false;
+            }
+        }
+        catch (Exception exception) when (StoredFile.IsStorageError(exception))
+        {
+            Log.Error($"The saves of {Name} in '{StoragePath}' could not be deleted ({exception.Message}).");
             return false;
         }
 
