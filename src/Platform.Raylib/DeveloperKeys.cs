@@ -10,11 +10,13 @@ internal sealed class DeveloperKeys
 {
     private readonly IHostOverlay _overlay;
     private readonly RaylibRenderer _renderer;
+    private readonly InputFeeder _input;
 
-    public DeveloperKeys(IHostOverlay overlay, RaylibRenderer renderer)
+    public DeveloperKeys(IHostOverlay overlay, RaylibRenderer renderer, InputFeeder input)
     {
         _overlay = overlay;
         _renderer = renderer;
+        _input = input;
         renderer.Overlay = overlay;
     }
 
@@ -23,13 +25,13 @@ internal sealed class DeveloperKeys
     /// <summary>This frame is the single step taken while paused.</summary>
     public bool Stepping { get; private set; }
 
-    /// <summary>The open overlay took this frame's pointer.</summary>
+    /// <summary>The open overlay took the last frame's pointer.</summary>
     public bool TakesPointer { get; private set; }
 
     /// <summary>Reads the keys and hands the pointer to an open overlay; false when the game must not run this frame.</summary>
     public bool Update()
     {
-        if (IsKeyPressed(KeyboardKey.F1))
+        if (_input.WasPressed(KeyboardKey.F1))
         {
             if (_overlay.IsOpen)
             {
@@ -41,13 +43,13 @@ internal sealed class DeveloperKeys
             }
         }
 
-        if (IsKeyPressed(KeyboardKey.F5))
+        if (_input.WasPressed(KeyboardKey.F5))
         {
             Paused = !Paused;
             _renderer.Paused = Paused;
         }
 
-        Stepping = Paused && IsKeyPressed(KeyboardKey.F6);
+        Stepping = Paused && _input.WasPressed(KeyboardKey.F6);
         TakesPointer = _overlay.IsOpen && _overlay.HandleInput(new OverlayInput(
             new Vector2(GetScreenWidth(), GetScreenHeight()),
             GetMousePosition(),

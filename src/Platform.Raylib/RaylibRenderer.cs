@@ -132,6 +132,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
+        DrawNotices(fonts);
         if (ShowStatistics)
         {
             DrawStatistics(fonts);
@@ -158,6 +159,54 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         var top = 40;
         DrawRectangle(left - 8, top - 4, (int)size.X + 16, (int)size.Y + 8, new Color(0, 0, 0, 190));
         DrawTextEx(font, text, new Vector2(left, top), 20, spacing, new Color(255, 220, 90, 255));
+    }
+
+    /// <summary>The player's messages, one per line along the bottom edge, above everything else; the same text twice shows once, and a long one is drawn smaller to fit.</summary>
+    private void DrawNotices(FontSet fonts)
+    {
+        var notices = Engine.FindService<PlayerNotices>();
+        if (notices is null || notices.Count == 0)
+        {
+            return;
+        }
+
+        var width = GetScreenWidth();
+        var bottom = GetScreenHeight() - 12;
+        for (var i = notices.Count - 1; i >= 0; i--)
+        {
+            var text = notices[i];
+            if (ShownBelow(notices, i, text))
+            {
+                continue;
+            }
+
+            var size = 20f;
+            var spacing = fonts.IsBuiltIn ? 2 : 0;
+            var extent = MeasureTextEx(fonts.For((int)size), text, size, spacing);
+            if (extent.X > width - 40)
+            {
+                size = MathF.Max(10f, size * (width - 40) / extent.X);
+                extent = MeasureTextEx(fonts.For((int)size), text, size, spacing);
+            }
+
+            var left = Math.Max(20, (width - (int)extent.X) / 2);
+            bottom -= (int)extent.Y + 12;
+            DrawRectangle(left - 10, bottom - 6, (int)extent.X + 20, (int)extent.Y + 12, new Color(120, 20, 20, 220));
+            DrawTextEx(fonts.For((int)size), text, new Vector2(left, bottom), size, spacing, Color.White);
+        }
+    }
+
+    private static bool ShownBelow(PlayerNotices notices, int index, string text)
+    {
+        for (var i = index + 1; i < notices.Count; i++)
+        {
+            if (string.Equals(notices[i], text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawWorld(WorldPass world, InterfacePass interfacePass, int width, int height)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
@@ -10,6 +11,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Base.Interfaces;
 using Vantor.Core.Inspection;
+using Vantor.Core.Packages.Joystick.Components;
 using Vantor.SimpleCarSimulator.Components;
 
 namespace Ironbrawl.Tests;
@@ -84,10 +86,17 @@ public sealed class GraphInspectionTests : IDisposable
             scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
             Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
             var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
-            scene.AddCopy(template, new Vector3(0, 0.2f, -5), Quaternion.Identity).Name = "South";
-            scene.AddCopy(template, new Vector3(0, 0.2f, 5), Rotations.Euler(0, 180, 0)).Name = "North";
+            foreach (var (name, z, yaw) in new[] { ("South", -5f, 0f), ("North", 5f, 180f) })
+            {
+                var car = scene.AddCopy(template, new Vector3(0, 0.2f, z), Rotations.Euler(0, yaw, 0));
+                car.Name = name;
+                var idle = car.GetComponent<CoreEntity>()!.CreateNode<ScriptableAxis2DDecorator>();
+                idle.scriptableAxis2D = _arena.PlayerAxis;
+                CarTemplate.Drive(car, idle);
+            }
         });
         Engine.Scenes.LoadNow("Duel");
+        GameContent.GameState(Engine).Model.GameState = GameState.Started;
         var inspector = new GraphInspector(Engine);
         inspector.Show(SceneGraphs.Matching(Engine, "South/Turret").Single());
         inspector.Open();

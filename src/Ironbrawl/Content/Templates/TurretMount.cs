@@ -1,4 +1,7 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -19,7 +22,8 @@ public static class TurretMount
 {
     public const int PoolSize = 8;
 
-    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets)
+    /// <summary>Builds the mount; it tracks and fires only while <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
+    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState)
     {
         var mount = car.Child("Turret", localPosition);
         var body = mount.Child("Turret Body", Vector3.Zero);
@@ -44,11 +48,15 @@ public static class TurretMount
         pool.OnSetIgnoreCollisionWith.Connect(entity.CreateNode<InitializeBulletsPool>().Execute);
 
         var frame = entity.CreateNode<UpdateHandler>();
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = gameState;
+        var started = entity.CreateNode<CheckGameStateIs>();
+        started.state = GameState.Started;
         var track = entity.CreateNode<TrackTarget>();
         var fire = entity.CreateNode<AutoFire>();
         var volley = entity.CreateNode<InstantiateBulletFromPool>();
-        frame.OnUpdate.Connect(track.Execute);
-        frame.OnUpdate.Connect(fire.Execute);
+        frame.OnUpdate.Connect(started.Execute);
+        started.OnExecuted.Connect(track.Execute);
+        started.OnExecuted.Connect(fire.Execute);
         fire.OnFire.Connect(volley.Execute);
 
         turret.TargetSet.Connect(entity.CreateNode<EnableTargetTracking>().Execute);
