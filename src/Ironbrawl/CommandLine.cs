@@ -24,7 +24,7 @@ public static class CommandLine
         var windowSize = new Option<string?>("--window-size") { Description = "Size of the window, WIDTHxHEIGHT (default 1280x720)." };
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
-        var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
+        var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {LobbyScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
         var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
         root.Validators.Add(result =>
         {
@@ -79,7 +79,7 @@ public static class CommandLine
                 RandomSeed = result.GetValue(seed),
             };
             var isHeadless = result.GetValue(headless);
-            var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
+            var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);
             if (isHeadless)
             {
                 return HeadlessRun.Run(options, result.GetValue(frames) ?? 1, engine => Prepare(engine, scene));
@@ -102,7 +102,7 @@ public static class CommandLine
         return root.Parse(args).Invoke();
     }
 
-    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
+    private static readonly string[] SceneNames = { LobbyScene.Name, TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
 
     /// <summary>Registers the game's content and the demos, then loads the start scene.</summary>
     private static Engine Prepare(Engine engine, string scene)

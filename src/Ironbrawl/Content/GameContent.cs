@@ -9,6 +9,8 @@ using Vantor.TurretsSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.DragMergeMatch.Models;
+using Vantor.PurchaseItems.Models;
 
 namespace Ironbrawl.Content;
 
@@ -25,8 +27,8 @@ public static class GameContent
     public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
 
     /// <summary>The tuning every car is armed with: durability, turret settings and bullets.</summary>
-    public static CarArmament.Tuning Arms(Engine engine) => new(
-        engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability),
+    public static CarArmament.Tuning Arms(Engine engine, string durability = ModelAssets.CarDurability) => new(
+        engine.Content.Get<DurabilityScriptableModel>(durability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
         engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet),
         engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
@@ -46,6 +48,16 @@ public static class GameContent
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
+        var cars = CarLayouts.Read(CarLayouts.File);
+        foreach (var layout in cars)
+        {
+            ModelAssets.Register<DurabilityScriptableModel>(engine, layout.Durability);
+            ModelAssets.Register<PurchaseScriptableModel>(engine, layout.Purchase);
+            ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
+            engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), Arms(engine, layout.Durability)));
+        }
+
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
     }
 }

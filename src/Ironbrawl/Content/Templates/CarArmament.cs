@@ -42,10 +42,15 @@ public static class CarArmament
 
     public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins);
 
-    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning)
+    /// <summary>Arms the car; without a roof turret, its turrets are the parts on its board.</summary>
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, bool roofTurret = true)
     {
         entity.CreateNode<Target>();
-        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet);
+        if (roofTurret)
+        {
+            TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet);
+        }
+
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);

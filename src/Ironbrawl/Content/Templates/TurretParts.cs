@@ -106,14 +106,14 @@ public static class TurretParts
         pick.Center = new Vector3(0, 0.2f * look.Size, 0.15f * look.Size);
         pick.Size = new Vector3(0.75f, 0.45f, 1f) * look.Size;
 
-        var tag = WorldLabel.Canvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(60, 60));
+        var tag = WorldLabel.Canvas(part, "Level", new Vector3(0, 0.55f + 0.3f * look.Size, 0), new Vector2(36, 36));
         var back = tag.AddComponent<Image>();
         back.Color = new Color(0.08f, 0.08f, 0.1f, 0.75f);
         back.RaycastTarget = false;
         var text = WorldLabel.Fill(tag, "Level Number").AddComponent<Label>();
         text.RaycastTarget = false;
         text.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text.FontSize = 44;
+        text.FontSize = 30;
         text.Color = look.Housing;
         text.Alignment = TextAlignment.MiddleCenter;
 
