@@ -169,15 +169,15 @@ public static class LobbyScene
     /// <summary>Above a car not bought yet: the lock, the price and the button that buys it.</summary>
     private static SceneObject BuildLockedPanel(Engine engine, SceneObject car, CarLayouts.Layout layout, out Label price, out Button buy)
     {
-        var canvas = WorldLabel.Canvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.9f, 0), new Vector2(300, 190));
+        var canvas = WorldLabel.Canvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.5f, 0), new Vector2(300, 190));
         var back = canvas.AddComponent<Image>();
         back.Color = PanelShade;
         back.RaycastTarget = false;
         Text(canvas, "Locked", new Vector2(0, 10), new Vector2(300, 50), "LOCKED", 40, new Color(1f, 0.55f, 0.5f));
-        var coin = Element(canvas, "Coin", new Vector2(0.5f, 0), new Vector2(-78, 64), new Vector2(44, 44)).AddComponent<Image>();
+        var coin = Element(canvas, "Coin", new Vector2(0.5f, 0), new Vector2(-90, 64), new Vector2(44, 44)).AddComponent<Image>();
         coin.Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
         coin.RaycastTarget = false;
-        price = Text(canvas, "Price", new Vector2(80, 60), new Vector2(200, 52), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
+        price = Text(canvas, "Price", new Vector2(118, 60), new Vector2(170, 52), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
         var buttonObject = Element(canvas, "Buy Car Button", new Vector2(0.5f, 0), new Vector2(-90, 122), new Vector2(180, 58));
         buttonObject.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.3f);
         buy = buttonObject.AddComponent<Button>();
