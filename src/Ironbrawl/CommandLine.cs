@@ -24,8 +24,9 @@ public static class CommandLine
         var windowSize = new Option<string?>("--window-size") { Description = "Size of the window, WIDTHxHEIGHT (default 1280x720)." };
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." };
         var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {LobbyScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
-        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
+        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, verbose };
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)
@@ -77,6 +78,7 @@ public static class CommandLine
             {
                 PersistentDataPath = result.GetValue(dataDirectory)?.FullName,
                 RandomSeed = result.GetValue(seed),
+                Logger = new Logger { ConsoleLevel = result.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
             };
             var isHeadless = result.GetValue(headless);
             var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);

@@ -74,7 +74,7 @@ public static class RaylibHost
         {
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             input.Feed();
-            HandleHostKeys(engine, renderer);
+            HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
                 renderer.CaptureTo = path;
@@ -99,14 +99,14 @@ public static class RaylibHost
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 
-    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer)
+    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer, InputFeeder input)
     {
-        if (IsKeyPressed(KeyboardKey.F3))
+        if (input.WasPressed(KeyboardKey.F3))
         {
             renderer.ShowStatistics = !renderer.ShowStatistics;
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (input.WasPressed(KeyboardKey.F12))
         {
             renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }

@@ -139,7 +139,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, arms, roofTurret);
+        CarArmament.Equip(car, entity, arms, gameState, roofTurret);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();

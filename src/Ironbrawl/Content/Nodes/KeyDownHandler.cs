@@ -2,13 +2,13 @@ using Platform.Input;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
-namespace Vantor.Core.Packages.Basis.Components.Handlers;
+namespace Ironbrawl.Content.Nodes;
 
-/// <summary>Fires in the frame its key goes down.</summary>
-[NodeGraphGroupName("Core/Basis/Handlers")]
+/// <summary>Fires on the frame its key goes down.</summary>
+[NodeGraphGroupName("Ironbrawl/Input")]
 public sealed class KeyDownHandler : CoreComponent
 {
-    public Key key = Key.Enter;
+    public Key key = Key.Escape;
     public OutputCorePort OnKeyDown = null!;
 
     protected override void Update()
