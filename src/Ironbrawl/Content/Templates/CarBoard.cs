@@ -21,7 +21,7 @@ public static class CarBoard
     public const float HighlightSeconds = 1.5f;
 
     private static readonly Color Pad = new(0.16f, 0.17f, 0.2f);
-    private static readonly Color Glow = new(1f, 0.85f, 0.2f);
+    private static readonly Color Glow = new(0.3f, 0.95f, 1f);
 
     /// <summary>The board as a child of the car; its list gathers the slots when it starts.</summary>
     public static PlaceholdersList Build(SceneObject car, CarLayouts.Layout layout)

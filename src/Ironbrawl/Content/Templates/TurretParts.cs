@@ -145,7 +145,7 @@ public static class TurretParts
     private static SceneObject Shadow(TurretMount.Look look)
     {
         var shadow = new SceneObject("Part Shadow");
-        var ghost = new Color(look.Housing.R, look.Housing.G, look.Housing.B, 0.45f);
+        var ghost = new Color(look.Housing.R, look.Housing.G, look.Housing.B, 0.6f);
         shadow.Visual("Housing", PrimitiveMesh.Cylinder, new Vector3(0, 0.08f * look.Size, 0), new Vector3(0.6f, 0.08f, 0.6f) * look.Size, ghost);
         shadow.Visual("Barrels", PrimitiveMesh.Box, new Vector3(0, 0.17f * look.Size, 0.35f * look.Size), new Vector3(0.18f * look.Barrels, 0.14f, 0.7f) * look.Size, ghost);
         shadow.AddComponent<CoreEntity>().CreateNode<ShadowCloneComponent>();
