@@ -24,7 +24,7 @@ public static class CommandLine
     private const string DefaultWindowSize = "1280x720";
     private const string VirtualScreen = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ironbrawl";
 
-    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
+    private static readonly string[] SceneNames = { LobbyScene.Name, TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -50,7 +50,7 @@ public static class CommandLine
         var bench = options.Add(new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." });
         var verbose = options.Add(new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." });
         var sceneName = options.Add(
-            new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
+            new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {LobbyScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
             named => SceneNames.Contains(named, StringComparer.Ordinal) ? null : $"--scene must be one of {string.Join(", ", SceneNames)}.");
         options.Require(result => result.GetValue(headless) && result.GetValue(frames) is null ? "--headless needs --frames N." : null);
         options.Require(result => result.GetValue(screenshot) is not null && result.GetValue(headless) ? "--screenshot needs the window; leave out --headless." : null);
@@ -96,7 +96,7 @@ public static class CommandLine
                 Logger = new Logger { ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
             };
             var isHeadless = parsed.GetValue(headless);
-            var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
+            var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);
             if (isHeadless)
             {
                 return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene));
