@@ -25,7 +25,7 @@ public static class CommandLine
     private const string DefaultWindowSize = "1280x720";
     private const string VirtualScreen = "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run --project src/Ironbrawl";
 
-    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
+    private static readonly string[] SceneNames = { LobbyScene.Name, TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -51,7 +51,7 @@ public static class CommandLine
         var bench = options.Add(new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." });
         var verbose = options.Add(new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." });
         var sceneName = options.Add(
-            new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
+            new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {LobbyScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
             named => SceneNames.Contains(named, StringComparer.Ordinal) ? null : $"--scene must be one of {string.Join(", ", SceneNames)}.");
         var dev = options.Add(new Option<bool>("--dev") { Description = "Developer keys in the window: F1 graph inspector, F5 pause, F6 one frame while paused." });
         var dumpGraph = options.Add(
@@ -126,7 +126,7 @@ public static class CommandLine
                 Logger = new Logger { ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
             };
             var isHeadless = parsed.GetValue(headless);
-            var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
+            var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);
             if (isHeadless)
             {
                 return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene));

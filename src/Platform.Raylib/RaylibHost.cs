@@ -70,7 +70,7 @@ public static class RaylibHost
         renderer.Load(options);
         engine.GetService<AudioSystem>().Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
         var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
         using var stop = StopSignals.Listen();
         var clock = new Stopwatch();

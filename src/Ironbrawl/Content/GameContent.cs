@@ -9,6 +9,8 @@ using Vantor.TurretsSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.DragMergeMatch.Models;
+using Vantor.PurchaseItems.Models;
 
 namespace Ironbrawl.Content;
 
@@ -30,6 +32,9 @@ public static class GameContent
     /// <summary>The player's car: the bots' arms on a sturdier body, as it fights them all; its own wreck pays nothing.</summary>
     public static CarArmament.Tuning PlayerArms(Engine engine) => Arms(engine, ModelAssets.PlayerDurability, 0);
 
+    /// <summary>A garage car's arms: the bots' turret and bullets on the car's own durability.</summary>
+    public static CarArmament.Tuning GarageArms(Engine engine, string durability) => Arms(engine, durability, Coins.PerWreck);
+
     private static CarArmament.Tuning Arms(Engine engine, string durability, int wreckCoins) => new(
         engine.Content.Get<DurabilityScriptableModel>(durability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
@@ -44,6 +49,7 @@ public static class GameContent
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), PlayerArms(engine)));
@@ -51,6 +57,16 @@ public static class GameContent
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
+        var cars = CarLayouts.Read(CarLayouts.File);
+        foreach (var layout in cars)
+        {
+            ModelAssets.Register<DurabilityScriptableModel>(engine, layout.Durability);
+            ModelAssets.Register<PurchaseScriptableModel>(engine, layout.Purchase);
+            ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
+            engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), GarageArms(engine, layout.Durability)));
+        }
+
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
     }
 }

@@ -20,6 +20,14 @@ public static class ModelAssets
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
     public const string Coins = "Coins";
+    public const string CarList = "CarList";
+    public const string SelectedCar = "SelectedCar";
+    public const string PartPrice = "PartPrice";
+    public const string BoughtParts = "BoughtParts";
+    public const string Arenas = "Arenas";
+    public const string CurrentArena = "CurrentArena";
+    public const string GamesOnArena = "GamesOnArena";
+    public const string GamesToNextArena = "GamesToNextArena";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -33,8 +41,16 @@ public static class ModelAssets
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
         Register<IntScriptableModel>(engine, Coins);
+        Register<CarPrefabScriptableList>(engine, CarList);
+        Register<CarPrefabScriptableModel>(engine, SelectedCar);
+        Register<IntScriptableModel>(engine, PartPrice);
+        Register<IntScriptableModel>(engine, BoughtParts);
+        Register<ArenaScriptableList>(engine, Arenas);
+        Register<IntScriptableModel>(engine, CurrentArena);
+        Register<IntScriptableModel>(engine, GamesOnArena);
+        Register<IntScriptableModel>(engine, GamesToNextArena);
     }
 
-    private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
+    public static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
         ModelAssetContent.Register<TAsset>(engine, name, Path.Combine(Folder, name + ".json"));
 }

@@ -44,10 +44,15 @@ public static class CarArmament
     /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
     public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
 
-    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState)
+    /// <summary>Arms the car; without a roof turret, its turrets are the parts on its board.</summary>
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState, bool roofTurret = true)
     {
         entity.CreateNode<Target>();
-        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
+        if (roofTurret)
+        {
+            TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
+        }
+
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
