@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll wheel and the keyboard before each frame.
-/// A key pressed and released between two frames is still counted: the window library queues every
-/// press, and such a key is down for one frame. A mouse click that short leaves no trace in the library.
+/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
+/// wheel and the keyboard before each frame. A key pressed and released between two frames is still
+/// counted: the window library queues every press, and such a key is down for one frame. A mouse click
+/// that short leaves no trace in the library.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -33,7 +34,6 @@ internal sealed class InputFeeder
         (Key.Escape, KeyboardKey.Escape),
         (Key.Tab, KeyboardKey.Tab),
         (Key.LeftShift, KeyboardKey.LeftShift),
-        (Key.P, KeyboardKey.P),
     ];
 
     private readonly PointerEventSystem _pointer;
@@ -49,10 +49,11 @@ internal sealed class InputFeeder
         _wheel = wheel;
     }
 
-    public void Feed()
+    /// <summary>Hands over this frame's input; a press and the wheel are withheld when something over the game took the pointer.</summary>
+    public void Feed(bool pressesToGame = true)
     {
         var mouse = GetMousePosition();
-        if (IsMouseButtonPressed(MouseButton.Left))
+        if (IsMouseButtonPressed(MouseButton.Left) && pressesToGame)
         {
             _pointer.PointerDown(MousePointerId, mouse);
         }
@@ -67,7 +68,7 @@ internal sealed class InputFeeder
         }
 
         _lastMouse = mouse;
-        if (GetMouseWheelMove() is var turned and not 0f)
+        if (GetMouseWheelMove() is var turned and not 0f && pressesToGame)
         {
             _wheel.Scroll(turned);
         }

@@ -84,7 +84,7 @@ public sealed class ArenaMatchTests : IDisposable
     public void AWonMatchShowsTheBannerThenTheResultPaysTheRewardAndCountsTheWin()
     {
         var coins = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         Engine.Scenes.LoadNow("DustBowl");
         _arena.Host.Step();
         coins.Model.Value = 100;
@@ -111,7 +111,7 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.InRange(Engine.FindAll<MatchSummary>().Single().Seconds, CarArmament.WreckSeconds, 1 + CarArmament.WreckSeconds);
         Assert.Equal("0:01", Label("Time Value").Text);
         Assert.Equal(1, wins.Model.Value);
-        Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.CurrentGameIndexOnArena + ".json")), "the win was not saved");
+        Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.GamesOnArena + ".json")), "the win was not saved");
         Assert.True(end.Shown);
     }
 
@@ -155,7 +155,7 @@ public sealed class ArenaMatchTests : IDisposable
             Engine.Scenes.Register(ArenaScene.LobbySceneName, _ => { });
         }
 
-        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         Engine.Scenes.LoadNow("DustBowl");
         _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
         Press(Key.Escape);

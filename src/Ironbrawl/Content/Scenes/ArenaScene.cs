@@ -78,7 +78,7 @@ public static class ArenaScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 55f;
-        engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount).Model.Value = layout.Wins - 1;
+        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
 
         Effects.AddHolders(engine, scene);
         Coins.AddHolder(engine, scene);
@@ -405,15 +405,15 @@ public static class ArenaScene
     private static void PayWin(Engine engine, SceneObject win, Label rewardValue)
     {
         var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex);
-        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         var entity = win.AddComponent<CoreEntity>();
         entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", rewardValue).With("_minRewardAmount", MinReward).With("_maxRewardAmount", MaxReward);
         entity.CreateNode<ArenaScenesProvider>()
-            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ArenaCatalog.List))
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
             .With("_currentArenaIndex", arenaIndex)
             .With("_currentGameIndexOnArena", gameIndex)
-            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount));
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
         var save = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { coins, arenaIndex, gameIndex });
         var pay = entity.CreateNode<AddRewardToUser>();
         var count = entity.CreateNode<IncrementGameIndex>();
@@ -449,7 +449,7 @@ public static class ArenaScene
         repositories.With("repositories", new List<Asset?>
         {
             engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArenaIndex), engine.Content.Get<Asset>(ModelAssets.CurrentGameIndexOnArena),
+            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
         });
         repositories.loadOnAwake = true;
         repositories.saveOnDestroy = true;

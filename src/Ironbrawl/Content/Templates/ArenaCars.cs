@@ -34,9 +34,9 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class ArenaCars
 {
-    public const string Cars = "Cars";
-    public const string BotCars = "BotCars";
-    public const string SelectedCar = "SelectedCar";
+    public const string Cars = "ArenaCars";
+    public const string BotCars = "ArenaBotCars";
+    public const string SelectedCar = "ArenaSelectedCar";
 
     /// <summary>The top levels of the part chain, which no bot is given: the player has to merge up to them.</summary>
     public const int BotTopLevels = 2;
