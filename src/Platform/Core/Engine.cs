@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using Platform.Serialization;
@@ -82,6 +83,9 @@ public sealed class Engine
 
     public IReadOnlyList<EngineService> Services => _services;
 
+    /// <summary>Stopwatch ticks spent in fixed steps (callbacks and services) since the engine began.</summary>
+    public long FixedStepTicks { get; private set; }
+
     private static string DefaultDataPath()
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
@@ -155,6 +159,7 @@ public sealed class Engine
             }
 
             Time.InFixedStep = true;
+            var start = Stopwatch.GetTimestamp();
             try
             {
                 RunPendingStarts();
@@ -164,6 +169,7 @@ public sealed class Engine
             finally
             {
                 Time.InFixedStep = false;
+                FixedStepTicks += Stopwatch.GetTimestamp() - start;
             }
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
@@ -61,6 +62,12 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     }
 
     internal ContactReports Reports { get; }
+
+    /// <summary>The simulation underneath, for measuring tools.</summary>
+    internal World Simulation => _world;
+
+    /// <summary>Time spent in the steps so far; differences of two readings measure a stretch of play.</summary>
+    public PhysicsTimings Timings { get; private set; }
 
     /// <summary>Registered trigger colliders; with none, the trigger filter has nothing to look up.</summary>
     internal int TriggerCount { get; private set; }
@@ -192,6 +199,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             return;
         }
 
+        var start = Stopwatch.GetTimestamp();
         Prepare();
         if (fixedDeltaTime != _dampingStep)
         {
@@ -204,9 +212,18 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
         ApplyPendingForces(fixedDeltaTime);
         Reports.BeginStep();
+        var simulation = Stopwatch.GetTimestamp();
         _world.Step(fixedDeltaTime, multiThread: false);
+        var simulated = Stopwatch.GetTimestamp();
         WriteBack();
+        var reports = Stopwatch.GetTimestamp();
         Reports.Deliver(_world.RawData.Contacts);
+        var end = Stopwatch.GetTimestamp();
+        Timings = new PhysicsTimings(
+            Timings.Steps + 1,
+            Timings.SimulationTicks + (simulated - simulation),
+            Timings.PrepareTicks + (simulation - start) + (reports - simulated),
+            Timings.ReportTicks + (end - reports));
     }
 
     protected internal override void OnShutdown()
