@@ -16,7 +16,7 @@ namespace Ironbrawl.Benchmarks.Arena;
 /// </summary>
 public static class ArenaSimulation
 {
-    private const int BareSteps = 50;
+    private const int BareSteps = 10;
 
     public static int Run(int bots, float seconds)
     {
@@ -52,7 +52,7 @@ public static class ArenaSimulation
         GC.Collect();
 
         var figures = new ArenaFigures { Frames = frames - warmup };
-        var bareEvery = 300;
+        var bareEvery = 60;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < figures.Frames; i++)
         {
@@ -86,7 +86,7 @@ public static class ArenaSimulation
             if (i % bareEvery == bareEvery / 2)
             {
                 using var bare = new BareWorldCopy(physics);
-                bare.Step(1, step);
+                bare.Step(2, step);
                 figures.BareTicks += bare.Step(BareSteps, step);
                 figures.BareSteps += BareSteps;
             }

@@ -11,14 +11,14 @@ namespace Ironbrawl.Benchmarks.Arena;
 /// <summary>
 /// A bare Jitter2 world holding a copy of the arena's bodies at one moment: the same shapes at the
 /// same offsets, masses, inertia, poses, velocities, damping, gravity and continuous-collision flags.
-/// Triggers and layers are kept the way the platform sets them up, at their least cost: a pair that
-/// the layers keep apart is refused in the broad phase, and a pair with a trigger gets only an
-/// overlap test and no contact. It is what stepping these bodies costs with nothing around it.
+/// Triggers, layers and ignored pairs are kept the way the platform sets them up, at their least
+/// cost: a pair that the rules keep apart never enters the broad phase's pairs, and a pair with a trigger gets only
+/// an overlap test and no contact. It is what stepping these bodies costs with nothing around it.
 /// </summary>
 internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
 {
     private readonly World _world = new() { SolveMode = SolveMode.Deterministic };
-    private readonly Dictionary<ulong, (int Layer, bool Trigger)> _shapes = new();
+    private readonly Dictionary<ulong, Collider> _shapes = new();
     private readonly PhysicsWorld _source;
 
     public BareWorldCopy(PhysicsWorld source)
@@ -27,6 +27,7 @@ internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
         var original = source.Simulation;
         _world.Gravity = original.Gravity;
         _world.BroadPhaseFilter = this;
+        _world.DynamicTree.Filter = Meet;
         foreach (var body in original.RigidBodies)
         {
             if (ReferenceEquals(body, original.NullBody) || body.Shapes.Count == 0)
@@ -46,7 +47,7 @@ internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
                 RigidBodyShape placed = shape is TransformedShape transformed
                     ? new TransformedShape(primitive, transformed.Translation, transformed.Transformation)
                     : primitive;
-                _shapes[placed.ShapeId] = (collider.SceneObject.Layer, collider.IsTrigger);
+                _shapes[placed.ShapeId] = collider;
                 copy.AddShape(placed, MassInertiaUpdateMode.Preserve);
             }
 
@@ -78,6 +79,12 @@ internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
         return Stopwatch.GetTimestamp() - start;
     }
 
+    private bool Meet(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
+            || !_shapes.TryGetValue(a.ShapeId, out var first) || !_shapes.TryGetValue(b.ShapeId, out var second)
+            || _source.PairMeets(first, second));
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b
@@ -86,12 +93,7 @@ internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
             return true;
         }
 
-        if (!_source.GetLayerCollision(first.Layer, second.Layer))
-        {
-            return false;
-        }
-
-        if (first.Trigger || second.Trigger)
+        if (first.IsTrigger || second.IsTrigger)
         {
             NarrowPhase.Overlap(a, b, a.RigidBody.Orientation, b.RigidBody.Orientation, a.RigidBody.Position, b.RigidBody.Position);
             return false;

@@ -67,7 +67,13 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
             }
 
+            if (_layer == value)
+            {
+                return;
+            }
+
             _layer = value;
+            Engine?.FindService<Physics.PhysicsWorld>()?.OnLayerChanged(this);
         }
     }
 

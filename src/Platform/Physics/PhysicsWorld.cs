@@ -21,6 +21,9 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 {
     private const int LayerCount = 32;
 
+    /// <summary>Moves shorter than this (squared) are nudges that the step's own bounds update covers.</summary>
+    private const float NudgeSquared = 0.05f * 0.05f;
+
     private readonly World _world;
     private readonly Dictionary<ulong, Collider> _colliders = new();
     private readonly List<BodyRecord> _bodies = new();
@@ -47,6 +50,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         var filters = new CollisionFilters(this, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = filters;
         _world.NarrowPhaseFilter = filters;
+        _world.DynamicTree.Filter = PairFilter;
         Reports = new ContactReports(this);
         Array.Fill(_layerMasks, uint.MaxValue);
         _rayPre = proxy => proxy is RigidBodyShape shape && TryGetCollider(shape, out var collider) && (_rayIncludeTriggers || !collider.IsTrigger);
@@ -85,23 +89,14 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             _layerMasks[a] |= 1u << b;
             _layerMasks[b] |= 1u << a;
             _layersRestricted = Array.Exists(_layerMasks, mask => mask != uint.MaxValue);
+            RebuildPairs();
             return;
         }
 
         _layerMasks[a] &= ~(1u << b);
         _layerMasks[b] &= ~(1u << a);
         _layersRestricted = true;
-        _arbiterScratch.Clear();
-        foreach (ref readonly var data in _world.RawData.Contacts)
-        {
-            if (TryGetCollider(data.Key.Key1, out var first) && TryGetCollider(data.Key.Key2, out var second) && !PairMeets(first, second)
-                && _world.GetArbiter(data.Key.Key1, data.Key.Key2, out var arbiter))
-            {
-                _arbiterScratch.Add(arbiter);
-            }
-        }
-
-        RemoveScratchArbiters();
+        SeparatePairsThatNoLongerMeet();
     }
 
     public bool GetLayerCollision(int a, int b)
@@ -117,15 +112,14 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         var key = PairKey(a, b);
-        if (!ignore)
+        if (!(ignore ? _ignoredPairs.Add(key) : _ignoredPairs.Remove(key)) || a.Shape is not { } shapeA || b.Shape is not { } shapeB)
         {
-            _ignoredPairs.Remove(key);
+            // A collider out of the simulation meets the rule when it joins.
             return;
         }
 
-        _ignoredPairs.Add(key);
-        if (a.Shape is { } shapeA && b.Shape is { } shapeB
-            && (_world.GetArbiter(shapeA.ShapeId, shapeB.ShapeId, out var arbiter) || _world.GetArbiter(shapeB.ShapeId, shapeA.ShapeId, out arbiter)))
+        RebuildPairs();
+        if (ignore && (_world.GetArbiter(shapeA.ShapeId, shapeB.ShapeId, out var arbiter) || _world.GetArbiter(shapeB.ShapeId, shapeA.ShapeId, out arbiter)))
         {
             _world.Remove(arbiter);
         }
@@ -244,6 +238,46 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     /// <summary>Layers meet and the pair is not ignored.</summary>
     internal bool PairMeets(Collider a, Collider b) =>
         (_layerMasks[a.SceneObject.Layer] & (1u << b.SceneObject.Layer)) != 0 && (_ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b)));
+
+    internal void OnLayerChanged(SceneObject sceneObject)
+    {
+        foreach (var component in sceneObject.Components)
+        {
+            if (component is Collider { Shape: not null })
+            {
+                SeparatePairsThatNoLongerMeet();
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Pairs kept apart by the layers or an ignore rule never enter the broad phase's list of pairs,
+    /// so they cost nothing per step; a change of the rules rebuilds that list.
+    /// </summary>
+    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        World.DefaultDynamicTreeFilter(proxyA, proxyB)
+        && (!HasPairRules || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
+            || !TryGetCollider(shapeA, out var a) || !TryGetCollider(shapeB, out var b) || PairMeets(a, b));
+
+    // Setting the filter is what makes the tree test its pairs again.
+    private void RebuildPairs() => _world.DynamicTree.Filter = PairFilter;
+
+    private void SeparatePairsThatNoLongerMeet()
+    {
+        RebuildPairs();
+        _arbiterScratch.Clear();
+        foreach (ref readonly var data in _world.RawData.Contacts)
+        {
+            if (TryGetCollider(data.Key.Key1, out var first) && TryGetCollider(data.Key.Key2, out var second) && !PairMeets(first, second)
+                && _world.GetArbiter(data.Key.Key1, data.Key.Key2, out var arbiter))
+            {
+                _arbiterScratch.Add(arbiter);
+            }
+        }
+
+        RemoveScratchArbiters();
+    }
 
     internal void AddBody(Rigidbody body)
     {
@@ -497,7 +531,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             }
 
             UpdateMassProperties(record);
-            Teleport(record);
+            Teleport(record, joining: true);
             ApplyMotion(record, pushVelocities: true);
             InsertByDepth(record);
         }
@@ -523,7 +557,7 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
                 body.MotionType = MotionType.Static;
                 var record = new BodyRecord(body, frame, null, Depth(frame));
                 Attach(collider, record);
-                Teleport(record);
+                Teleport(record, joining: true);
                 _statics.Add(record);
             }
             else if (owner.Record is { } record)
@@ -712,13 +746,32 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         }
     }
 
-    private static void Teleport(BodyRecord record)
+    private static void Teleport(BodyRecord record, bool joining = false)
     {
         var frame = record.Frame;
         var rotation = frame.Rotation;
-        record.Body.Position = JitterMath.ToJitter(frame.Position + Vector3.Transform(record.CenterOfMass, rotation));
-        record.Body.Orientation = JitterMath.ToJitter(rotation);
+        var position = JitterMath.ToJitter(frame.Position + Vector3.Transform(record.CenterOfMass, rotation));
+        var orientation = JitterMath.ToJitter(rotation);
+        var body = record.Body;
         record.SyncedVersion = frame.PoseVersion;
+        ref var data = ref body.Data;
+        if (!joining && data.Position == position && data.Orientation == orientation)
+        {
+            return;
+        }
+
+        // A body turned in place by the game (a car's heading, which shifts an offset centre of mass
+        // a little) keeps its contacts, and its bounds follow in the step's own broad-phase pass; a
+        // real move updates the bounds at once.
+        if (!joining && (data.Position - position).LengthSquared() < NudgeSquared && body.MotionType == MotionType.Dynamic && body.IsActive)
+        {
+            data.Position = position;
+            data.Orientation = orientation;
+            return;
+        }
+
+        body.Position = position;
+        body.Orientation = orientation;
     }
 
     private void ApplyPendingForces(float step)

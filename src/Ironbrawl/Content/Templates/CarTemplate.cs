@@ -38,7 +38,7 @@ public static class CarTemplate
     /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
     public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms)
     {
-        var car = new SceneObject(Name);
+        var car = new SceneObject(Name) { Layer = Layers.Cars };
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 10f;
         body.Drag = 0.6f;
