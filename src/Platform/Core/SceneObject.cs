@@ -235,6 +235,16 @@ public sealed class SceneObject : EngineObject
         return result;
     }
 
+    /// <summary>Adds the subtree's components to <paramref name="into"/>, as <see cref="GetComponentsInChildren{T}(bool)"/> finds them.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInChildren(into, includeInactive);
+        }
+    }
+
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         foreach (var component in _components)

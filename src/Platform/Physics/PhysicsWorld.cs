@@ -28,8 +28,12 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     private readonly Dictionary<ulong, Collider> _colliders = new();
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<BodyRecord> _statics = new();
-    private readonly List<Rigidbody> _pendingBodies = new();
-    private readonly List<Collider> _pendingColliders = new();
+    private readonly List<BodyRecord> _changedRecords = new();
+    private readonly List<Collider> _colliderScratch = new();
+    private List<Rigidbody> _pendingBodies = new();
+    private List<Rigidbody> _joiningBodies = new();
+    private List<Collider> _pendingColliders = new();
+    private List<Collider> _joiningColliders = new();
     private readonly HashSet<(int, int)> _ignoredPairs = new();
     private readonly uint[] _layerMasks = new uint[LayerCount];
     private readonly List<Arbiter> _arbiterScratch = new();
@@ -314,7 +318,12 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
         foreach (var collider in record.Colliders)
         {
-            Release(collider);
+            if (collider.Shape is { } shape && !_disposed)
+            {
+                record.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            Release(collider, park: true);
             if (collider.InWorld)
             {
                 _pendingColliders.Add(collider);
@@ -322,11 +331,29 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         }
 
         record.Colliders.Clear();
+        record.HasChildColliders = false;
         body.Record = null;
         _bodies.Remove(record);
         if (!_disposed)
         {
-            _world.Remove(record.Body);
+            // Kept asleep with no shapes, out of the broad phase, until the component is enabled again.
+            record.Body.MotionType = MotionType.Static;
+            body.Parked = record;
+        }
+    }
+
+    /// <summary>A destroyed body component's kept body leaves the simulation for good.</summary>
+    internal void ReleaseParked(Rigidbody body)
+    {
+        if (body.Parked is not { } parked)
+        {
+            return;
+        }
+
+        body.Parked = null;
+        if (!_disposed)
+        {
+            _world.Remove(parked.Body);
         }
     }
 
@@ -378,6 +405,8 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     {
         if (collider.Record is not { } record)
         {
+            collider.ParkedPrimitive = null;
+            collider.ParkedShape = null;
             return;
         }
 
@@ -508,9 +537,8 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
     private void JoinPendingBodies()
     {
-        var pending = _pendingBodies.ToArray();
-        _pendingBodies.Clear();
-        foreach (var owner in pending)
+        (_pendingBodies, _joiningBodies) = (_joiningBodies, _pendingBodies);
+        foreach (var owner in _joiningBodies)
         {
             if (!owner.InWorld || owner.Record is not null)
             {
@@ -518,10 +546,13 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             }
 
             var frame = owner.Transform;
-            var body = _world.CreateRigidBody();
-            var record = new BodyRecord(body, frame, owner, Depth(frame));
+            var record = owner.Parked ?? new BodyRecord(_world.CreateRigidBody(), frame, owner, 0);
+            owner.Parked = null;
+            record.Depth = Depth(frame);
             owner.Record = record;
-            foreach (var collider in owner.SceneObject.GetComponentsInChildren<Collider>())
+            _colliderScratch.Clear();
+            owner.SceneObject.GetComponentsInChildren(_colliderScratch);
+            foreach (var collider in _colliderScratch)
             {
                 if (collider.InWorld && ReferenceEquals(collider.SceneObject.GetComponentInParent<Rigidbody>(), owner))
                 {
@@ -530,19 +561,22 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
                 }
             }
 
+            _colliderScratch.Clear();
             UpdateMassProperties(record);
             Teleport(record, joining: true);
             ApplyMotion(record, pushVelocities: true);
+            record.Body.SetActivationState(true);
             InsertByDepth(record);
         }
+
+        _joiningBodies.Clear();
     }
 
     private void JoinPendingColliders()
     {
-        var pending = _pendingColliders.ToArray();
-        _pendingColliders.Clear();
-        var changed = new HashSet<BodyRecord>();
-        foreach (var collider in pending)
+        (_pendingColliders, _joiningColliders) = (_joiningColliders, _pendingColliders);
+        _changedRecords.Clear();
+        foreach (var collider in _joiningColliders)
         {
             if (!collider.InWorld || collider.Record is not null)
             {
@@ -563,14 +597,20 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             else if (owner.Record is { } record)
             {
                 Attach(collider, record);
-                changed.Add(record);
+                if (!_changedRecords.Contains(record))
+                {
+                    _changedRecords.Add(record);
+                }
             }
         }
 
-        foreach (var record in changed)
+        _joiningColliders.Clear();
+        foreach (var record in _changedRecords)
         {
             UpdateMassProperties(record);
         }
+
+        _changedRecords.Clear();
     }
 
     /// <summary>A collider that now belongs to a new body leaves its old one first (silently).</summary>
@@ -605,8 +645,8 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         RebuildPrimitive(collider);
     }
 
-    /// <summary>The collider leaves its body's shapes and the reports, with no end report.</summary>
-    private void Release(Collider collider)
+    /// <summary>The collider leaves its body's shapes and the reports, with no end report; parked, it keeps its shapes for joining again.</summary>
+    private void Release(Collider collider, bool park = false)
     {
         if (collider.IsTrigger)
         {
@@ -619,6 +659,8 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             _colliders.Remove(shape.ShapeId);
         }
 
+        collider.ParkedPrimitive = park ? collider.Primitive : null;
+        collider.ParkedShape = park ? collider.Shape : null;
         collider.Record = null;
         collider.Shape = null;
         collider.Primitive = null;
@@ -639,7 +681,8 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
     private void RebuildPrimitive(Collider collider)
     {
         var scale = collider.Transform.LossyScale;
-        var primitive = collider.CreatePrimitive(scale);
+        var primitive = collider.ParkedPrimitive is { } parked && scale == collider.BuiltScale ? parked : collider.CreatePrimitive(scale);
+        collider.ParkedPrimitive = null;
         primitive.CalculateMassInertia(out _, out _, out var mass);
         collider.BuiltScale = scale;
         collider.UnitMass = mass;
@@ -676,9 +719,23 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
             RemoveShape(collider, current);
         }
 
-        var shape = needsTransform
-            ? new TransformedShape(collider.Primitive!, JitterMath.ToJitter(offset), JitterMath.ToMatrix(collider.FrameRotation))
-            : collider.Primitive!;
+        RigidBodyShape shape;
+        if (!needsTransform)
+        {
+            shape = collider.Primitive!;
+        }
+        else if (collider.ParkedShape is TransformedShape kept && ReferenceEquals(kept.OriginalShape, collider.Primitive))
+        {
+            kept.Translation = JitterMath.ToJitter(offset);
+            kept.Transformation = JitterMath.ToMatrix(collider.FrameRotation);
+            shape = kept;
+        }
+        else
+        {
+            shape = new TransformedShape(collider.Primitive!, JitterMath.ToJitter(offset), JitterMath.ToMatrix(collider.FrameRotation));
+        }
+
+        collider.ParkedShape = null;
         collider.Shape = shape;
         _colliders[shape.ShapeId] = collider;
         record.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
