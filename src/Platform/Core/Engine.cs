@@ -14,6 +14,8 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Engine
 {
+    // One per thread, so that simulations can run an engine on each core.
+    [ThreadStatic]
     private static Engine? _current;
 
     private readonly List<Scene> _scenes = new();
@@ -43,10 +45,10 @@ public sealed class Engine
         _current = this;
     }
 
-    /// <summary>The engine the game runs on; set by the most recently created engine.</summary>
+    /// <summary>The engine the game runs on: the one most recently created or run on this thread.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
-    /// <summary>The current engine, or null when none was created.</summary>
+    /// <summary>The current engine of this thread, or null when none was created on it.</summary>
     public static Engine? CurrentOrNull => _current;
 
     public Logger Logger { get; }
