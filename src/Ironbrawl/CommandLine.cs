@@ -3,6 +3,7 @@ using System.Globalization;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
+using Ironbrawl.Simulation;
 using Platform.Core;
 using Platform.Raylib;
 
@@ -26,6 +27,7 @@ public static class CommandLine
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
         var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
         var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
+        root.Subcommands.Add(SimulateCommand.Create());
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)

@@ -32,7 +32,8 @@ public static class GameContent
         engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool));
 
-    public static void Register(Engine engine, int arenaBots = 3)
+    /// <summary>Registers the content; the test arena gets <paramref name="arenaBots"/> bots and, with <paramref name="playerDrivenByAi"/>, a self-driving player.</summary>
+    public static void Register(Engine engine, int arenaBots = 3, bool playerDrivenByAi = false)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
@@ -45,6 +46,6 @@ public static class GameContent
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
-        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots, playerDrivenByAi));
     }
 }
