@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Media;
 using Raylib_cs;
@@ -9,8 +10,10 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes,
-/// plays its sounds. F3 shows frames per second and the object count, F12 saves a screenshot into
-/// the data directory. Nothing of raylib is touched before a display is known to exist.
+/// plays its sounds. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does. F3 shows
+/// frames per second and the object count, F12 saves a screenshot into the data directory; with a
+/// developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is touched
+/// before a display is known to exist.
 /// </summary>
 public static class RaylibHost
 {
@@ -67,20 +70,28 @@ public static class RaylibHost
         renderer.Load(options);
         engine.GetService<AudioSystem>().Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
+        var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
+        using var stop = StopSignals.Listen();
         var clock = new Stopwatch();
         var frames = 0;
-        while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
+        while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            input.Feed();
-            HandleHostKeys(engine, renderer);
+            input.Feed(developer is not { Paused: true } and not { TakesPointer: true });
+            HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
                 renderer.CaptureTo = path;
             }
 
-            engine.RunFrame(frames == 0 ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
+            if (developer?.Update() == false)
+            {
+                renderer.Redraw();
+                continue;
+            }
+
+            engine.RunFrame(frames == 0 || developer?.Stepping == true ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
             audio.Update();
             frames++;
             if (frames == 1)
@@ -96,17 +107,23 @@ public static class RaylibHost
         }
 
         engine.Quit();
+        if (stop.Signal is { } signal)
+        {
+            Log.Info($"Stopped by {signal}; the game was saved.");
+            return 0;
+        }
+
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 
-    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer)
+    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer, InputFeeder input)
     {
-        if (IsKeyPressed(KeyboardKey.F3))
+        if (input.WasPressed(KeyboardKey.F3))
         {
             renderer.ShowStatistics = !renderer.ShowStatistics;
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (input.WasPressed(KeyboardKey.F12))
         {
             renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }

@@ -5,19 +5,27 @@ namespace Ironbrawl.Content;
 /// <summary>
 /// Collision layers of the game's content. Search triggers meet only cars, so a car's trigger never
 /// takes another car's trigger for that car, and the large spheres cost nothing against the floor,
-/// walls and props; bullets pass through every trigger.
+/// walls and props; bullets pass through every trigger. Garage colliders are only there for the
+/// pointer.
 /// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int Bullets = 8;
     public const int Search = 9;
-    public const int Cars = 10;
+
+    /// <summary>Slots and parts of a merge board: the pointer finds them, nothing collides with them.</summary>
+    public const int Garage = 10;
+
+    public const int Cars = 11;
+
+    private const int LayerCount = 32;
 
     public static void Configure(PhysicsWorld physics)
     {
-        for (var layer = 0; layer < 32; layer++)
+        for (var layer = 0; layer < LayerCount; layer++)
         {
+            physics.SetLayerCollision(Garage, layer, false);
             physics.SetLayerCollision(Search, layer, layer == Cars);
         }
 

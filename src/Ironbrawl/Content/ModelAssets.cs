@@ -15,10 +15,19 @@ public static class ModelAssets
     public const string GameState = "GameState";
     public const string GameSettings = "GameSettings";
     public const string CarDurability = "CarDurability";
+    public const string PlayerDurability = "PlayerDurability";
     public const string TurretSettings = "TurretSettings";
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
     public const string Coins = "Coins";
+    public const string CarList = "CarList";
+    public const string SelectedCar = "SelectedCar";
+    public const string PartPrice = "PartPrice";
+    public const string BoughtParts = "BoughtParts";
+    public const string Arenas = "Arenas";
+    public const string CurrentArena = "CurrentArena";
+    public const string GamesOnArena = "GamesOnArena";
+    public const string GamesToNextArena = "GamesToNextArena";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -27,12 +36,21 @@ public static class ModelAssets
         Register<GameStateScriptableModel>(engine, GameState);
         Register<GameSettingsScriptableModel>(engine, GameSettings);
         Register<DurabilityScriptableModel>(engine, CarDurability);
+        Register<DurabilityScriptableModel>(engine, PlayerDurability);
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
         Register<IntScriptableModel>(engine, Coins);
+        Register<CarPrefabScriptableList>(engine, CarList);
+        Register<CarPrefabScriptableModel>(engine, SelectedCar);
+        Register<IntScriptableModel>(engine, PartPrice);
+        Register<IntScriptableModel>(engine, BoughtParts);
+        Register<ArenaScriptableList>(engine, Arenas);
+        Register<IntScriptableModel>(engine, CurrentArena);
+        Register<IntScriptableModel>(engine, GamesOnArena);
+        Register<IntScriptableModel>(engine, GamesToNextArena);
     }
 
-    private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
+    public static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
         ModelAssetContent.Register<TAsset>(engine, name, Path.Combine(Folder, name + ".json"));
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.Globalization;
 using Ironbrawl.Content.Scenes;
 
@@ -27,7 +28,7 @@ public static class SimulateCommand
         var plot = new Option<FileInfo?>("--plot") { Description = "Draw the battle times and the outcomes into this PNG file." };
         var command = new Command(Name, "Play whole battles headless, in parallel, with the player's car driven by the bots' brain, and print the results.")
         {
-            battles, seed, arena, bots, maxSeconds, threads, csv, plot,
+            battles, seed, arena, bots, maxSeconds, threads, csv, plot, new HelpOption(),
         };
         Check(battles, value => value is >= 1 and <= 1_000_000, "--battles must be between 1 and 1000000.");
         Check(arena, value => Arenas.Contains(value, StringComparer.Ordinal), $"--arena must be one of {string.Join(", ", Arenas)}.");
@@ -49,9 +50,30 @@ public static class SimulateCommand
         command.SetAction(result =>
         {
             var settings = new SimulationSettings(result.GetValue(battles), result.GetValue(seed), result.GetValue(arena)!, result.GetValue(bots), result.GetValue(maxSeconds), result.GetValue(threads));
-            return Run(settings, result.GetValue(csv), result.GetValue(plot));
+            return Run(settings, result.GetValue(csv), result.GetValue(plot), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
         return command;
+    }
+
+    /// <summary>Parses the verb's options (<paramref name="args"/> without the verb) and plays; a bad option prints the error and the usage and returns 1.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var command = Create();
+        var configuration = new InvocationConfiguration { Output = output, Error = error };
+        var parsed = command.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var problem in parsed.Errors)
+            {
+                error.WriteLine(problem.Message);
+            }
+
+            error.WriteLine();
+            command.Parse("--help").Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return CommandLine.UsageExitCode;
+        }
+
+        return parsed.Invoke(configuration);
     }
 
     private static void Check<T>(Option<T> option, Func<T, bool> valid, string error) =>
@@ -63,22 +85,22 @@ public static class SimulateCommand
             }
         });
 
-    private static int Run(SimulationSettings settings, FileInfo? csv, FileInfo? plot)
+    private static int Run(SimulationSettings settings, FileInfo? csv, FileInfo? plot, TextWriter output, TextWriter error)
     {
-        var progress = new ProgressBar(Console.Error, settings.Battles, inPlace: !Console.IsErrorRedirected);
+        var progress = new ProgressBar(error, settings.Battles, inPlace: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
         var report = SimulationRunner.Run(settings, progress.Advance);
-        Console.Write(report.Table());
+        output.Write(report.Table());
         if (csv is not null)
         {
             using var writer = new StreamWriter(csv.FullName);
             report.WriteCsv(writer);
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "Wrote {0} rows to {1}", report.Battles.Count, csv.FullName));
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "Wrote {0} rows to {1}", report.Battles.Count, csv.FullName));
         }
 
         if (plot is not null)
         {
             SimulationPlot.Save(report, plot.FullName);
-            Console.WriteLine($"Drew {plot.FullName}");
+            output.WriteLine($"Drew {plot.FullName}");
         }
 
         return 0;

@@ -11,37 +11,48 @@ namespace Platform.Core;
 /// </summary>
 public sealed partial class Engine
 {
-    // One per thread, so that simulations can run an engine on each core.
+    // Each thread that runs an engine sees its own, so that simulations can run one on each core;
+    // a thread that runs none (a signal handler, a worker) sees the one made or run last.
     [ThreadStatic]
-    private static Engine? _current;
+    private static Engine? _threadCurrent;
+    private static volatile Engine? _lastCurrent;
 
     private readonly List<Scene> _scenes = new();
     private readonly List<EngineService> _services = new();
+    private const string RestoredNotice = "restored";
+    private const float RestoredNoticeSeconds = 10f;
     private bool _quitting;
+    private bool _restoreReported;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Logger = options.Logger ?? new Logger();
         Random = new EngineRandom(options.RandomSeed);
-        PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath();
+        PersistentDataPath = options.PersistentDataPath ?? EngineOptions.DefaultDataPath();
         Preferences = options.InMemoryPreferences ? new Preferences() : new Preferences(Path.Combine(PersistentDataPath, "preferences.json"));
+        Preferences.WriteProblemChanged += ReportPreferencesProblem;
         RethrowExceptions = options.RethrowExceptions;
         Time = new EngineTime();
+        if (Preferences.Restored)
+        {
+            ReportRestoredSave();
+        }
+
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Content = new ContentLibrary();
         ReferenceResolver = new EngineReferenceResolver(this);
         var first = new Scene("Untitled") { IsLoaded = true, Engine = this };
         _scenes.Add(first);
-        _current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The engine the game runs on: the one most recently created or run on this thread.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine the game runs on: the one most recently created or run on this thread, else on any thread.</summary>
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
 
-    /// <summary>The current engine of this thread, or null when none was created on it.</summary>
-    public static Engine? CurrentOrNull => _current;
+    /// <summary>The current engine, or null when none was created.</summary>
+    public static Engine? CurrentOrNull => _threadCurrent ?? _lastCurrent;
 
     public Logger Logger { get; }
 
@@ -70,6 +81,9 @@ public sealed partial class Engine
 
     public bool IsQuitting => _quitting;
 
+    /// <summary>True once the game asked to end; the quit runs when the current frame is over.</summary>
+    public bool QuitRequested { get; private set; }
+
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
     /// <summary>The scene that new root objects and copies join.</summary>
@@ -80,11 +94,39 @@ public sealed partial class Engine
     /// <summary>Stopwatch ticks spent in fixed steps (callbacks and services) since the engine began.</summary>
     public long FixedStepTicks { get; private set; }
 
-    private static string DefaultDataPath()
+    private void MakeCurrent()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Ironbrawl");
+        _threadCurrent = this;
+        _lastCurrent = this;
     }
+
+    /// <summary>Tells the player, once per run, that a damaged save gave way to its previous copy.</summary>
+    public void ReportRestoredSave()
+    {
+        if (_restoreReported)
+        {
+            return;
+        }
+
+        _restoreReported = true;
+        GetService<PlayerNotices>().Show(RestoredNotice, "A damaged save was found and replaced by its previous copy.", RestoredNoticeSeconds);
+    }
+
+    /// <summary>Shows, or with null removes, the message that progress cannot be saved, for one source of saves; the problem names the folder first.</summary>
+    public void ReportSaveProblem(string key, string? problem)
+    {
+        var notices = GetService<PlayerNotices>();
+        if (problem is null)
+        {
+            notices.Remove(key);
+        }
+        else
+        {
+            notices.Show(key, "Progress cannot be saved in " + problem);
+        }
+    }
+
+    private void ReportPreferencesProblem(string? problem) => ReportSaveProblem("preferences", problem);
 
     public T GetService<T>() where T : EngineService, new()
     {
@@ -120,7 +162,7 @@ public sealed partial class Engine
             return;
         }
 
-        _current = this;
+        MakeCurrent();
         Time.BeginFrame(unscaledDeltaTime);
         Scenes.ProcessPending();
         RunPendingStarts();
@@ -137,7 +179,14 @@ public sealed partial class Engine
         _updaters.Compact();
         _lateUpdaters.Compact();
         _fixedUpdaters.Compact();
+        if (QuitRequested)
+        {
+            Quit();
+        }
     }
+
+    /// <summary>Ends the game as closing the window does, once the frame in progress is complete.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     private void RunFixedSteps()
     {
@@ -241,10 +290,13 @@ public sealed partial class Engine
 
         _quitting = true;
         UnloadScenes();
-        foreach (var service in _services)
+        // A shutdown may bring in a service (a failed save shows its message), so count as it goes.
+        for (var i = 0; i < _services.Count; i++)
         {
-            Guard(service.OnShutdown);
+            Guard(_services[i].OnShutdown);
         }
+
+        Preferences.WriteUnwritten();
 
         Content.UnloadAll();
     }

@@ -55,6 +55,19 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
     /// <summary>Registered trigger colliders; with none, the trigger filter has nothing to look up.</summary>
     internal int TriggerCount { get; private set; }
 
+    /// <summary>Adds every rigid body now in the simulation to <paramref name="into"/>, without allocating.</summary>
+    public void CollectBodies(List<Rigidbody> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var record in _bodies)
+        {
+            if (record.Owner is { } body)
+            {
+                into.Add(body);
+            }
+        }
+    }
+
     protected internal override void OnFixedStep(float fixedDeltaTime)
     {
         if (_disposed)
