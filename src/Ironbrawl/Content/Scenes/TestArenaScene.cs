@@ -1,3 +1,4 @@
+using App.Ironbrawl.Actions.Bot;
 using System.Numerics;
 using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
@@ -401,8 +402,11 @@ public static class TestArenaScene
         var pick = entity.CreateNode<ChangeDirectionRandom>();
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         start.OnStart.Connect(pick.Execute);
+        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
         pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(pick.Execute);
+        wait.OnTimeElapsed.Connect(hunt.Execute);
+        hunt.OnExecuted.Connect(wait.Execute);
+        hunt.OnNotChosen.Connect(pick.Execute);
 
         var turnAway = entity.CreateNode<ChangeDirectionFromObstacleCollision>();
         entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(turnAway.Execute);
