@@ -101,7 +101,10 @@ public sealed class CombatTests : IDisposable
         player.GetComponent<DurabilityDataComponent>()!.AddShield(0);
         bot.Transform.Position = new Vector3(0, 0.1f, 12);
         _arena.Host.Step();
+        // Hits on the wreck before it goes report the death again; it pays once.
         bot.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        _arena.Host.Step();
+        bot.GetComponent<DurabilityDataComponent>()!.Damage(10);
         _arena.Host.RunFor(1f);
 
         var coins = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>();

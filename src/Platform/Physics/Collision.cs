@@ -3,15 +3,60 @@ using Platform.Core;
 namespace Platform.Physics;
 
 /// <summary>
-/// A contact as seen from one side of a collider pair. The record is the receiver's to keep:
-/// it stays readable after the report. Begin and end reports are new records; the continuing
-/// reports of one touching pair share a record refreshed each step.
+/// A contact as seen from one side of a collider pair. Records are reused: one stays with a touching
+/// pair from its begin report to its end report and then serves other pairs, so a receiver that
+/// keeps what it saw copies it (<see cref="CopyInto"/>) rather than the record.
 /// </summary>
 public sealed class Collision
 {
-    private readonly ContactPoint[] _contacts;
+    // Exact-length point arrays, one per count met so far, so that Contacts needs no view object.
+    private readonly ContactPoint[]?[] _buffers = new ContactPoint[]?[5];
+    private ContactPoint[] _contacts = Array.Empty<ContactPoint>();
 
-    internal Collision(Collider collider, Collider otherCollider, ContactPoint[] contacts)
+    internal Collision()
+    {
+        Collider = null!;
+        SceneObject = null!;
+        OtherCollider = null!;
+        OtherObject = null!;
+    }
+
+    /// <summary>The receiving side's collider.</summary>
+    public Collider Collider { get; private set; }
+
+    /// <summary>The receiving side's rigid body, if any.</summary>
+    public Rigidbody? Rigidbody { get; private set; }
+
+    /// <summary>The receiving side's body object, or its collider's object when it has no body.</summary>
+    public SceneObject SceneObject { get; private set; }
+
+    public Collider OtherCollider { get; private set; }
+
+    public Rigidbody? OtherRigidbody { get; private set; }
+
+    /// <summary>The other body's object, or the other collider's object when it has no body.</summary>
+    public SceneObject OtherObject { get; private set; }
+
+    /// <summary>The contact points; empty in an end report.</summary>
+    public IReadOnlyList<ContactPoint> Contacts => _contacts;
+
+    public int ContactCount => _contacts.Length;
+
+    internal ContactPoint[] ContactBuffer => _contacts;
+
+    public ContactPoint GetContact(int index) => _contacts[index];
+
+    /// <summary>Copies this report into <paramref name="target"/>, or into a new record when there is none, and returns it.</summary>
+    public Collision CopyInto(Collision? target)
+    {
+        target ??= new Collision();
+        target.Set(Collider, OtherCollider, _contacts.Length);
+        _contacts.CopyTo(target._contacts, 0);
+        return target;
+    }
+
+    /// <summary>Points the record at a pair, with room for this many points (up to four, as the solver keeps).</summary>
+    internal void Set(Collider collider, Collider otherCollider, int count)
     {
         Collider = collider;
         Rigidbody = collider.AttachedRigidbody;
@@ -19,31 +64,18 @@ public sealed class Collision
         OtherCollider = otherCollider;
         OtherRigidbody = otherCollider.AttachedRigidbody;
         OtherObject = OtherRigidbody is null ? otherCollider.SceneObject : OtherRigidbody.SceneObject;
-        _contacts = contacts;
+        _contacts = count == 0 ? Array.Empty<ContactPoint>() : _buffers[count] ??= new ContactPoint[count];
     }
 
-    /// <summary>The receiving side's collider.</summary>
-    public Collider Collider { get; }
-
-    /// <summary>The receiving side's rigid body, if any.</summary>
-    public Rigidbody? Rigidbody { get; }
-
-    /// <summary>The receiving side's body object, or its collider's object when it has no body.</summary>
-    public SceneObject SceneObject { get; }
-
-    public Collider OtherCollider { get; }
-
-    public Rigidbody? OtherRigidbody { get; }
-
-    /// <summary>The other body's object, or the other collider's object when it has no body.</summary>
-    public SceneObject OtherObject { get; }
-
-    /// <summary>The contact points; empty in an end report.</summary>
-    public IReadOnlyList<ContactPoint> Contacts => _contacts;
-
-    public int ContactCount => _contacts.Length;
-
-    public ContactPoint GetContact(int index) => _contacts[index];
-
-    internal ContactPoint[] ContactBuffer => _contacts;
+    /// <summary>Lets go of the pair's objects while the record waits for another pair.</summary>
+    internal void Release()
+    {
+        Collider = null!;
+        Rigidbody = null;
+        SceneObject = null!;
+        OtherCollider = null!;
+        OtherRigidbody = null;
+        OtherObject = null!;
+        _contacts = Array.Empty<ContactPoint>();
+    }
 }

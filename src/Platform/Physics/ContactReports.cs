@@ -24,9 +24,13 @@ internal sealed class ContactReports
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
-    // Continuing contacts are reported every step: each side of a touching pair keeps one record,
-    // refreshed in place, so a resting car costs no allocation per step. Begin and end reports are new records.
-    private readonly Dictionary<(int Self, int Other), Collision> _stayRecords = new();
+    // Each side of a touching pair keeps one record from its begin report to its end report, refreshed
+    // in place; ended records wait in the free stack for other pairs, so contacts cost no allocation.
+    // A record ended during delivery (a receiver switched a party off) may still be in a receiver's
+    // hands, so it is freed only once the step's reports are out.
+    private readonly Dictionary<(int Self, int Other), Collision> _records = new();
+    private readonly Stack<Collision> _free = new();
+    private readonly List<Collision> _ended = new();
 
     public ContactReports(PhysicsWorld world)
     {
@@ -52,17 +56,17 @@ internal sealed class ContactReports
     {
         Remove(_contacts, collider);
         Remove(_overlaps, collider);
-        if (_stayRecords.Count == 0)
+        if (_records.Count == 0)
         {
             return;
         }
 
         var id = collider.InstanceId;
-        foreach (var key in _stayRecords.Keys)
+        foreach (var key in _records.Keys)
         {
             if (key.Self == id || key.Other == id)
             {
-                _stayRecords.Remove(key);
+                Retire(key);
             }
         }
     }
@@ -85,6 +89,13 @@ internal sealed class ContactReports
         {
             _reports.Clear();
             _points.Clear();
+            foreach (var record in _ended)
+            {
+                record.Release();
+                _free.Push(record);
+            }
+
+            _ended.Clear();
         }
     }
 
@@ -242,17 +253,7 @@ internal sealed class ContactReports
                 return;
             }
 
-            var collision = report.Kind switch
-            {
-                Kind.Stay => StayRecord(report, self, other, receiverIsBody1),
-                Kind.Enter or Kind.Exit => new Collision(self, other, Points(report, receiverIsBody1)),
-                _ => null,
-            };
-            if (report.Kind == Kind.Exit)
-            {
-                _stayRecords.Remove((self.InstanceId, other.InstanceId));
-            }
-
+            var collision = report.Kind is Kind.Enter or Kind.Stay or Kind.Exit ? Record(report, self, other, receiverIsBody1) : null;
             for (var i = start; i < _receivers.Count; i++)
             {
                 var receiver = _receivers[i];
@@ -274,6 +275,10 @@ internal sealed class ContactReports
         finally
         {
             _receivers.RemoveRange(start, _receivers.Count - start);
+            if (report.Kind == Kind.Exit)
+            {
+                Retire((self.InstanceId, other.InstanceId));
+            }
         }
     }
 
@@ -320,31 +325,28 @@ internal sealed class ContactReports
         }
     }
 
-    private Collision StayRecord(in Report report, Collider self, Collider other, bool receiverIsBody1)
+    /// <summary>The pair side's record, taken from the free stack at its first report, holding this report's points.</summary>
+    private Collision Record(in Report report, Collider self, Collider other, bool receiverIsBody1)
     {
         var key = (self.InstanceId, other.InstanceId);
-        var count = report.Pair.PointCount;
-        if (!_stayRecords.TryGetValue(key, out var record) || record.ContactCount != count || !ReferenceEquals(record.Collider, self))
+        if (!_records.TryGetValue(key, out var record))
         {
-            record = new Collision(self, other, new ContactPoint[count]);
-            _stayRecords[key] = record;
+            record = _free.Count > 0 ? _free.Pop() : new Collision();
+            _records[key] = record;
         }
 
+        // The points are turned away from the other party; an end report has none.
+        record.Set(self, other, report.Kind == Kind.Exit ? 0 : report.Pair.PointCount);
         FillPoints(report, receiverIsBody1, record.ContactBuffer);
         return record;
     }
 
-    /// <summary>The report's points with normals turned away from the other party.</summary>
-    private ContactPoint[] Points(in Report report, bool receiverIsBody1)
+    private void Retire((int Self, int Other) key)
     {
-        if (report.Kind == Kind.Exit || report.Pair.PointCount == 0)
+        if (_records.Remove(key, out var record))
         {
-            return Array.Empty<ContactPoint>();
+            _ended.Add(record);
         }
-
-        var result = new ContactPoint[report.Pair.PointCount];
-        FillPoints(report, receiverIsBody1, result);
-        return result;
     }
 
     private void FillPoints(in Report report, bool receiverIsBody1, ContactPoint[] into)

@@ -53,6 +53,62 @@ public sealed class ContactReportTests : IDisposable
         Assert.Empty(bodyLog.Collisions[^1].Contacts);
     }
 
+    [Fact]
+    public void AReceiverThatSwitchesTheOtherPartyOffLeavesTheRecordWholeForTheNextReceiver()
+    {
+        var floor = _scene.Floor();
+        var box = _scene.Box("Box", new Vector3(0, 0.6f, 0));
+        box.SceneObject.AddComponent<SwitchOffOnTouch>();
+        var log = box.SceneObject.AddComponent<ReportLog>();
+
+        _scene.Run(20);
+
+        Assert.False(floor.SceneObject.ActiveSelf);
+        var touch = Assert.Single(log.Collisions);
+        Assert.Same(floor.SceneObject, touch.OtherObject);
+        Assert.Same(box, touch.Rigidbody);
+        Assert.InRange(touch.ContactCount, 1, 4);
+    }
+
+    [Fact]
+    public void TouchesBegunAndEndedOverAndOverAllocateNothingOnceWarm()
+    {
+        var floorLog = _scene.Floor().SceneObject.AddComponent<ReportLog>();
+        var box = _scene.Box("Box", new Vector3(0, 0.6f, 0));
+        void Cycle()
+        {
+            box.Transform.Position = new Vector3(0, 3, 0);
+            box.Velocity = Vector3.Zero;
+            _scene.Run(2);
+            box.Transform.Position = new Vector3(0, 0.5f, 0);
+            box.Velocity = Vector3.Zero;
+            _scene.Run(2);
+        }
+
+        for (var i = 0; i < 20; i++)
+        {
+            Cycle();
+        }
+
+        floorLog.Entries.Clear();
+        floorLog.Entries.Capacity = 1024;
+        floorLog.Keep = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++)
+        {
+            Cycle();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(50, floorLog.Entries.Count(e => e.Kind == "enter"));
+        Assert.Equal(50, floorLog.Entries.Count(e => e.Kind == "exit"));
+    }
+
+    private sealed class SwitchOffOnTouch : Platform.Core.Component, ICollisionEnterHandler
+    {
+        public void OnCollisionEnter(Collision collision) => collision.OtherObject.SetActive(false);
+    }
+
     [Theory]
     [InlineData("destroy")]
     [InlineData("deactivate")]

@@ -10,6 +10,9 @@ public sealed class ReportLog : Component, ICollisionEnterHandler, ICollisionSta
 
     public List<Collision> Collisions { get; } = new();
 
+    /// <summary>Whether copies of the records are kept; off where the test measures allocation.</summary>
+    public bool Keep { get; set; } = true;
+
     public IEnumerable<string> Kinds(string other) => Entries.Where(e => e.Other == other).Select(e => e.Kind);
 
     public void OnCollisionEnter(Collision collision) => Add("enter", collision);
@@ -25,6 +28,10 @@ public sealed class ReportLog : Component, ICollisionEnterHandler, ICollisionSta
     private void Add(string kind, Collision collision)
     {
         Entries.Add((kind, collision.OtherObject.Name, Engine.Time.FrameCount));
-        Collisions.Add(collision);
+        // Records are reused after the report; the log keeps copies.
+        if (Keep)
+        {
+            Collisions.Add(collision.CopyInto(null));
+        }
     }
 }

@@ -259,14 +259,10 @@ public sealed class PickupTests : IDisposable
         pickup.onCollisionWithCollector.AddListener(_ => touches++);
         pickup.OnTriggerEnter(body);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            pickup.OnTriggerEnter(body);
-        }
+        var (bytes, runs) = Allocations.Measure(() => pickup.OnTriggerEnter(body));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(1001, touches);
+        Assert.Equal(0, bytes);
+        Assert.Equal(runs + 1, touches);
         Assert.True(pickup.SceneObject.ActiveSelf);
     }
 }

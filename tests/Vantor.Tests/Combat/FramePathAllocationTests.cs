@@ -3,6 +3,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
+using Vantor.Tests.Core;
 
 namespace Vantor.Tests.Combat;
 
@@ -34,16 +35,15 @@ public sealed class FramePathAllocationTests : IDisposable
             action.Execute.Invoke();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var (bytes, _) = Allocations.Measure(() =>
         {
             foreach (var action in runs)
             {
                 action.Execute.Invoke();
             }
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.NotNull(liveTurret.Target);
     }
 }

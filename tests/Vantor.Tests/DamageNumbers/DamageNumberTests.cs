@@ -283,14 +283,10 @@ public sealed class DamageNumberTests : IDisposable
         var show = car.GetComponent<CoreEntity>()!.Actions.OfType<VisualizeReceivedDamage>().Single();
         JournalAction.Journal.Capacity = 4096;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            show.Execute.Invoke();
-        }
+        var (bytes, runs) = Allocations.Measure(() => show.Execute.Invoke());
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(2, pool.PoolItems.Count);
-        Assert.Equal(1002, JournalAction.Journal.Count);
+        Assert.Equal(runs + 2, JournalAction.Journal.Count);
     }
 }

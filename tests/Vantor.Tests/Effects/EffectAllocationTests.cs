@@ -40,16 +40,15 @@ public sealed class EffectAllocationTests : IDisposable
             action.Execute.Invoke();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var (bytes, _) = Allocations.Measure(() =>
         {
             foreach (var action in actions)
             {
                 action.Execute.Invoke();
             }
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.True(ramp.RemainingTime > 0f);
     }
 }

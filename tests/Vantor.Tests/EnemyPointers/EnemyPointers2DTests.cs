@@ -92,7 +92,7 @@ public sealed class EnemyPointers2DTests : IDisposable
     }
 
     [Fact]
-    public void WhenTheListReportsARemovedTargetItsPointerGoes()
+    public void WhenTheListReportsARemovedTargetItsPointerIsHiddenAndWaitsForALaterTarget()
     {
         _scene.ListGraph.Nodes.OfType<PointerTargetsList>().Single().OnTargetRemoved.Connect(_scene.ListGraph.CreateNode<RefreshPointerTargetsList>().Execute);
         var (ring, list, place) = Ring<AnimatePointers2DAtScreenEdge>(new Vector3(100, 0, 0), new Vector3(-100, 0, 0));
@@ -106,10 +106,20 @@ public sealed class EnemyPointers2DTests : IDisposable
         Assert.Equal(new[] { kept }, list.PointerTargets);
         var pointer = Assert.Single(ring.PointerInstances);
         Assert.Same(kept, pointer.PointerTarget);
-        Assert.All(oldPointers, p => Assert.False(EngineObject.IsLive(p)));
-        Assert.Single(ring.SceneObject.Transform.Children);
+        var spare = Assert.Single(oldPointers, p => !ReferenceEquals(p, pointer));
+        Assert.False(spare.SceneObject.ActiveSelf);
+        Assert.Null(spare.PointerTarget);
+        Assert.Equal(2, ring.SceneObject.Transform.Children.Count);
         place.Execute.Invoke();
         AssertNear(new Vector2(20, 270), ScreenCentre(pointer));
+        Assert.False(spare.SceneObject.ActiveSelf);
+
+        // A later target takes the spare instead of a new copy.
+        _scene.Target(list, "Late", new Vector3(0, 0, -100));
+        list.Refresh();
+        Assert.Equal(new[] { pointer, spare }, ring.PointerInstances);
+        Assert.True(spare.SceneObject.ActiveSelf);
+        Assert.Equal(2, ring.SceneObject.Transform.Children.Count);
     }
 
     [Fact]

@@ -165,16 +165,15 @@ public sealed class PointerTargetsAnd3DTests : IDisposable
             action.Execute.Invoke();
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var (bytes, _) = Allocations.Measure(() =>
         {
             foreach (var action in runs)
             {
                 action.Execute.Invoke();
             }
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.Equal(4, liveRing.PointerInstances.Count);
     }
 }

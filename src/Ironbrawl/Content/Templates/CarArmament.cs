@@ -63,10 +63,10 @@ public static class CarArmament
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
-        AddDeath(entity, data, tuning.Wreck);
+        var wrecked = AddDeath(entity, data, tuning.Wreck);
         if (tuning.WreckCoins > 0)
         {
-            Coins.Drop(entity, tuning.Coins, data, tuning.WreckCoins);
+            Coins.Drop(entity, tuning.Coins, wrecked, tuning.WreckCoins);
         }
 
         DestructibleCrate.Ram(entity);
@@ -83,8 +83,12 @@ public static class CarArmament
         entity.CreateNode<DurabilityCollector>();
     }
 
-    /// <summary>A destroyed car stops, bursts into flames from the wreck pool, and is gone a moment later.</summary>
-    private static void AddDeath(CoreEntity entity, DurabilityDataComponent data, ScriptableFXPool wreck)
+    /// <summary>
+    /// A destroyed car stops, bursts into flames from the wreck pool, and is gone a moment later. The
+    /// durability reports the death again at every later hit; the pending removal lets only the first
+    /// through, so a wreck bursts and pays once. Returns the port fired at that first death.
+    /// </summary>
+    private static OutputCorePort AddDeath(CoreEntity entity, DurabilityDataComponent data, ScriptableFXPool wreck)
     {
         entity.CreateNode<FXPoolProvider>().scriptableFXPool = wreck;
         var stop = entity.CreateNode<ChangeCarActiveState>();
@@ -93,10 +97,11 @@ public static class CarArmament
         var wait = entity.CreateNode<Delay>();
         wait.DelayTime = WreckSeconds;
         var remove = entity.CreateNode<Destroy>();
-        data.OnDie.Connect(stop.Execute);
+        data.OnDie.Connect(wait.Execute);
+        wait.OnExecuted.Connect(stop.Execute);
         stop.OnExecuted.Connect(burst.Execute);
-        burst.OnExecuted.Connect(wait.Execute);
         wait.OnTimeElapsed.Connect(remove.Execute);
+        return wait.OnExecuted;
     }
 
     private static void AddSearch(SceneObject car, CoreEntity entity)

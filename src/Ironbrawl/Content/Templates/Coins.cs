@@ -58,12 +58,12 @@ public static class Coins
         return coin;
     }
 
-    /// <summary>A car that drops coins where it is wrecked.</summary>
-    public static void Drop(CoreEntity car, ScriptableCoinCollectiblePool pool, DurabilityDataComponent durability, int amount)
+    /// <summary>A car that drops coins where it is wrecked, when <paramref name="wrecked"/> fires.</summary>
+    public static void Drop(CoreEntity car, ScriptableCoinCollectiblePool pool, OutputCorePort wrecked, int amount)
     {
         car.CreateNode<CoinCollectiblePoolProvider>().scriptableCoinCollectiblePool = pool;
         car.CreateNode<RewardDropper>().amount = amount;
-        durability.OnDie.Connect(car.CreateNode<InstantiateCoinsOnDeath>().Execute);
+        wrecked.Connect(car.CreateNode<InstantiateCoinsOnDeath>().Execute);
     }
 
     public static void AddHolder(Engine engine, Scene scene)

@@ -7,7 +7,7 @@ namespace Vantor.EnemyPointers.Components;
 
 /// <summary>
 /// The 2D pointers on the interface: one per listed target, as children of this element. Every
-/// refresh of the targets list rebuilds them.
+/// refresh of the targets list points them anew; pointers left over wait hidden for later targets.
 /// </summary>
 [NodeGraphGroupName("Enemy Pointers")]
 public sealed class EnemyPointers2D : CoreComponent
@@ -26,6 +26,7 @@ public sealed class EnemyPointers2D : CoreComponent
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
     public OutputCorePort OnRefresh = null!;
     private readonly List<PointerInstance> _pointerInstances = new();
+    private readonly List<PointerInstance> _spares = new();
     private readonly Action _refresh;
     private PointerTargetsList? _subscribed;
 
@@ -36,11 +37,10 @@ public sealed class EnemyPointers2D : CoreComponent
 
     public List<PointerInstance> PointerInstances => _pointerInstances;
 
-    /// <summary>Replaces the pointers with one per listed target; the list itself is not refreshed.</summary>
+    /// <summary>Points one pointer at each listed target, reusing those already made; the list itself is not refreshed.</summary>
     public void Refresh()
     {
-        PointerSet.Clear(Engine, _pointerInstances);
-        PointerSet.Fill(Engine, _pointerInstances, pointerTargetsList!, pointerPrefab!, Transform);
+        PointerSet.Rebuild(Engine, _pointerInstances, _spares, pointerTargetsList!, pointerPrefab!, Transform);
         OnRefresh?.Invoke();
     }
 

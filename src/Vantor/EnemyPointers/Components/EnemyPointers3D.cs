@@ -20,15 +20,15 @@ public sealed class EnemyPointers3D : CoreComponent
     [BindInputPort(nameof(RefreshPointers))] public InputCorePort Refresh = null!;
     public OutputCorePort Refreshed = null!;
     private readonly List<PointerInstance> _pointerInstances = new();
+    private readonly List<PointerInstance> _spares = new();
 
     public List<PointerInstance> PointerInstances => _pointerInstances;
 
-    /// <summary>Refreshes the targets list, then replaces the pointers with one per listed target.</summary>
+    /// <summary>Refreshes the targets list, then points one pointer at each listed target, reusing those already made.</summary>
     public void RefreshPointers()
     {
-        PointerSet.Clear(Engine, _pointerInstances);
         pointerTargetsList!.Refresh();
-        PointerSet.Fill(Engine, _pointerInstances, pointerTargetsList, pointerPrefab!, Transform);
+        PointerSet.Rebuild(Engine, _pointerInstances, _spares, pointerTargetsList, pointerPrefab!, Transform);
         Refreshed?.Invoke();
         onRefresh.Invoke();
     }

@@ -10,7 +10,7 @@ public sealed class CollisionWithObstacleHandler : CoreComponent, ICollisionEnte
 {
     public OutputCorePort Collided = null!;
 
-    /// <summary>The last collision with an obstacle.</summary>
+    /// <summary>The last collision with an obstacle, copied into a record of the handler's own, since report records are reused.</summary>
     public Collision? Collision { get; private set; }
 
     public Obstacle? Obstacle { get; private set; }
@@ -23,7 +23,7 @@ public sealed class CollisionWithObstacleHandler : CoreComponent, ICollisionEnte
             return;
         }
 
-        Collision = collision;
+        Collision = collision.CopyInto(Collision);
         Obstacle = obstacle;
         Collided?.Invoke();
     }
