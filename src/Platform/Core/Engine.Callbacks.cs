@@ -97,7 +97,7 @@ public sealed partial class Engine
         }
     }
 
-    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    private static T[] Snapshot<T>(ListView<T> items, out int count)
     {
         count = items.Count;
         var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Platform.Core;
@@ -6,6 +7,8 @@ namespace Platform.Core;
 public sealed partial class Engine
 {
     private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<EngineObject> _destroyBatch = new();
+    private readonly Stack<List<SceneObject>> _subtreeLists = new();
 
     /// <summary>First component of <typeparamref name="T"/> on an active object over the loaded scenes.</summary>
     public T? FindFirst<T>() where T : class
@@ -129,39 +132,90 @@ public sealed partial class Engine
 
     private void ProcessDestroyQueue()
     {
+        // Destroying may queue more; those form the next batch.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
+            var batch = _destroyBatch;
+            batch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
-            foreach (var target in batch)
+            try
             {
-                DestroyImmediate(target);
+                foreach (var target in batch)
+                {
+                    DestroyImmediate(target);
+                }
+            }
+            finally
+            {
+                batch.Clear();
             }
         }
     }
 
+    // A wrecked car goes in the middle of play: the walk uses lists kept for it, one per level of
+    // nesting (a destroy callback may destroy other objects at once), and pooled component snapshots.
     private void DestroyObject(SceneObject sceneObject)
     {
-        var subtree = sceneObject.SelfAndDescendants().ToList();
+        var subtree = _subtreeLists.Count > 0 ? _subtreeLists.Pop() : new List<SceneObject>();
+        try
+        {
+            CollectSubtree(sceneObject, subtree);
+            DestroySubtree(sceneObject, subtree);
+        }
+        finally
+        {
+            subtree.Clear();
+            _subtreeLists.Push(subtree);
+        }
+    }
+
+    private static void CollectSubtree(SceneObject item, List<SceneObject> into)
+    {
+        into.Add(item);
+        foreach (var child in item.Transform.Children)
+        {
+            CollectSubtree(child.SceneObject, into);
+        }
+    }
+
+    private void DestroySubtree(SceneObject sceneObject, List<SceneObject> subtree)
+    {
         if (sceneObject.Engine is not null)
         {
             foreach (var item in subtree)
             {
-                foreach (var component in item.Components.ToArray())
+                var components = Snapshot(item.Components, out var count);
+                try
                 {
-                    SetRunning(component, false);
+                    for (var i = 0; i < count; i++)
+                    {
+                        SetRunning(components[i], false);
+                    }
+                }
+                finally
+                {
+                    ArrayPool<Component>.Shared.Return(components, clearArray: true);
                 }
             }
 
             foreach (var item in subtree)
             {
                 Routines.StopAllOn(item);
-                foreach (var component in item.Components.ToArray())
+                var components = Snapshot(item.Components, out var count);
+                try
                 {
-                    if (component.Awoken && !component.IsDestroyed)
+                    for (var i = 0; i < count; i++)
                     {
-                        Call(component, Lifecycle.OnDestroy);
+                        var component = components[i];
+                        if (component.Awoken && !component.IsDestroyed)
+                        {
+                            Call(component, Lifecycle.OnDestroy);
+                        }
                     }
+                }
+                finally
+                {
+                    ArrayPool<Component>.Shared.Return(components, clearArray: true);
                 }
             }
         }

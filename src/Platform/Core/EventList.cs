@@ -3,19 +3,16 @@ namespace Platform.Core;
 /// <summary>An event list without an argument.</summary>
 public sealed class EventList : EventListBase
 {
-    private Action? _listeners;
+    private readonly ActionList _listeners = new();
+    private Action? _bindings;
 
-    public void AddListener(Action listener) => _listeners += listener;
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
-    public void RemoveListener(Action listener) => _listeners -= listener;
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Removes the listeners added at run time; authored bindings stay.</summary>
-    public void RemoveAllListeners() => _listeners = null;
+    public void RemoveAllListeners() => _listeners.Clear();
 
-    public void Invoke()
-    {
-        var listeners = _listeners;
-        InvokeBindings(null, false);
-        listeners?.Invoke();
-    }
+    /// <summary>The authored bindings, then the listeners present when the call began.</summary>
+    public void Invoke() => _listeners.Invoke(_bindings ??= () => InvokeBindings(null, false));
 }

@@ -13,7 +13,10 @@ public sealed class Routine
 
     public Component Host { get; }
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; set; }
+
+    /// <summary>The scheduler holds the routine (it is listed, or being advanced); it cannot be reused yet.</summary>
+    internal bool Held { get; set; }
 
     internal object? Wait { get; set; }
 

@@ -20,9 +20,25 @@ public sealed class RoutineScheduler
     public int Count => _routines.Count;
 
     /// <summary>Runs the first segment at once, up to the first wait.</summary>
-    public Routine Start(Component host, IEnumerator body)
+    public Routine Start(Component host, IEnumerator body) => Start(host, body, null);
+
+    /// <summary>As <see cref="Start(Component, IEnumerator)"/>, reusing <paramref name="reuse"/> when it is the same host's and the scheduler has let go of it.</summary>
+    internal Routine Start(Component host, IEnumerator body, Routine? reuse)
     {
-        var routine = new Routine(host, body);
+        Routine routine;
+        if (reuse is { Held: false } && ReferenceEquals(reuse.Host, host))
+        {
+            routine = reuse;
+            routine.Body = body;
+            routine.Wait = null;
+            routine.ResumeAt = 0;
+            routine.WaitFrame = 0;
+        }
+        else
+        {
+            routine = new Routine(host, body);
+        }
+
         if (!EngineObject.IsLive(host) || !host.SceneObject.ActiveInHierarchy || host.SceneObject.Engine is null)
         {
             Log.Error($"Routine could not be started: '{host.Name}' is not active.");
@@ -30,6 +46,7 @@ public sealed class RoutineScheduler
         }
 
         routine.IsRunning = true;
+        routine.Held = true;
         _routines.Add(routine);
         Advance(routine);
         return routine;
@@ -79,7 +96,11 @@ public sealed class RoutineScheduler
             }
         }
 
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(static r =>
+        {
+            r.Held = r.IsRunning;
+            return !r.IsRunning;
+        });
     }
 
     private static bool HostAlive(Routine routine) =>

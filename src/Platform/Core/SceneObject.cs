@@ -78,7 +78,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>The components in attachment order; the transform comes first.</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -20,7 +19,12 @@ public sealed class Delay : CoreAction
     [BindInputPort(nameof(ResetDelay))] public InputCorePort Reset = null!;
     public OutputCorePort OnTimeElapsed = null!;
     private bool _triggered;
-    private Routine? _routine;
+    private readonly TimerRoutine _timer;
+
+    public Delay()
+    {
+        _timer = new TimerRoutine(Elapsed);
+    }
 
     public bool IsPending => _triggered;
 
@@ -32,23 +36,20 @@ public sealed class Delay : CoreAction
         }
 
         _triggered = true;
-        _routine?.Stop();
-        _routine = _transformComponent.StartRoutine(Wait());
+        var extra = Engine.Current.Random.Range(0f, RandomRange);
+        _timer.Start(_transformComponent, DelayTime + extra, UseUnscaledTime);
         return true;
     }
 
-    private IEnumerator Wait()
+    private void Elapsed()
     {
-        var extra = Engine.Current.Random.Range(0f, RandomRange);
-        var seconds = DelayTime + extra;
-        yield return UseUnscaledTime ? new WaitForRealSeconds(seconds) : new WaitForSeconds(seconds);
         _triggered = false;
         OnTimeElapsed?.Invoke();
     }
 
     private void ResetDelay()
     {
-        _routine?.Stop();
+        _timer.Stop();
         _triggered = false;
     }
 }

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base.Interfaces;
 
 namespace Vantor.Core.Base;
@@ -11,9 +12,9 @@ public sealed class OutputCorePort : CorePort
 {
     public List<InputCorePort> Connections = new();
 
-    // A multicast delegate gives the required semantics for free: calls in the order added, the list
-    // fixed when an invocation begins, equality by method and target, removal of the last equal entry.
-    private Action? InvocationList;
+    // Calls in the order added, the list fixed when an invocation begins, equality by method and
+    // target, removal of the last equal entry; listeners come and go in play without allocating.
+    private readonly ActionList _invocationList = new();
 
     public OutputCorePort()
     {
@@ -26,10 +27,10 @@ public sealed class OutputCorePort : CorePort
     public void Invoke()
     {
         PortFireWatch.Fired(this);
-        InvocationList?.Invoke();
+        _invocationList.Invoke();
     }
 
-    public void AddListener(Action callback) => InvocationList += callback;
+    public void AddListener(Action callback) => _invocationList.Add(callback);
 
-    public void RemoveListener(Action callback) => InvocationList -= callback;
+    public void RemoveListener(Action callback) => _invocationList.Remove(callback);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -20,8 +19,12 @@ public sealed class ChangeDirectionDelay : CoreAction
     [BindInputPort(nameof(ResetDelay))] public InputCorePort Reset = null!;
     public OutputCorePort OnTimeElapsed = null!;
     private bool _triggered;
-    private Routine? _routine;
-    private IEnumerator? _pending;
+    private readonly TimerRoutine _timer;
+
+    public ChangeDirectionDelay()
+    {
+        _timer = new TimerRoutine(Elapsed);
+    }
 
     protected override bool Action()
     {
@@ -32,22 +35,19 @@ public sealed class ChangeDirectionDelay : CoreAction
 
         ResetDelay();
         _triggered = true;
-        _routine = _transformComponent.StartRoutine(_pending!);
+        var bounds = _aiMovementBrain.changeDirectionTime;
+        _timer.Start(_transformComponent, Engine.Current.Random.Range(bounds.X, bounds.Y));
         return true;
     }
 
     private void ResetDelay()
     {
-        _routine?.Stop();
-        _routine = null;
-        _pending = Wait();
+        _timer.Stop();
         _triggered = false;
     }
 
-    private IEnumerator Wait()
+    private void Elapsed()
     {
-        var bounds = _aiMovementBrain.changeDirectionTime;
-        yield return new WaitForSeconds(Engine.Current.Random.Range(bounds.X, bounds.Y));
         _triggered = false;
         OnTimeElapsed?.Invoke();
     }

@@ -20,7 +20,9 @@ public sealed class TargetSearcher : CoreComponent
     public OutputCorePort TargetRemoved = null!;
     private readonly List<Target> _targets = new(10);
 
-    // One removal callback per listed target, so that a subscription can be taken back by equality.
+    // One removal callback per target met, so that a subscription can be taken back by equality. It is
+    // kept after the target leaves, for when it comes back (cars drive in and out of range all match);
+    // callbacks of targets that are gone are dropped when a new one is made.
     private readonly Dictionary<Target, Action> _removals = new();
     private OutputCorePort? _enterPort;
     private OutputCorePort? _exitPort;
@@ -78,6 +80,7 @@ public sealed class TargetSearcher : CoreComponent
         _targets.Add(target);
         if (!_removals.TryGetValue(target, out var removal))
         {
+            DropRemovalsOfTargetsGone();
             removal = () => Remove(target);
             _removals[target] = removal;
         }
@@ -111,9 +114,16 @@ public sealed class TargetSearcher : CoreComponent
         }
 
         DestroyedPort(target).RemoveListener(removal);
-        if (!_targets.Contains(target))
+    }
+
+    private void DropRemovalsOfTargetsGone()
+    {
+        foreach (var target in _removals.Keys)
         {
-            _removals.Remove(target);
+            if (!EngineObject.IsLive(target))
+            {
+                _removals.Remove(target);
+            }
         }
     }
 

@@ -1,0 +1,72 @@
+using Platform.Core;
+using Ironbrawl.Testing;
+
+namespace Platform.Tests.Core;
+
+public sealed class TimerRoutineTests : IDisposable
+{
+    private readonly TestEngine _test = new();
+
+    public void Dispose() => _test.Dispose();
+
+    private sealed class Host : Component
+    {
+    }
+
+    [Fact]
+    public void ATimerStartedAgainFromItsOwnCallbackKeepsTicksAndAStoppedOneStaysQuiet()
+    {
+        var host = _test.Engine.CreateObject("Host").AddComponent<Host>();
+        var ticks = new List<int>();
+        TimerRoutine? timer = null;
+        timer = new TimerRoutine(() =>
+        {
+            ticks.Add(_test.Engine.Time.FrameCount);
+            timer!.Start(host, 0.2f);
+        });
+        timer.Start(host, 0.2f);
+
+        _test.Host.RunFor(1.05f);
+        Assert.Equal(5, ticks.Count);
+        Assert.True(timer.IsRunning);
+
+        timer.Stop();
+        Assert.False(timer.IsRunning);
+        _test.Host.RunFor(1f);
+        Assert.Equal(5, ticks.Count);
+
+        // Deactivating the host ends a pending wait as it ends any routine.
+        timer.Start(host, 0.1f);
+        host.SceneObject.SetActive(false);
+        _test.Host.RunFor(0.5f);
+        Assert.Equal(5, ticks.Count);
+    }
+
+    [Fact]
+    public void RestartingATimerAllocatesNothingOnceWarm()
+    {
+        var host = _test.Engine.CreateObject("Host").AddComponent<Host>();
+        var ticks = 0;
+        TimerRoutine? timer = null;
+        timer = new TimerRoutine(() =>
+        {
+            ticks++;
+            timer!.Start(host, 0.05f);
+        });
+        timer.Start(host, 0.05f);
+        _test.Host.RunFor(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            _test.Step();
+            if (i % 7 == 0)
+            {
+                timer.Start(host, 0.05f);
+            }
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ticks > 20, $"only {ticks} ticks");
+    }
+}
