@@ -30,6 +30,22 @@ public sealed class SimulationTests
         Assert.True(together.Battles.Sum(b => b.PlayerDamageTaken + b.BotDamageTaken) > 0, "no battle saw a hit");
     }
 
+    [Fact]
+    public void InAnArenaTheGivenPartsSitOnTheGivenCarTakingTurnsAndFightRepeatably()
+    {
+        var loadouts = new[] { new PlayerLoadout("CarBrawler", new[] { 3, 2 }, null), new PlayerLoadout("CarBrawler", new[] { 1 }, null) };
+        var settings = new SimulationSettings(Battles: 4, Seed: 3, Arena: "DustBowl", Bots: 3, MaxBattleSeconds: 40, Threads: 4, Loadouts: loadouts);
+
+        var first = SimulationRunner.Run(settings);
+        var again = SimulationRunner.Run(settings with { Threads = 1 });
+
+        Assert.Equal(first.Table(), again.Table());
+        Assert.Equal(new[] { "3,2", "1", "3,2", "1" }, first.Battles.Select(b => b.Loadout));
+        Assert.All(first.Battles.Where(b => b.Loadout == "1"), b => Assert.All(b.DealtByLevel.Keys, level => Assert.Equal(1, level)));
+        Assert.Contains(first.Battles.Where(b => b.Loadout == "3,2"), b => b.DealtByLevel.GetValueOrDefault(3) > 0);
+        Assert.Equal(new[] { "3,2", "1" }, first.WinRateByLoadout().Select(w => w.Loadout));
+    }
+
     [Theory]
     [InlineData(0, 30, 0.0, 0.1135)]
     [InlineData(5, 40, 0.0546, 0.2612)]
@@ -52,14 +68,20 @@ public sealed class SimulationTests
     [Theory]
     [InlineData("--battles", "0")]
     [InlineData("--arena", "Nowhere")]
-    [InlineData("--parts", "3,3,2")]
+    [InlineData("--parts", "3,x")]
+    [InlineData("--parts", "9")]
+    [InlineData("--parts", "1,1,1,1,1,1,1,1,1")]
+    [InlineData("--car", "CarTank")]
+    [InlineData("--data-dir", "/nonexistent/saves")]
+    [InlineData("--arena", "TestArena --parts 2")]
     [InlineData("--plot", "battles.jpg")]
     public void ABadOptionGetsTheUsageAndExitCodeOne(string option, string value)
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
 
-        Assert.Equal(CommandLine.UsageExitCode, CommandLine.Run(new[] { SimulateCommand.Name, option, value }, output, error));
+        var args = new[] { SimulateCommand.Name, option }.Concat(value.Split(' ')).ToArray();
+        Assert.Equal(CommandLine.UsageExitCode, CommandLine.Run(args, output, error));
         Assert.Contains("Usage:", error.ToString());
         Assert.Empty(output.ToString());
     }

@@ -1,4 +1,4 @@
-using Ironbrawl.Content.Scenes;
+using App.Ironbrawl.Components.Collectibles;
 using Platform.Core;
 using Vantor.HealthSystem.Components;
 using Vantor.TurretsSystem.Components;
@@ -11,7 +11,11 @@ namespace Ironbrawl.Simulation;
 /// </summary>
 internal sealed class BattleObserver
 {
+    private const string PartName = "Turret Part ";
+
     private readonly Dictionary<SceneObject, bool> _isPlayer = new();
+    private readonly SortedDictionary<int, double> _dealtByLevel = new();
+    private readonly SortedDictionary<int, double> _takenByLevel = new();
 
     private BattleObserver()
     {
@@ -31,14 +35,20 @@ internal sealed class BattleObserver
 
     public int PlayerWrecked { get; private set; }
 
-    /// <summary>Hooks onto every car of the loaded arena; the player's car is the one named as the arena names it.</summary>
+    /// <summary>What the player's turrets took off the bots, by the level of the part that fired (0 for a turret that is no part).</summary>
+    public IReadOnlyDictionary<int, double> DealtByLevel => _dealtByLevel;
+
+    /// <summary>What the bots' turrets took off the player, by the level of the part that fired.</summary>
+    public IReadOnlyDictionary<int, double> TakenByLevel => _takenByLevel;
+
+    /// <summary>Hooks onto every car of the loaded arena; the player's car is the one that collects coins.</summary>
     public static BattleObserver Attach(Engine engine)
     {
         var observer = new BattleObserver();
         var cars = engine.FindAll<DurabilityDataComponent>();
         foreach (var durability in cars)
         {
-            observer._isPlayer[durability.SceneObject] = durability.SceneObject.Name == TestArenaScene.PlayerName;
+            observer._isPlayer[durability.SceneObject] = durability.SceneObject.GetComponent<CoinCollector>() is not null;
         }
 
         foreach (var durability in cars)
@@ -83,10 +93,15 @@ internal sealed class BattleObserver
                 if (shooterIsPlayer)
                 {
                     PlayerDamageDealt += damage;
+                    Add(_dealtByLevel, PartLevel(bullet), damage);
                 }
                 else
                 {
                     BotDamageDealt += damage;
+                    if (target)
+                    {
+                        Add(_takenByLevel, PartLevel(bullet), damage);
+                    }
                 }
             }
         });
@@ -113,6 +128,24 @@ internal sealed class BattleObserver
                 BotsWreckedByBots++;
             }
         });
+    }
+
+    private static void Add(SortedDictionary<int, double> byLevel, int level, double damage) =>
+        byLevel[level] = byLevel.GetValueOrDefault(level) + damage;
+
+    /// <summary>The level of the turret part the bullet came from, read from the part's object name; 0 when it came from no part.</summary>
+    private static int PartLevel(Bullet bullet)
+    {
+        for (var current = bullet.bulletParentTurret?.Transform; current is not null; current = current.Parent)
+        {
+            var name = current.SceneObject.Name;
+            if (name.StartsWith(PartName, StringComparison.Ordinal) && int.TryParse(name.AsSpan(PartName.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var level))
+            {
+                return level;
+            }
+        }
+
+        return 0;
     }
 
     private static double Standing(DurabilityDataComponent durability)

@@ -13,4 +13,7 @@ public sealed record BattleResult(
     double BotDamageTaken,
     int BotsWreckedByPlayer,
     int BotsWreckedByBots,
-    int PlayerWrecked);
+    int PlayerWrecked,
+    string Loadout,
+    IReadOnlyDictionary<int, double> DealtByLevel,
+    IReadOnlyDictionary<int, double> TakenByLevel);

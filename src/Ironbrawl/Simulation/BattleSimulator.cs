@@ -1,5 +1,6 @@
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Vantor.Core.Packages.ScriptableORM.Models;
@@ -19,12 +20,24 @@ public static class BattleSimulator
         ArgumentNullException.ThrowIfNull(settings);
         var seed = settings.BattleSeed(battle);
         var data = Path.Combine(Path.GetTempPath(), "ironbrawl-simulate", Guid.NewGuid().ToString("N"));
+        var loadout = settings.Loadout(battle);
         try
         {
+            // A battle plays on its own copy of a data folder: the player's saves are only read.
+            if (loadout?.DataFolder is { } folder)
+            {
+                CopyFolder(folder, data);
+            }
+
             var logger = new Logger { WriteToConsole = false };
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = logger }, FrameTime);
             var engine = host.Engine;
             GameContent.Register(engine, settings.Bots, playerDrivenByAi: true);
+            if (settings.Arena != TestArenaScene.Name)
+            {
+                SimulatedPlayer.Install(engine, loadout);
+            }
+
             engine.Scenes.LoadNow(settings.Arena);
             host.Step();
             var observer = BattleObserver.Attach(engine);
@@ -57,7 +70,10 @@ public static class BattleSimulator
                 observer.BotDamageTaken,
                 observer.BotsWreckedByPlayer,
                 observer.BotsWreckedByBots,
-                observer.PlayerWrecked);
+                observer.PlayerWrecked,
+                loadout?.Label ?? "arena's car",
+                observer.DealtByLevel,
+                observer.TakenByLevel);
         }
         finally
         {
@@ -65,6 +81,15 @@ public static class BattleSimulator
             {
                 Directory.Delete(data, recursive: true);
             }
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 }

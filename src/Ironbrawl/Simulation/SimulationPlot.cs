@@ -2,7 +2,10 @@ using ScottPlot;
 
 namespace Ironbrawl.Simulation;
 
-/// <summary>A picture of a simulation: the histogram of battle times, won and lost apart, beside the outcomes with the win rate's interval.</summary>
+/// <summary>
+/// A picture of a simulation: the histogram of battle times, won and lost apart, the outcomes with the
+/// win rate's interval, and the win rate of each loadout of the player's parts with its interval.
+/// </summary>
 public static class SimulationPlot
 {
     private const int Bins = 20;
@@ -11,11 +14,12 @@ public static class SimulationPlot
     {
         ArgumentNullException.ThrowIfNull(report);
         var layout = new Multiplot();
-        layout.AddPlots(2);
+        layout.AddPlots(3);
         layout.Layout = new ScottPlot.MultiplotLayouts.Columns();
         DrawTimes(layout.GetPlot(0), report);
         DrawOutcomes(layout.GetPlot(1), report);
-        layout.SavePng(path, 1200, 500);
+        DrawLoadouts(layout.GetPlot(2), report);
+        layout.SavePng(path, 1650, 500);
     }
 
     private static void DrawTimes(Plot plot, SimulationReport report)
@@ -64,6 +68,24 @@ public static class SimulationPlot
         interval.LineWidth = 3;
         interval.LineColor = Colors.Black;
         plot.Axes.Bottom.SetTicks(Enumerable.Range(0, outcomes.Length).Select(i => (double)i).ToArray(), outcomes.Select(o => o.Item1.ToString().ToLowerInvariant()).ToArray());
+        plot.Axes.SetLimitsY(0, 100);
+    }
+
+    private static void DrawLoadouts(Plot plot, SimulationReport report)
+    {
+        plot.Title("Win rate by part levels");
+        plot.YLabel("won, %");
+        var loadouts = report.WinRateByLoadout();
+        plot.Add.Bars(loadouts.Select((l, i) => new Bar { Position = i, Value = l.WinRate * 100, FillColor = Colors.SteelBlue }).ToList());
+        foreach (var (loadout, i) in loadouts.Select((l, i) => (l, i)))
+        {
+            var (low, high) = SimulationReport.Wilson((int)Math.Round(loadout.WinRate * loadout.Battles), loadout.Battles);
+            var interval = plot.Add.Line(i, low * 100, i, high * 100);
+            interval.LineWidth = 3;
+            interval.LineColor = Colors.Black;
+        }
+
+        plot.Axes.Bottom.SetTicks(Enumerable.Range(0, loadouts.Count).Select(i => (double)i).ToArray(), loadouts.Select(l => l.Loadout).ToArray());
         plot.Axes.SetLimitsY(0, 100);
     }
 }

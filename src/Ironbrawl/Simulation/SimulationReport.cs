@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Ironbrawl.Content.Scenes;
 
 namespace Ironbrawl.Simulation;
 
@@ -54,11 +55,14 @@ public sealed class SimulationReport
     {
         var rows = new List<(string Name, string Value)>
         {
-            ("battles", F("{0} in {1} with {2} bots, seed {3}: {4} won, {5} lost, {6} unfinished after {7:0} s", Battles.Count, Settings.Arena, Settings.Bots, Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
+            ("battles", F("{0} in {1} with {2}, seed {3}: {4} won, {5} lost, {6} unfinished after {7:0} s", Battles.Count, Settings.Arena, Settings.Arena == TestArenaScene.Name ? F("{0} bots", Settings.Bots) : "its own bots", Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
             ("win rate", F("{0:0.0} % (95 % interval {1:0.0} to {2:0.0} %)", WinRate * 100, WinRateLow * 100, WinRateHigh * 100)),
             ("battle time", double.IsNaN(MedianSeconds) ? "no battle ended" : F("median {0:0.0} s, 90th percentile {1:0.0} s", MedianSeconds, Percentile90Seconds)),
             ("coins per battle", F("{0:0.00}", Battles.Average(b => b.Coins))),
             ("damage per battle", F("player dealt {0:0.0}, took {1:0.0}; bots dealt {2:0.0}, took {3:0.0}", Battles.Average(b => b.PlayerDamageDealt), Battles.Average(b => b.PlayerDamageTaken), Battles.Average(b => b.BotDamageDealt), Battles.Average(b => b.BotDamageTaken))),
+            ("dealt by part level", ByLevel(b => b.DealtByLevel)),
+            ("taken by part level", ByLevel(b => b.TakenByLevel)),
+            ("win rate by loadout", string.Join("; ", WinRateByLoadout().Select(w => F("{0}: {1:0.0} % of {2}", w.Loadout, w.WinRate * 100, w.Battles)))),
             ("wrecks per battle", F("bots shot by the player {0:0.00}, bots shot by bots {1:0.00}, the player {2:0.00}", Battles.Average(b => b.BotsWreckedByPlayer), Battles.Average(b => b.BotsWreckedByBots), Battles.Average(b => b.PlayerWrecked))),
         };
         var width = rows.Max(r => r.Name.Length);
@@ -71,15 +75,26 @@ public sealed class SimulationReport
         return text.ToString();
     }
 
+    /// <summary>The player's loadouts in the order first played, with their battles and win rates.</summary>
+    public IReadOnlyList<(string Loadout, int Battles, double WinRate)> WinRateByLoadout() =>
+        Battles.GroupBy(b => b.Loadout).Select(g => (g.Key, g.Count(), (double)g.Count(b => b.Outcome == BattleOutcome.Won) / g.Count())).ToList();
+
+    /// <summary>Damage per battle by the level of the part that fired, level 0 being a turret that is no part.</summary>
+    private string ByLevel(Func<BattleResult, IReadOnlyDictionary<int, double>> of)
+    {
+        var levels = Battles.SelectMany(b => of(b).Keys).Distinct().Order().ToList();
+        return levels.Count == 0 ? "none" : string.Join(", ", levels.Select(level => F("{0} {1:0.0}", level == 0 ? "plain" : "level " + level.ToString(Invariant), Battles.Average(b => of(b).GetValueOrDefault(level)))));
+    }
+
     /// <summary>One row per battle, with a header.</summary>
     public void WriteCsv(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteLine("battle,seed,outcome,seconds,coins,player_damage_dealt,player_damage_taken,bot_damage_dealt,bot_damage_taken,bots_wrecked_by_player,bots_wrecked_by_bots,player_wrecked");
+        writer.WriteLine("battle,seed,outcome,seconds,coins,player_damage_dealt,player_damage_taken,bot_damage_dealt,bot_damage_taken,bots_wrecked_by_player,bots_wrecked_by_bots,player_wrecked,loadout");
         foreach (var b in Battles)
         {
-            writer.WriteLine(F("{0},{1},{2},{3:0.###},{4},{5:0.###},{6:0.###},{7:0.###},{8:0.###},{9},{10},{11}",
-                b.Battle, b.Seed, b.Outcome.ToString().ToLowerInvariant(), b.Seconds, b.Coins, b.PlayerDamageDealt, b.PlayerDamageTaken, b.BotDamageDealt, b.BotDamageTaken, b.BotsWreckedByPlayer, b.BotsWreckedByBots, b.PlayerWrecked));
+            writer.WriteLine(F("{0},{1},{2},{3:0.###},{4},{5:0.###},{6:0.###},{7:0.###},{8:0.###},{9},{10},{11},\"{12}\"",
+                b.Battle, b.Seed, b.Outcome.ToString().ToLowerInvariant(), b.Seconds, b.Coins, b.PlayerDamageDealt, b.PlayerDamageTaken, b.BotDamageDealt, b.BotDamageTaken, b.BotsWreckedByPlayer, b.BotsWreckedByBots, b.PlayerWrecked, b.Loadout));
         }
     }
 

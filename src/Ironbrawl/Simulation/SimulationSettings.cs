@@ -1,8 +1,14 @@
 namespace Ironbrawl.Simulation;
 
-/// <summary>What to simulate: how many battles in which arena, from which seed, on how many threads.</summary>
-public sealed record SimulationSettings(int Battles, int Seed, string Arena, int Bots, double MaxBattleSeconds, int Threads)
+/// <summary>
+/// What to simulate: how many battles in which arena, from which seed, on how many threads, and the
+/// player's car: the arena's own when <see cref="Loadouts"/> is null, else the loadouts in turn, battle by battle.
+/// </summary>
+public sealed record SimulationSettings(int Battles, int Seed, string Arena, int Bots, double MaxBattleSeconds, int Threads, IReadOnlyList<PlayerLoadout>? Loadouts = null)
 {
+    /// <summary>The player's car of one battle; null for the arena's own.</summary>
+    public PlayerLoadout? Loadout(int battle) => Loadouts is { Count: > 0 } loadouts ? loadouts[battle % loadouts.Count] : null;
+
     /// <summary>The seed of one battle, mixed from the run's seed and the battle's number so that neighbours share nothing.</summary>
     public int BattleSeed(int battle)
     {

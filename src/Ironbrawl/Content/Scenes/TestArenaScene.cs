@@ -343,7 +343,7 @@ public static class TestArenaScene
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, AddAiDriver(entity));
+            CarTemplate.Drive(car, ArenaCars.AiDriver(entity));
         }
         else
         {
@@ -387,32 +387,7 @@ public static class TestArenaScene
 
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
-        CarTemplate.Drive(car, AddAiDriver(entity));
-    }
-
-    /// <summary>The bots' brain: a random heading every few seconds, turned away from obstacles it runs into, eased into the car's input.</summary>
-    private static AIMovementBrain AddAiDriver(CoreEntity entity)
-    {
-        entity.CreateNode<AIBrain>();
-        var brain = entity.CreateNode<AIMovementBrain>();
-        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
-        brain.lerpDirectionSpeed = 3f;
-        entity.CreateNode<CollisionWithObstacleHandler>();
-        var start = entity.GetCoreComponent<StartHandler>()!;
-        var pick = entity.CreateNode<ChangeDirectionRandom>();
-        var wait = entity.CreateNode<ChangeDirectionDelay>();
-        start.OnStart.Connect(pick.Execute);
-        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
-        pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hunt.Execute);
-        hunt.OnExecuted.Connect(wait.Execute);
-        hunt.OnNotChosen.Connect(pick.Execute);
-
-        var turnAway = entity.CreateNode<ChangeDirectionFromObstacleCollision>();
-        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(turnAway.Execute);
-        var glide = entity.CreateNode<LerpDirectionToAxis>();
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(glide.Execute);
-        return brain;
+        CarTemplate.Drive(car, ArenaCars.AiDriver(entity));
     }
 
     private static void BuildCameraRig(Scene scene, SceneObject player)

@@ -52,7 +52,7 @@ public static class ArenaCars
         engine.Content.Register(Cars, () => new CarPrefabScriptableList
         {
             Name = Cars,
-            Collection = { new CarPrefabModel { Name = "Runner", CarPrefab = engine.Content.Add("RunnerPlayerCar", Player(engine)) } },
+            Collection = { new CarPrefabModel { Name = "Runner", CarPrefab = engine.Content.Add("RunnerPlayerCar", Runner(engine, drivenByAi: false)) } },
         });
         engine.Content.Register(BotCars, () => new CarPrefabScriptableList
         {
@@ -67,17 +67,27 @@ public static class ArenaCars
     /// the camera, collecting coins, the origin of the screen-edge pointers, flashing red on a hit; its
     /// wreck during the match loses it.
     /// </summary>
-    private static SceneObject Player(Engine engine)
+    public static SceneObject Runner(Engine engine, bool drivenByAi) =>
+        DressAsPlayer(engine, CarTemplate.Build(PlayerPaint, GameContent.GameState(engine), GameContent.PlayerArms(engine)), drivenByAi);
+
+    /// <summary>Makes a car the player's, as the arenas spawn it; <paramref name="drivenByAi"/> gives it the bots' brain instead of the axis.</summary>
+    public static SceneObject DressAsPlayer(Engine engine, SceneObject car, bool drivenByAi)
     {
-        var state = GameContent.GameState(engine);
-        var car = CarTemplate.Build(PlayerPaint, state, GameContent.PlayerArms(engine));
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<CameraFollowTarget>();
-        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-        decorator.scriptableAxis2D = axis;
-        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-        CarTemplate.Drive(car, decorator);
+        if (drivenByAi)
+        {
+            CarTemplate.Drive(car, AiDriver(entity));
+        }
+        else
+        {
+            var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
+            decorator.scriptableAxis2D = axis;
+            entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
+            CarTemplate.Drive(car, decorator);
+        }
+
         entity.CreateNode<CoinCollector>();
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;
@@ -111,6 +121,16 @@ public static class ArenaCars
         var car = CarTemplate.Build(BotPaint, GameContent.GameState(engine), GameContent.Arms(engine), (c, e) => BotBoard(c, e, repository));
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
+        CarTemplate.Drive(car, AiDriver(entity));
+        return car;
+    }
+
+    /// <summary>
+    /// The bots' brain on a car: it roams, turning at random now and then or heading for the player's
+    /// car, turns away from obstacles it hits, and glides towards its chosen direction.
+    /// </summary>
+    public static AIMovementBrain AiDriver(CoreEntity entity)
+    {
         entity.CreateNode<AIBrain>();
         var brain = entity.CreateNode<AIMovementBrain>();
         brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
@@ -126,8 +146,7 @@ public static class ArenaCars
         hunt.OnNotChosen.Connect(pick.Execute);
         entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
         entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
-        CarTemplate.Drive(car, brain);
-        return car;
+        return brain;
     }
 
     /// <summary>Slots that each ask for a random part of the repository, but none of its top levels, when the car starts.</summary>
