@@ -5,7 +5,11 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Hands the window's mouse (as finger 0) and keys to the pointer-event system and the keyboard before each frame.</summary>
+/// <summary>
+/// Hands the window's mouse (as finger 0) and keys to the pointer-event system and the keyboard
+/// before each frame. A press that something over the game (an ad) takes never reaches the game,
+/// nor does its release.
+/// </summary>
 internal sealed class InputFeeder
 {
     public const int MousePointerId = 0;
@@ -29,11 +33,13 @@ internal sealed class InputFeeder
         (Key.Escape, KeyboardKey.Escape),
         (Key.Tab, KeyboardKey.Tab),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.F11, KeyboardKey.F11),
     ];
 
     private readonly PointerEventSystem _pointer;
     private readonly Keyboard _keyboard;
     private Vector2 _lastMouse = new(float.NaN);
+    private bool _pressTaken;
 
     public InputFeeder(PointerEventSystem pointer, Keyboard keyboard)
     {
@@ -41,21 +47,31 @@ internal sealed class InputFeeder
         _keyboard = keyboard;
     }
 
-    public void Feed()
+    /// <param name="takePress">Offered each new press first; true when it took the press.</param>
+    public void Feed(Func<Vector2, bool> takePress)
     {
         var mouse = GetMousePosition();
         if (IsMouseButtonPressed(MouseButton.Left))
         {
-            _pointer.PointerDown(MousePointerId, mouse);
+            _pressTaken = takePress(mouse);
+            if (!_pressTaken)
+            {
+                _pointer.PointerDown(MousePointerId, mouse);
+            }
         }
-        else if (mouse != _lastMouse)
+        else if (mouse != _lastMouse && !_pressTaken)
         {
             _pointer.PointerMove(MousePointerId, mouse);
         }
 
         if (IsMouseButtonReleased(MouseButton.Left))
         {
-            _pointer.PointerUp(MousePointerId, mouse);
+            if (!_pressTaken)
+            {
+                _pointer.PointerUp(MousePointerId, mouse);
+            }
+
+            _pressTaken = false;
         }
 
         _lastMouse = mouse;

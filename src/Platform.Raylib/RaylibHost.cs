@@ -2,15 +2,17 @@ using System.Diagnostics;
 using Platform.Core;
 using Platform.Input;
 using Platform.Media;
+using Platform.Services.Ads;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
 /// <summary>
-/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes,
-/// plays its sounds. F3 shows frames per second and the object count, F12 saves a screenshot into
-/// the data directory. Nothing of raylib is touched before a display is known to exist.
+/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes
+/// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
+/// while the game asks for it. F3 shows frames per second and the object count, F12 saves a
+/// screenshot into the data directory. Nothing of raylib is touched before a display is known to exist.
 /// </summary>
 public static class RaylibHost
 {
@@ -72,8 +74,9 @@ public static class RaylibHost
         var frames = 0;
         while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
+            FollowFullscreen(screen);
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            input.Feed();
+            input.Feed(point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point));
             HandleHostKeys(engine, renderer);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
@@ -97,6 +100,15 @@ public static class RaylibHost
 
         engine.Quit();
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
+    }
+
+    // Borderless at the monitor's size: it leaves and comes back without a mode change.
+    private static void FollowFullscreen(Display screen)
+    {
+        if (screen.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
     }
 
     private static void HandleHostKeys(Engine engine, RaylibRenderer renderer)

@@ -2,12 +2,13 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Media;
+using Platform.Services.Ads;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, the statistics line; takes screenshots.</summary>
+/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line; takes screenshots.</summary>
 internal sealed class RaylibRenderer : EngineService, IDisposable
 {
     private readonly SceneContents _contents = new();
@@ -16,6 +17,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
     private WorldPass? _world;
     private InterfacePass? _interface;
     private VolumeEffect? _volumes;
+    private AdPass? _ads;
 
     /// <summary>A PNG to write once this frame is drawn.</summary>
     public string? CaptureTo { get; set; }
@@ -32,6 +34,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _world = new WorldPass();
         _interface = new InterfacePass(_fonts, options.ContentDirectory);
         _volumes = new VolumeEffect();
+        _ads = new AdPass(_fonts);
     }
 
     public void Dispose()
@@ -41,6 +44,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _world?.Dispose();
         _fonts?.Dispose();
         _volumes = null;
+        _ads = null;
         _interface = null;
         _world = null;
         _fonts = null;
@@ -118,6 +122,11 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        if (_ads is not null && Engine.FindService<SimulatedAdsSdk>() is { } sdk)
+        {
+            _ads.Draw(sdk, new Vector2(width, height));
         }
 
         if (ShowStatistics)

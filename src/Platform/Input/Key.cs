@@ -20,4 +20,5 @@ public enum Key
     Escape,
     Tab,
     LeftShift,
+    F11,
 }

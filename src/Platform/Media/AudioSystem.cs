@@ -10,6 +10,9 @@ public sealed class AudioSystem : EngineService
     /// <summary>Where requests go; without one (headless) they are dropped at the end of each frame.</summary>
     public IAudioOutput? Output { get; set; }
 
+    /// <summary>While set, requests are dropped instead of played: the player switched sound off.</summary>
+    public bool Muted { get; set; }
+
     /// <summary>Requests made since the last hand-over.</summary>
     public IReadOnlyList<AudioCommand> Pending => _pending;
 
@@ -24,7 +27,7 @@ public sealed class AudioSystem : EngineService
 
         var batch = _pending.ToArray();
         _pending.Clear();
-        if (Output is { } output)
+        if (Output is { } output && !Muted)
         {
             Play(output, batch);
         }
