@@ -5,6 +5,7 @@ using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
 using Platform.Core;
 using Platform.Raylib;
+using Platform.Services.Network;
 
 namespace Ironbrawl;
 
@@ -24,8 +25,9 @@ public static class CommandLine
         var windowSize = new Option<string?>("--window-size") { Description = "Size of the window, WIDTHxHEIGHT (default 1280x720)." };
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
+        var offline = new Option<bool>("--offline") { Description = "Play as if the network were unreachable: no ads are requested." };
         var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
-        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName };
+        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, offline };
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)
@@ -79,15 +81,16 @@ public static class CommandLine
                 RandomSeed = result.GetValue(seed),
             };
             var isHeadless = result.GetValue(headless);
+            var isOffline = result.GetValue(offline);
             var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
             if (isHeadless)
             {
-                return HeadlessRun.Run(options, result.GetValue(frames) ?? 1, engine => Prepare(engine, scene));
+                return HeadlessRun.Run(options, result.GetValue(frames) ?? 1, engine => Prepare(engine, scene, isOffline));
             }
 
             TryParseSize(result.GetValue(windowSize), out var width, out var height);
             var content = Path.Combine(AppContext.BaseDirectory, "Content");
-            return RaylibHost.Run(() => Prepare(new Engine(options), scene), new RaylibHostOptions
+            return RaylibHost.Run(() => Prepare(new Engine(options), scene, isOffline), new RaylibHostOptions
             {
                 Width = width,
                 Height = height,
@@ -104,13 +107,26 @@ public static class CommandLine
 
     private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
 
-    /// <summary>Registers the game's content and the demos, then loads the start scene.</summary>
-    private static Engine Prepare(Engine engine, string scene)
+    /// <summary>
+    /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
+    /// get the start-up object that stays for the whole run.
+    /// </summary>
+    private static Engine Prepare(Engine engine, string scene, bool offline)
     {
+        if (offline)
+        {
+            engine.GetService<NetworkReachability>().Probe = static () => false;
+        }
+
         GameContent.Register(engine);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
         engine.Scenes.LoadNow(scene);
+        if (scene == TestArenaScene.Name)
+        {
+            StartUp.Start(engine, AdsSettings.Load(AdsSettings.DefaultPath));
+        }
+
         return engine;
     }
 

@@ -16,6 +16,7 @@ public sealed class AdPause : CoreComponent
     [BindInputPort(nameof(Bind))] public InputCorePort CallBind = null!;
     public OutputCorePort OnPaused = null!;
     public OutputCorePort OnResumed = null!;
+    public OutputCorePort OnInterstitialClosed = null!;
     private float _resumeScale = 1f;
 
     public bool IsPaused { get; private set; }
@@ -24,7 +25,7 @@ public sealed class AdPause : CoreComponent
     {
         Unbind();
         AdsMediationComponent.onInterstitialDisplayed.AddListener(Pause);
-        AdsMediationComponent.onInterstitialHidden.AddListener(Resume);
+        AdsMediationComponent.onInterstitialHidden.AddListener(InterstitialClosed);
         AdsMediationComponent.onRewardedAdDisplayed.AddListener(Pause);
         AdsMediationComponent.onRewardedAdHidden.AddListener(Resume);
     }
@@ -54,6 +55,13 @@ public sealed class AdPause : CoreComponent
         OnResumed?.Invoke();
     }
 
+    // The interstitial's own graph sees only its first notification, the display; its end comes here.
+    private void InterstitialClosed()
+    {
+        Resume();
+        OnInterstitialClosed?.Invoke();
+    }
+
     protected override void OnDestroy()
     {
         Unbind();
@@ -63,7 +71,7 @@ public sealed class AdPause : CoreComponent
     private void Unbind()
     {
         AdsMediationComponent.onInterstitialDisplayed.RemoveListener(Pause);
-        AdsMediationComponent.onInterstitialHidden.RemoveListener(Resume);
+        AdsMediationComponent.onInterstitialHidden.RemoveListener(InterstitialClosed);
         AdsMediationComponent.onRewardedAdDisplayed.RemoveListener(Pause);
         AdsMediationComponent.onRewardedAdHidden.RemoveListener(Resume);
     }

@@ -7,7 +7,10 @@ using Vantor.CorvelAnalytics.Services;
 
 namespace App.Ironbrawl.Components.UI;
 
-/// <summary>The settings window: opens and closes, and shows each setting's current value on its label.</summary>
+/// <summary>
+/// The settings window: opens and closes, shows each setting's current value on its label, and
+/// turns its buttons' clicks (bound to the request methods) into ports for the graph to act on.
+/// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class SettingsPanel : CoreComponent
 {
@@ -27,6 +30,10 @@ public sealed class SettingsPanel : CoreComponent
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
     public OutputCorePort OnOpened = null!;
     public OutputCorePort OnClosed = null!;
+    public OutputCorePort OnSfxToggleRequested = null!;
+    public OutputCorePort OnVibrationToggleRequested = null!;
+    public OutputCorePort OnConsentToggleRequested = null!;
+    public OutputCorePort OnFullscreenToggleRequested = null!;
 
     public bool IsOpen => EngineObject.IsLive(window) && window.ActiveSelf;
 
@@ -42,6 +49,14 @@ public sealed class SettingsPanel : CoreComponent
         Window.SetActive(false);
         OnClosed?.Invoke();
     }
+
+    public void SfxToggleRequest() => OnSfxToggleRequested?.Invoke();
+
+    public void VibrationToggleRequest() => OnVibrationToggleRequested?.Invoke();
+
+    public void ConsentToggleRequest() => OnConsentToggleRequested?.Invoke();
+
+    public void FullscreenToggleRequest() => OnFullscreenToggleRequested?.Invoke();
 
     public void Refresh()
     {
