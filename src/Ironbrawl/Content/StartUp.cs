@@ -32,6 +32,9 @@ public static class StartUp
     public const string Name = "Start-up";
     public const int SortingOrder = 100;
 
+    /// <summary>Seconds between the end of a battle and the interstitial, so the end is seen and reported first.</summary>
+    public const float InterstitialDelay = 1f;
+
     /// <summary>Makes the start-up object in the loaded scene and keeps it across scene loads.</summary>
     public static SceneObject Start(Engine engine, AdsSettings ads)
     {
@@ -98,8 +101,8 @@ public static class StartUp
     }
 
     /// <summary>
-    /// When a battle ends, won or lost, an interstitial shows if the pacing allows and one is ready;
-    /// each step is reported.
+    /// A moment after a battle ends, won or lost, an interstitial shows if the pacing allows and one
+    /// is ready; each step is reported.
     /// </summary>
     private static void BuildInterstitialAfterBattle(Engine engine, CoreEntity entity, AdPause pause)
     {
@@ -110,13 +113,17 @@ public static class StartUp
         data.adType = AdType.interstitial;
         data.adPlacement = AdPlacement.finish_level;
 
+        entity.CreateNode<TransformComponent>();
+        var beat = entity.CreateNode<Delay>();
+        beat.DelayTime = InterstitialDelay;
         var online = entity.CreateNode<CheckInternetReachable>();
+        beat.OnTimeElapsed.Connect(online.Execute);
         foreach (var end in new[] { GameState.Win, GameState.Lose })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();
             ended.state = end;
             state.OnModelChanged.Connect(ended.Execute);
-            ended.OnExecuted.Connect(online.Execute);
+            ended.OnExecuted.Connect(beat.Execute);
         }
 
         var pacing = entity.CreateNode<CanShowInterstitialCondition>();

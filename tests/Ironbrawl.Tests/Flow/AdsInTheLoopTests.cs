@@ -1,0 +1,161 @@
+using System.Numerics;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Services.Ads;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.CorvelAnalytics.Services;
+using Vantor.CorvelAnalytics.Types;
+
+namespace Ironbrawl.Tests.Flow;
+
+public sealed class AdsInTheLoopTests : IDisposable
+{
+    private readonly FlowFixture _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private void StartAnswered()
+    {
+        _game.Start();
+        _game.Click("Consent Yes");
+        _game.Host.RunFor(1f);
+    }
+
+    [Fact]
+    public void AnInterstitialFollowsEveryThirdBattleAndPausesTheGameWhileItShows()
+    {
+        StartAnswered();
+        var shownAfter = new List<int>();
+        for (var battle = 1; battle <= 7; battle++)
+        {
+            _game.EndNextBattle(battle % 2 == 0 ? GameState.Lose : GameState.Win);
+            if (_game.Sdk.Overlay is { } overlay)
+            {
+                shownAfter.Add(battle);
+                Assert.Equal(AdFormat.Interstitial, overlay.Format);
+                Assert.Equal(0f, _game.Engine.Time.TimeScale);
+                var gameTime = _game.Engine.Time.Time;
+                _game.Host.RunFor(2f);
+                Assert.Equal(gameTime, _game.Engine.Time.Time);
+                _game.Sdk.CloseOverlay();
+                _game.Host.RunFor(0.1f);
+                Assert.Equal(1f, _game.Engine.Time.TimeScale);
+            }
+        }
+
+        Assert.Equal(new[] { 3, 6 }, shownAfter);
+        Assert.Equal(7, LevelCounterService.GetLevelIndex());
+    }
+
+    [Fact]
+    public void OfflineNoAdIsRequestedAndBattlesGoOn()
+    {
+        _game.Online = false;
+        StartAnswered();
+        for (var battle = 1; battle <= 4; battle++)
+        {
+            _game.EndNextBattle();
+            Assert.Null(_game.Sdk.Overlay);
+        }
+
+        Assert.False(_game.Sdk.IsInitialized);
+        Assert.Empty(_game.Sdk.Views);
+        Assert.Equal(4, LevelCounterService.GetLevelIndex());
+        Assert.Single(_game.Test.Log.Entries, entry => entry.Message == "The network is unreachable: no ads this run.");
+        Assert.DoesNotContain(_game.Test.Log.Entries, entry => entry.Level != LogLevel.Info && !entry.Message.StartsWith("No Stored data to Load", StringComparison.Ordinal));
+        Assert.DoesNotContain(_game.AnalyticsEvents(), e => e.Name.StartsWith("video_ads", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheAnalyticsFileHoldsTheRoundsLevelsAndTheInterstitialWithTheirParameters()
+    {
+        StartAnswered();
+        for (var battle = 1; battle <= 3; battle++)
+        {
+            _game.EndNextBattle(battle == 2 ? GameState.Lose : GameState.Win);
+        }
+
+        _game.Host.RunFor(2f);
+        _game.Sdk.CloseOverlay();
+        _game.Host.RunFor(0.1f);
+
+        var events = _game.AnalyticsEvents();
+        Assert.Equal(
+            new[] { "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish", "video_ads_available", "video_ads_started", "video_ads_watch" },
+            events.Select(e => e.Name));
+        var finishes = events.Where(e => e.Name == "level_finish").Select(e => e.Parameters).ToList();
+        Assert.Equal(new[] { 1, 2, 3 }, finishes.Select(p => p.GetProperty("level_count").GetInt32()));
+        Assert.Equal(new[] { "win", "lose", "win" }, finishes.Select(p => p.GetProperty("result").GetString()));
+        Assert.All(finishes, p => Assert.Equal("testarena", p.GetProperty("level_name").GetString()));
+        Assert.All(finishes, p => Assert.InRange(p.GetProperty("time").GetInt32(), 0, 1));
+        var ads = events.Where(e => e.Name.StartsWith("video_ads", StringComparison.Ordinal)).Select(e => e.Parameters).ToList();
+        Assert.Equal(new[] { "success", "start", "watched" }, ads.Select(p => p.GetProperty("result").GetString()));
+        Assert.All(ads, p => Assert.Equal(("interstitial", "finish_level", true), (p.GetProperty("ad_type").GetString(), p.GetProperty("placement").GetString(), p.GetProperty("connection").GetBoolean())));
+    }
+
+    public enum Outcome
+    {
+        Watched,
+        ClosedEarly,
+        FailedToDisplay,
+    }
+
+    [Theory]
+    [InlineData(Outcome.Watched, 40, DoubleRewardOffer.Doubled)]
+    [InlineData(Outcome.ClosedEarly, 0, DoubleRewardOffer.ClosedEarly)]
+    [InlineData(Outcome.FailedToDisplay, 0, DoubleRewardOffer.ShowFailed)]
+    public void TheRewardedAdPaysTheBattlesCoinsAgainOnlyWhenItsRewardArrives(Outcome outcome, int extra, string said)
+    {
+        StartAnswered();
+        var (offer, coins) = ResultScreen(reward: 40);
+        _game.Host.RunFor(0.5f);
+        Assert.True(offer.button!.ActiveSelf);
+        _game.Sdk.FailDisplays = outcome == Outcome.FailedToDisplay;
+
+        Press(offer);
+        _game.Host.RunFor(0.1f);
+        if (outcome != Outcome.FailedToDisplay)
+        {
+            Assert.Equal(AdFormat.Rewarded, _game.Sdk.Overlay?.Format);
+            _game.Host.RunFor(outcome == Outcome.Watched ? _game.Sdk.AdLength : _game.Sdk.AdLength / 2);
+            _game.Sdk.CloseOverlay(_game.Sdk.OverlayWatched);
+        }
+
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(extra, coins.Model.Value);
+        Assert.Equal(said, offer.statusText!.Text);
+
+        // A paid offer is gone; a failed one comes back with the next ad, for another try.
+        Assert.Equal(outcome != Outcome.Watched, offer.button.ActiveSelf);
+        _game.Sdk.FailDisplays = false;
+        offer.OfferRequest();
+        _game.Host.RunFor(0.1f);
+        _game.Host.RunFor(_game.Sdk.AdLength);
+        _game.Sdk.CloseOverlay(_game.Sdk.OverlayWatched);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(40, coins.Model.Value);
+    }
+
+    private void Press(DoubleRewardOffer offer) =>
+        offer.button!.GetComponentInChildren<Button>()!.OnClick.Invoke();
+
+    /// <summary>A result screen paying <paramref name="reward"/> coins, with the offer to double them.</summary>
+    private (DoubleRewardOffer Offer, IntScriptableModel Coins) ResultScreen(int reward)
+    {
+        var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var screen = new SceneObject("Result");
+        var canvas = InterfaceAuthoring.ScreenCanvas(screen, "Result Canvas", 10);
+        var amount = InterfaceAuthoring.Text(canvas, "Reward Value", "", Vector2.Zero, new Vector2(300, 80), 40);
+        var entity = screen.AddComponent<CoreEntity>();
+        entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", amount).With("_minRewardAmount", reward).With("_maxRewardAmount", reward + 1);
+        RewardedOffer.Add(entity, canvas, new Vector2(0, 200), AdPlacement.additional_reward_on_win);
+        var live = _game.Engine.Instantiate(screen);
+        _game.Host.Step();
+        return (live.GetComponent<DoubleRewardOffer>()!, coins);
+    }
+}
