@@ -67,7 +67,8 @@ public static class RaylibHost
         using var audio = RaylibAudio.Open();
         using var renderer = engine.GetService<RaylibRenderer>();
         renderer.Load(options);
-        engine.GetService<AudioSystem>().Output = audio;
+        var sound = engine.GetService<AudioSystem>();
+        sound.Output = audio;
         var screen = engine.GetService<Display>();
         var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
         var clock = new Stopwatch();
@@ -84,7 +85,7 @@ public static class RaylibHost
             }
 
             engine.RunFrame(frames == 0 ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
-            audio.Update();
+            audio.Update(sound.Muted);
             frames++;
             if (frames == 1)
             {

@@ -10,7 +10,7 @@ public sealed class AudioSystem : EngineService
     /// <summary>Where requests go; without one (headless) they are dropped at the end of each frame.</summary>
     public IAudioOutput? Output { get; set; }
 
-    /// <summary>While set, requests are dropped instead of played: the player switched sound off.</summary>
+    /// <summary>The player switched sound off: the output stays silent, while requests still reach it so it knows what plays.</summary>
     public bool Muted { get; set; }
 
     /// <summary>Requests made since the last hand-over.</summary>
@@ -27,7 +27,7 @@ public sealed class AudioSystem : EngineService
 
         var batch = _pending.ToArray();
         _pending.Clear();
-        if (Output is { } output && !Muted)
+        if (Output is { } output)
         {
             Play(output, batch);
         }
