@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
 using Platform.Core;
@@ -26,7 +27,7 @@ public static class CommandLine
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
         var offline = new Option<bool>("--offline") { Description = "Play as if the network were unreachable: no ads are requested." };
-        var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {TestArenaScene.Name} in the window, {HeadlessDemoScene.Name} headless)." };
+        var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: the current arena in the window, {HeadlessDemoScene.Name} headless)." };
         var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, offline };
         root.Validators.Add(result =>
         {
@@ -82,7 +83,7 @@ public static class CommandLine
             };
             var isHeadless = result.GetValue(headless);
             var isOffline = result.GetValue(offline);
-            var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : TestArenaScene.Name);
+            var scene = result.GetValue(sceneName) ?? (result.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : null);
             if (isHeadless)
             {
                 return HeadlessRun.Run(options, result.GetValue(frames) ?? 1, engine => Prepare(engine, scene, isOffline));
@@ -105,13 +106,31 @@ public static class CommandLine
         return root.Parse(args).Invoke();
     }
 
-    private static readonly string[] SceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
+    private static readonly string[] FixedSceneNames = { TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
+
+    /// <summary>The fixed scenes and the arenas; a refused arena layout is reported as the problem it is.</summary>
+    private static IEnumerable<string> SceneNames
+    {
+        get
+        {
+            try
+            {
+                return FixedSceneNames.Concat(ArenaCatalog.Load(ArenaCatalog.Folder).Select(layout => layout.SceneName)).ToArray();
+            }
+            catch (InvalidDataException exception)
+            {
+                return FixedSceneNames.Append($"(no arena: {exception.Message})");
+            }
+        }
+    }
+
+    private static readonly string[] DemoSceneNames = { HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName };
 
     /// <summary>
-    /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
-    /// get the start-up object that stays for the whole run.
+    /// Registers the game's content and the demos, then loads the start scene (by default the game's
+    /// start); the game's own scenes get the start-up object that stays for the whole run.
     /// </summary>
-    private static Engine Prepare(Engine engine, string scene, bool offline)
+    private static Engine Prepare(Engine engine, string? scene, bool offline)
     {
         if (offline)
         {
@@ -121,8 +140,8 @@ public static class CommandLine
         GameContent.Register(engine);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
-        engine.Scenes.LoadNow(scene);
-        if (scene == TestArenaScene.Name)
+        engine.Scenes.LoadNow(scene ?? GameContent.StartScene(engine));
+        if (!DemoSceneNames.Contains(engine.Scenes.ActiveSceneName, StringComparer.Ordinal))
         {
             StartUp.Start(engine, AdsSettings.Load(AdsSettings.DefaultPath));
         }

@@ -33,6 +33,7 @@ internal sealed class InputFeeder
         (Key.Escape, KeyboardKey.Escape),
         (Key.Tab, KeyboardKey.Tab),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.P, KeyboardKey.P),
         (Key.F11, KeyboardKey.F11),
     ];
 

@@ -1,3 +1,4 @@
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Models;
@@ -9,6 +10,7 @@ using Vantor.TurretsSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.Core.Packages.ScriptableORM.Models;
 
 namespace Ironbrawl.Content;
 
@@ -32,12 +34,22 @@ public static class GameContent
         engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool));
 
+    /// <summary>The scene the game opens in: the arena of the player's progress.</summary>
+    public static string StartScene(Engine engine)
+    {
+        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex);
+        index.Load();
+        var arenas = ArenaCatalog.Layouts(engine);
+        return arenas[index.Model.Value >= 0 && index.Model.Value < arenas.Count ? index.Model.Value : 0].SceneName;
+    }
+
     public static void Register(Engine engine, int arenaBots = 3)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));
@@ -46,5 +58,6 @@ public static class GameContent
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        ArenaCatalog.Register(engine);
     }
 }

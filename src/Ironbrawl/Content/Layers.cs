@@ -4,7 +4,8 @@ namespace Ironbrawl.Content;
 
 /// <summary>
 /// Collision layers of the game's content. Search triggers meet only cars, so a car's trigger never
-/// takes another car's trigger for that car, and bullets pass through every trigger.
+/// takes another car's trigger for that car, and bullets pass through every trigger. Garage
+/// colliders are only there for the pointer.
 /// </summary>
 public static class Layers
 {
@@ -12,8 +13,18 @@ public static class Layers
     public const int Bullets = 8;
     public const int Search = 9;
 
+    /// <summary>Slots and parts of a merge board: the pointer finds them, nothing collides with them.</summary>
+    public const int Garage = 10;
+
+    private const int LayerCount = 32;
+
     public static void Configure(PhysicsWorld physics)
     {
+        for (var layer = 0; layer < LayerCount; layer++)
+        {
+            physics.SetLayerCollision(Garage, layer, false);
+        }
+
         physics.SetLayerCollision(Search, Search, false);
         physics.SetLayerCollision(Search, Bullets, false);
         physics.SetLayerCollision(Bullets, Bullets, false);

@@ -19,6 +19,8 @@ public static class ModelAssets
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
     public const string Coins = "Coins";
+    public const string CurrentArenaIndex = "CurrentArenaIndex";
+    public const string CurrentGameIndexOnArena = "CurrentGameIndexOnArena";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -31,8 +33,10 @@ public static class ModelAssets
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
         Register<IntScriptableModel>(engine, Coins);
+        Register<IntScriptableModel>(engine, CurrentArenaIndex);
+        Register<IntScriptableModel>(engine, CurrentGameIndexOnArena);
     }
 
-    private static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
+    public static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>
         ModelAssetContent.Register<TAsset>(engine, name, Path.Combine(Folder, name + ".json"));
 }

@@ -5,6 +5,7 @@ using Platform.Core;
 using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
+using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.CorvelAnalytics.Actions.AdsActions;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
@@ -15,17 +16,18 @@ namespace Ironbrawl.Content;
 /// <summary>
 /// Adds to a result screen's graph (the entity holding its <see cref="CoinsReward"/>) the offer to
 /// double the battle's coins with a rewarded ad: the coins are paid again only when the ad's reward
-/// arrives, and every outcome is reported and told to the player.
+/// arrives (and saved with the screen's stored assets), and every outcome is reported and told to the player.
 /// </summary>
 public static class RewardedOffer
 {
-    public static DoubleRewardOffer Add(CoreEntity result, SceneObject parent, Vector2 center, AdPlacement placement)
+    /// <summary>The button and the line that tells the outcome, centred at the given points of <paramref name="parent"/>.</summary>
+    public static DoubleRewardOffer Add(CoreEntity result, SceneObject parent, Vector2 buttonCenter, Vector2 statusCenter, AdPlacement placement)
     {
         var offer = result.CreateNode<DoubleRewardOffer>();
-        var button = InterfaceAuthoring.Element(parent, "Double Reward", center, new Vector2(560, 96));
+        var button = InterfaceAuthoring.Element(parent, "Double Reward", buttonCenter, new Vector2(560, 96));
         InterfaceAuthoring.Button(button, "Double Reward Button", "Watch an ad: double coins", Vector2.Zero, new Vector2(560, 96), offer, nameof(DoubleRewardOffer.OfferRequest), new Color(0.95f, 0.62f, 0.1f));
         offer.button = button;
-        offer.statusText = InterfaceAuthoring.Text(parent, "Double Reward Status", "", center + new Vector2(0, 80), new Vector2(1000, 56), 32);
+        offer.statusText = InterfaceAuthoring.Text(parent, "Double Reward Status", "", statusCenter, new Vector2(860, 40), 30);
 
         if (result.GetCoreComponent<AnalyticsReporter>() is null)
         {
@@ -46,7 +48,13 @@ public static class RewardedOffer
         show.OnRewardedDisplayed.Connect(Report(result, EventNames.video_ads_started, AdResult.start).Execute);
         show.OnRewardedReceiveReward.Connect(Report(result, EventNames.video_ads_watch, AdResult.watched).Execute);
         show.OnRewardedReceiveReward.Connect(offer.CallRewardGranted);
-        offer.OnPay.Connect(result.CreateNode<AddRewardToUser>().Execute);
+        var pay = result.CreateNode<AddRewardToUser>();
+        offer.OnPay.Connect(pay.Execute);
+        if (result.GetCoreComponent<ListOfScriptables>() is { } save)
+        {
+            pay.OnExecuted.Connect(save.CallSave);
+        }
+
         show.OnRewardedDismissed.Connect(Report(result, EventNames.video_ads_watch, AdResult.canceled).Execute);
         show.OnRewardedDismissed.Connect(offer.CallClosedEarly);
         show.OnRewardedFailedToDisplay.Connect(Report(result, EventNames.video_ads_watch, AdResult.failed_to_display).Execute);

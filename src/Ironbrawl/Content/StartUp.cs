@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.GameSettings;
 using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Actions.UI.Settings;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
@@ -202,6 +203,15 @@ public static class StartUp
             port.Connect(store.Execute);
             store.OnExecuted.Connect(panel.CallRefresh);
         }
+    }
+
+    /// <summary>Makes <paramref name="button"/> open the settings panel kept by the start-up object.</summary>
+    public static void OpensSettings(Platform.Interface.Button button)
+    {
+        var entity = button.SceneObject.AddComponent<CoreEntity>();
+        var click = entity.CreateNode<Vantor.CorvelAnalytics.Components.Button>();
+        click.OnClick.Connect(entity.CreateNode<OpenSettingsPanel>().Execute);
+        button.OnClick.AddBinding(click, nameof(Vantor.CorvelAnalytics.Components.Button.Click));
     }
 
     private static SetUserConsent Consent(this CoreEntity entity, bool answer)

@@ -20,5 +20,6 @@ public enum Key
     Escape,
     Tab,
     LeftShift,
+    P,
     F11,
 }

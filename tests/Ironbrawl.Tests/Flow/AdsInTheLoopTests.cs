@@ -153,7 +153,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         var amount = InterfaceAuthoring.Text(canvas, "Reward Value", "", Vector2.Zero, new Vector2(300, 80), 40);
         var entity = screen.AddComponent<CoreEntity>();
         entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", amount).With("_minRewardAmount", reward).With("_maxRewardAmount", reward + 1);
-        RewardedOffer.Add(entity, canvas, new Vector2(0, 200), AdPlacement.additional_reward_on_win);
+        RewardedOffer.Add(entity, canvas, new Vector2(0, 200), new Vector2(0, 280), AdPlacement.additional_reward_on_win);
         var live = _game.Engine.Instantiate(screen);
         _game.Host.Step();
         return (live.GetComponent<DoubleRewardOffer>()!, coins);

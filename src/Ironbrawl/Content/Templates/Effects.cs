@@ -23,13 +23,13 @@ public static class Effects
         engine.Content.Register(BulletHitPool, () => Pool(BulletHitPool, 16, Burst("Hit Sparks", count: 10, speed: 4f, size: 0.18f, lifetime: 0.35f, new Color(1f, 0.95f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f))));
     }
 
-    private static ScriptableFXPool Pool(string name, int size, SceneObject template)
+    public static ScriptableFXPool Pool(string name, int size, SceneObject template)
     {
         var pool = new ScriptableFXPool { Name = name, FXPrefab = template };
         return pool.With("_poolSize", size);
     }
 
-    private static SceneObject Burst(string name, int count, float speed, float size, float lifetime, Color start, Color end)
+    public static SceneObject Burst(string name, int count, float speed, float size, float lifetime, Color start, Color end)
     {
         var effect = new SceneObject(name);
         var particles = effect.AddComponent<ParticleSystem>();

@@ -19,14 +19,30 @@ public static class TurretMount
 {
     public const int PoolSize = 8;
 
-    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets)
+    /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
+    public sealed record Look(float Size, int Barrels, Color Housing)
     {
-        var mount = car.Child("Turret", localPosition);
+        public static readonly Look Plain = new(1f, 1, new Color(0.22f, 0.23f, 0.26f));
+    }
+
+    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets) =>
+        Build(car.Child("Turret", localPosition), Look.Plain, settings, bullets);
+
+    /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning.</summary>
+    public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets)
+    {
+        var size = look.Size;
         var body = mount.Child("Turret Body", Vector3.Zero);
-        body.Visual("Housing", PrimitiveMesh.Cylinder, new Vector3(0, 0.08f, 0), new Vector3(0.6f, 0.08f, 0.6f), new Color(0.22f, 0.23f, 0.26f));
-        var pivot = body.Child("Barrel Pivot", new Vector3(0, 0.17f, 0.05f));
-        pivot.Visual("Barrel", PrimitiveMesh.Cylinder, new Vector3(0, 0, 0.35f), new Vector3(0.14f, 0.35f, 0.14f), new Color(0.12f, 0.12f, 0.14f), Rotations.Euler(90, 0, 0));
-        var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, 0.8f));
+        body.Visual("Housing", PrimitiveMesh.Cylinder, new Vector3(0, 0.08f * size, 0), new Vector3(0.6f * size, 0.08f * size, 0.6f * size), look.Housing);
+        var pivot = body.Child("Barrel Pivot", new Vector3(0, 0.17f * size, 0.05f * size));
+        var spacing = 0.18f * size;
+        for (var i = 0; i < look.Barrels; i++)
+        {
+            var x = (i - (look.Barrels - 1) / 2f) * spacing;
+            pivot.Visual("Barrel " + (i + 1), PrimitiveMesh.Cylinder, new Vector3(x, 0, 0.35f * size), new Vector3(0.14f * size, 0.35f * size, 0.14f * size), new Color(0.12f, 0.12f, 0.14f), Rotations.Euler(90, 0, 0));
+        }
+
+        var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, 0.8f * size));
 
         var entity = mount.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();

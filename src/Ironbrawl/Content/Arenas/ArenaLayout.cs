@@ -1,0 +1,234 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Platform.Mathematics;
+
+namespace Ironbrawl.Content.Arenas;
+
+/// <summary>
+/// An arena as a designer writes it: its place in the arena order, its title, the floor and walls, what stands in the arena, where the
+/// player and the bots start and how many wins it asks for before the next arena. A layout that
+/// cannot be built as written is refused with a message naming the file and the entry.
+/// </summary>
+public sealed record ArenaLayout(
+    string File,
+    int Order,
+    string Title,
+    int Wins,
+    Vector2 FloorSize,
+    Color FloorColor,
+    float WallHeight,
+    Color WallColor,
+    Color SkyColor,
+    IReadOnlyList<ArenaPiece> Pieces,
+    IReadOnlyList<Vector2> PlayerSpawns,
+    IReadOnlyList<Vector2> BotSpawns)
+{
+    /// <summary>Room a spawn point keeps to walls and to everything standing, so a car fits there.</summary>
+    public const float SpawnClearance = 2f;
+
+    /// <summary>Room between two spawn points, so that two cars never start in each other.</summary>
+    public const float SpawnSpacing = 4f;
+
+    /// <summary>The scene's name: the file's name without its extension.</summary>
+    public string SceneName => Path.GetFileNameWithoutExtension(File);
+
+    /// <exception cref="InvalidDataException">The file cannot be read or the layout cannot be built.</exception>
+    public static ArenaLayout Load(string path)
+    {
+        string text;
+        try
+        {
+            text = System.IO.File.ReadAllText(path);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new InvalidDataException($"Arena layout '{path}' cannot be read: {exception.Message}", exception);
+        }
+
+        return Parse(Path.GetFileName(path), text);
+    }
+
+    /// <exception cref="InvalidDataException">The text is not a layout that can be built.</exception>
+    public static ArenaLayout Parse(string file, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException exception)
+        {
+            throw new InvalidDataException($"Arena layout '{file}' is not JSON: {exception.Message}", exception);
+        }
+
+        using (document)
+        {
+            var reader = new Reader(file);
+            var root = document.RootElement;
+            reader.Expect(root, JsonValueKind.Object, "the layout");
+            var floor = reader.Property(root, "floor", JsonValueKind.Object);
+            var walls = reader.Property(root, "walls", JsonValueKind.Object);
+            var pieces = reader.Property(root, "pieces", JsonValueKind.Array).EnumerateArray().Select((p, i) => reader.Piece(p, i)).ToList();
+            var layout = new ArenaLayout(
+                file,
+                root.TryGetProperty("order", out _) ? reader.Int(root, "order", min: 0) : 0,
+                reader.Property(root, "title", JsonValueKind.String).GetString()!,
+                reader.Int(root, "wins", min: 1),
+                reader.Vector2(reader.Property(floor, "size", JsonValueKind.Array), "floor size", positive: true),
+                reader.Color(floor, "color", "floor color"),
+                reader.Float(walls, "height", "wall height", positive: true),
+                reader.Color(walls, "color", "wall color"),
+                reader.Color(root, "sky", "sky"),
+                pieces,
+                reader.Points(root, "playerSpawns"),
+                reader.Points(root, "botSpawns"));
+            layout.Check();
+            return layout;
+        }
+    }
+
+    private void Check()
+    {
+        var half = FloorSize / 2f;
+        foreach (var (piece, index) in Pieces.Select((p, i) => (p, i)))
+        {
+            if (Math.Abs(piece.Position.X) > half.X || Math.Abs(piece.Position.Y) > half.Y)
+            {
+                throw Refuse($"piece {index} ({piece.Kind}) at {Show(piece.Position)} stands outside the floor");
+            }
+        }
+
+        var spawns = PlayerSpawns.Select((p, i) => (Point: p, Name: $"player spawn {i}"))
+            .Concat(BotSpawns.Select((p, i) => (Point: p, Name: $"bot spawn {i}"))).ToList();
+        foreach (var (point, name) in spawns)
+        {
+            var toWall = Math.Min(half.X - Math.Abs(point.X), half.Y - Math.Abs(point.Y));
+            if (toWall < SpawnClearance)
+            {
+                throw Refuse($"{name} at {Show(point)} is {(toWall < 0 ? "outside the walls" : "against a wall")}");
+            }
+
+            foreach (var (piece, index) in Pieces.Select((p, i) => (p, i)))
+            {
+                if (piece.DistanceTo(point) < SpawnClearance)
+                {
+                    throw Refuse($"{name} at {Show(point)} is on piece {index} ({piece.Kind} at {Show(piece.Position)})");
+                }
+            }
+        }
+
+        for (var i = 0; i < spawns.Count; i++)
+        {
+            for (var j = i + 1; j < spawns.Count; j++)
+            {
+                if (Vector2.Distance(spawns[i].Point, spawns[j].Point) < SpawnSpacing)
+                {
+                    throw Refuse($"{spawns[j].Name} at {Show(spawns[j].Point)} is on {spawns[i].Name}");
+                }
+            }
+        }
+    }
+
+    private InvalidDataException Refuse(string problem) => new($"Arena layout '{File}': {problem}.");
+
+    private static string Show(Vector2 point) => string.Format(CultureInfo.InvariantCulture, "({0}, {1})", point.X, point.Y);
+
+    /// <summary>Reads the entries of one file, naming the file and the entry in every refusal.</summary>
+    private sealed class Reader(string file)
+    {
+        public ArenaPiece Piece(JsonElement element, int index)
+        {
+            var entry = $"piece {index}";
+            Expect(element, JsonValueKind.Object, entry);
+            var kind = Property(element, "kind", JsonValueKind.String, entry).GetString()!;
+            if (!ArenaPiece.Kinds.Contains(kind, StringComparer.Ordinal))
+            {
+                throw Refuse($"{entry} names an unknown kind '{kind}' (known kinds: {string.Join(", ", ArenaPiece.Kinds)})");
+            }
+
+            var position = Vector2(Property(element, "position", JsonValueKind.Array, entry), entry + " position", positive: false);
+            var rotation = element.TryGetProperty("rotation", out _) ? Float(element, "rotation", entry + " rotation", positive: false) : 0f;
+            if (kind != ArenaPiece.Obstacle)
+            {
+                return new ArenaPiece(kind, position, rotation, Vector3.Zero, Platform.Mathematics.Color.White);
+            }
+
+            var size = Numbers(Property(element, "size", JsonValueKind.Array, entry), 3, entry + " size");
+            if (size.Any(n => n <= 0))
+            {
+                throw Refuse($"{entry} size must be three numbers above 0");
+            }
+
+            return new ArenaPiece(kind, position, rotation, new Vector3(size[0], size[1], size[2]), Color(element, "color", entry + " color"));
+        }
+
+        public IReadOnlyList<Vector2> Points(JsonElement root, string name)
+        {
+            var points = Property(root, name, JsonValueKind.Array).EnumerateArray().Select((p, i) => Vector2(p, $"{name} {i}", positive: false)).ToList();
+            return points.Count > 0 ? points : throw Refuse($"'{name}' lists no point");
+        }
+
+        public JsonElement Property(JsonElement element, string name, JsonValueKind kind, string? entry = null)
+        {
+            if (!element.TryGetProperty(name, out var value))
+            {
+                throw Refuse($"{(entry is null ? string.Empty : entry + " ")}has no '{name}'");
+            }
+
+            Expect(value, kind, $"{(entry is null ? string.Empty : entry + " ")}'{name}'");
+            return value;
+        }
+
+        public void Expect(JsonElement element, JsonValueKind kind, string entry)
+        {
+            if (element.ValueKind != kind)
+            {
+                throw Refuse($"{entry} must be {(kind == JsonValueKind.Array ? "a list" : kind == JsonValueKind.Object ? "an object" : kind == JsonValueKind.String ? "a text" : "a number")}");
+            }
+        }
+
+        public int Int(JsonElement element, string name, int min)
+        {
+            var value = Property(element, name, JsonValueKind.Number);
+            return value.TryGetInt32(out var number) && number >= min ? number : throw Refuse($"'{name}' must be a whole number of at least {min}");
+        }
+
+        public float Float(JsonElement element, string name, string entry, bool positive)
+        {
+            var value = Property(element, name, JsonValueKind.Number).GetSingle();
+            return !float.IsFinite(value) || (positive && value <= 0) ? throw Refuse($"{entry} must be a number{(positive ? " above 0" : string.Empty)}") : value;
+        }
+
+        public Vector2 Vector2(JsonElement element, string entry, bool positive)
+        {
+            var numbers = Numbers(element, 2, entry);
+            return positive && numbers.Any(n => n <= 0) ? throw Refuse($"{entry} must be two numbers above 0") : new Vector2(numbers[0], numbers[1]);
+        }
+
+        public Color Color(JsonElement element, string name, string entry)
+        {
+            var text = Property(element, name, JsonValueKind.String).GetString()!;
+            if (text.Length == 7 && text[0] == '#' && int.TryParse(text.AsSpan(1), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgb))
+            {
+                return new Color(((rgb >> 16) & 0xff) / 255f, ((rgb >> 8) & 0xff) / 255f, (rgb & 0xff) / 255f);
+            }
+
+            throw Refuse($"{entry} must be a colour written #rrggbb, not '{text}'");
+        }
+
+        private float[] Numbers(JsonElement element, int count, string entry)
+        {
+            Expect(element, JsonValueKind.Array, entry);
+            var numbers = element.EnumerateArray().ToList();
+            if (numbers.Count != count || numbers.Any(n => n.ValueKind != JsonValueKind.Number || !float.IsFinite(n.GetSingle())))
+            {
+                throw Refuse($"{entry} must be {count} numbers");
+            }
+
+            return numbers.Select(n => n.GetSingle()).ToArray();
+        }
+
+        private InvalidDataException Refuse(string problem) => new($"Arena layout '{file}': {problem}.");
+    }
+}

@@ -1,0 +1,566 @@
+using System.Numerics;
+using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Actions.RewardFence;
+using App.Ironbrawl.Actions.UI.CoinsReward;
+using App.Ironbrawl.Actions.UI.UserCoinsPanel;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Collectibles;
+using App.Ironbrawl.Components.Level;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Templates;
+using Platform.Cameras;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Mathematics;
+using Platform.Media;
+using Platform.Physics;
+using Vantor.CameraManagement.Actions;
+using Vantor.CameraManagement.Components;
+using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
+using Vantor.CorvelAnalytics.Components;
+using Vantor.CorvelAnalytics.Types;
+using Vantor.Core.Actions;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.Joystick.Actions;
+using Vantor.Core.Packages.Joystick.Components;
+using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.Core.Packages.ProtoElements.Actions;
+using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
+using Vantor.Core.Packages.ProtoElements.Components;
+using Vantor.Core.Packages.ScriptableORM.Components;
+using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.EnemyPointers.Actions;
+using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
+using Vantor.EnemyPointers.Components;
+using Vantor.HealthSystem.Components;
+using Vantor.RizIdeduz.Models;
+using Vantor.SimpleAI.Actions;
+using Vantor.SimpleAI.Components;
+using Vantor.SimpleCarSimulator.Components;
+using App.Ironbrawl.Actions.FX;
+using Vantor.HealthSystem.Actions;
+
+namespace Ironbrawl.Content.Scenes;
+
+/// <summary>
+/// Builds a battle arena from its layout: the floor, walls and what stands in the arena, the level
+/// with its spawn points, the cars on them, and the match around them: a "3, 2, 1" countdown before
+/// anything drives or fires, the heads-up display, the pause panel, the win or lose banner and the
+/// result screen that pays a won match's reward, counts the win and leads back to the lobby.
+/// </summary>
+public static class ArenaScene
+{
+    public const string LobbySceneName = "Lobby";
+    public const int CountdownSeconds = 3;
+    public const float BannerSeconds = 1.5f;
+
+    /// <summary>A won match pays from the lower bound up to, not including, the upper one.</summary>
+    public const int MinReward = 40;
+    public const int MaxReward = 81;
+
+    private const float SpawnHeight = 1.5f;
+    private static readonly Color[] BotPaint = { new(0.85f, 0.2f, 0.2f), new(0.2f, 0.65f, 0.3f), new(0.9f, 0.75f, 0.15f), new(0.6f, 0.3f, 0.8f), new(0.95f, 0.5f, 0.15f) };
+
+    public static Action<Scene> Author(Engine engine, ArenaLayout layout) => scene => Build(engine, scene, layout);
+
+    private static void Build(Engine engine, Scene scene, ArenaLayout layout)
+    {
+        scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 10, -12);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+        engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount).Model.Value = layout.Wins - 1;
+
+        Effects.AddHolders(engine, scene);
+        Coins.AddHolder(engine, scene);
+        var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
+        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
+        BuildGround(engine, scene, layout);
+
+        var hud = Screens.Canvas(scene, "HUD");
+        var battleHud = Screens.Element(scene, hud, "Battle HUD", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var battleRect = battleHud.GetComponent<RectTransform>()!;
+        battleRect.AnchorMax = Vector2.One;
+        var screens = Screens.Canvas(scene, "Screens", order: 10);
+        var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
+        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
+
+        var level = BuildLevel(scene, layout);
+        var bots = BuildBotsRoot(engine, scene, layout);
+        var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
+        var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
+        var player = SpawnPlayer(engine, scene, layout, level, axis, pointers, flash);
+        SpawnBots(engine, scene, layout, bots);
+        BuildCameraRig(scene, player);
+        BuildJoystick(engine, scene, battleHud, axis);
+        BuildCoinsPanel(engine, scene, battleHud);
+        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, out var timer);
+        BuildPause(scene, battleHud, screens, loader);
+        var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
+        var end = BuildEndScreens(engine, scene, game, screens, battleHud, loader, layout, out var summary);
+        BuildGame(engine, scene, game, screens, layout, timer, summary, end);
+    }
+
+    private static void BuildGround(Engine engine, Scene scene, ArenaLayout layout)
+    {
+        var half = layout.FloorSize / 2f;
+        var surroundings = scene.CreateObject("Surroundings");
+        surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(layout.FloorColor, Color.Black, 0.3f));
+        Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(layout.FloorSize.X, 1, layout.FloorSize.Y), layout.FloorColor).AddComponent<Floor>();
+        var height = layout.WallHeight;
+        var walls = new[]
+        {
+            (new Vector3(0, height / 2, half.Y + 0.5f), new Vector3(layout.FloorSize.X + 2, height, 1)),
+            (new Vector3(0, height / 2, -half.Y - 0.5f), new Vector3(layout.FloorSize.X + 2, height, 1)),
+            (new Vector3(half.X + 0.5f, height / 2, 0), new Vector3(1, height, layout.FloorSize.Y + 2)),
+            (new Vector3(-half.X - 0.5f, height / 2, 0), new Vector3(1, height, layout.FloorSize.Y + 2)),
+        };
+        foreach (var ((center, size), index) in walls.Select((w, i) => (w, i)))
+        {
+            Authoring.StaticBlock(scene, "Wall " + index, center, size, layout.WallColor).AddComponent<Obstacle>();
+        }
+
+        var bumper = engine.Content.Get<PusherScriptableModel>(ModelAssets.Bumper);
+        foreach (var (piece, index) in layout.Pieces.Select((p, i) => (p, i)))
+        {
+            var position = new Vector3(piece.Position.X, 0, piece.Position.Y);
+            var name = $"{piece.Kind} {index}";
+            var placed = piece.Kind switch
+            {
+                ArenaPiece.Obstacle => Authoring.StaticBlock(scene, name, position + new Vector3(0, piece.Size.Y / 2, 0), piece.Size, piece.Color),
+                ArenaPiece.Bumper => Bumper.Build(scene, name, position, bumper),
+                ArenaPiece.Crate => DestructibleCrate.Build(scene, name, position + new Vector3(0, DestructibleCrate.Size / 2, 0)),
+                ArenaPiece.HealthStation => PickupStation.Build(scene, name, position, health: 35, shield: 0),
+                _ => PickupStation.Build(scene, name, position, health: 0, shield: 25),
+            };
+            placed.Transform.Rotation = Authoring.Yaw(piece.Rotation);
+            if (piece.Kind == ArenaPiece.Obstacle)
+            {
+                placed.AddComponent<Obstacle>();
+            }
+        }
+    }
+
+    /// <summary>The level: the player's spawn points below it, and the link to the player's car once it is there.</summary>
+    private static SceneObject BuildLevel(Scene scene, ArenaLayout layout)
+    {
+        var level = scene.CreateObject("Level");
+        var entity = level.AddComponent<CoreEntity>();
+        entity.CreateNode<Level>();
+        var list = entity.CreateNode<PlayerSpawnPointsList>();
+        entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
+        entity.CreateNode<PlayerGameObjectLink>();
+        foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
+        {
+            var spawn = level.Child("Player Spawn " + index, new Vector3(point.X, SpawnHeight, point.Y));
+            spawn.AddComponent<CoreEntity>().CreateNode<PlayerSpawnPoint>();
+        }
+
+        list.Refresh();
+        return level;
+    }
+
+    /// <summary>
+    /// The bots' common parent: their spawn points, and the list of targets the player's screen-edge
+    /// pointers show. When the last bot is wrecked during the match, the match is won.
+    /// </summary>
+    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout)
+    {
+        var root = scene.CreateObject("Bots");
+        var entity = root.AddComponent<CoreEntity>();
+        var spawns = entity.CreateNode<BotSpawnPointsList>();
+        foreach (var (point, index) in layout.BotSpawns.Select((p, i) => (p, i)))
+        {
+            var spawn = root.Child("Bot Spawn " + index, new Vector3(point.X, SpawnHeight, point.Y));
+            spawn.AddComponent<CoreEntity>().CreateNode<BotSpawnPoint>();
+        }
+
+        spawns.Refresh();
+        var list = entity.CreateNode<PointerTargetsList>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
+        var afterRemoval = entity.CreateNode<RefreshPointerTargetsList>();
+        list.OnTargetRemoved.Connect(afterRemoval.Execute);
+        var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
+        afterRemoval.OnExecuted.Connect(allGone.Execute);
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        var fighting = entity.CreateNode<CheckGameStateIs>();
+        fighting.state = GameState.Started;
+        allGone.OnExecuted.Connect(fighting.Execute);
+        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
+        return root;
+    }
+
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ArenaLayout layout, SceneObject level, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash)
+    {
+        var points = level.GetComponent<PlayerSpawnPointsList>()!.PlayerSpawnPoints;
+        var point = points[engine.Random.Range(0, points.Count)];
+        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), point.Transform.Position, Quaternion.Identity, level);
+        car.Name = "Player";
+        var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<CameraFollowTarget>();
+        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
+        decorator.scriptableAxis2D = axis;
+        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
+        CarTemplate.Drive(car, decorator);
+        entity.CreateNode<CoinCollector>();
+        entity.CreateNode<EnemyPointersZeroPoint>();
+        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
+        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
+        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
+        showPointers.activeState = true;
+        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
+        attach.OnExecuted.Connect(showPointers.Execute);
+        var volume = entity.CreateNode<VolumeProfileComponent>();
+        volume.volume = flash;
+        volume.Active = true;
+        var fade = entity.CreateNode<AnimateVolume>();
+        fade.animationTime = 0.35f;
+        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
+        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
+        damage.OnDamage.Connect(fade.Retrigger);
+        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        var fighting = entity.CreateNode<CheckGameStateIs>();
+        fighting.state = GameState.Started;
+        damage.OnDie.Connect(fighting.Execute);
+        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
+        level.GetComponent<PlayerGameObjectLink>()!.Player = car;
+        return car;
+    }
+
+    private static void SpawnBots(Engine engine, Scene scene, ArenaLayout layout, SceneObject botsRoot)
+    {
+        foreach (var (point, index) in botsRoot.GetComponent<BotSpawnPointsList>()!.BotSpawnPoints.Select((p, i) => (p, i)))
+        {
+            var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), point.Transform.Position, Quaternion.Identity, botsRoot);
+            car.Name = "Bot " + index;
+            CarTemplate.Paint(car, BotPaint[index % BotPaint.Length]);
+            MakeBot(car);
+        }
+    }
+
+    /// <summary>A car copy driven by a roaming brain that turns away from obstacles.</summary>
+    private static void MakeBot(SceneObject car)
+    {
+        var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<PointerTarget>();
+        entity.CreateNode<AIBrain>();
+        var brain = entity.CreateNode<AIMovementBrain>();
+        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
+        brain.lerpDirectionSpeed = 3f;
+        entity.CreateNode<CollisionWithObstacleHandler>();
+        var pick = entity.CreateNode<ChangeDirectionRandom>();
+        var wait = entity.CreateNode<ChangeDirectionDelay>();
+        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
+        pick.OnExecuted.Connect(wait.Execute);
+        wait.OnTimeElapsed.Connect(pick.Execute);
+        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
+        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
+        CarTemplate.Drive(car, brain);
+    }
+
+    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
+    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
+    {
+        var ring = scene.CreateObject("Enemy Pointers", hud);
+        var rect = ring.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        ring.SetActive(false);
+        var entity = ring.AddComponent<CoreEntity>();
+        var pointers = entity.CreateNode<EnemyPointers2D>();
+        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
+        var pointer = new SceneObject("Enemy Pointer");
+        var pointerRect = pointer.AddComponent<RectTransform>();
+        pointerRect.AnchorMin = pointerRect.AnchorMax = pointerRect.Pivot = Screens.Centre;
+        pointerRect.SizeDelta = new Vector2(56, 56);
+        var image = pointer.AddComponent<Image>();
+        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
+        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
+        image.RaycastTarget = false;
+        var pointerEntity = pointer.AddComponent<CoreEntity>();
+        pointerEntity.CreateNode<TransformComponent>();
+        pointerEntity.CreateNode<PointerInstance>();
+        pointers.pointerPrefab = pointer;
+        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
+        return pointers;
+    }
+
+    private static void BuildCameraRig(Scene scene, SceneObject player)
+    {
+        var rig = scene.CreateObject("Follow Camera");
+        var virtualCamera = rig.AddComponent<VirtualCamera>();
+        virtualCamera.Follow = player.Transform;
+        virtualCamera.LookAt = player.Transform;
+        var offset = rig.AddComponent<VirtualCameraOffset>();
+        var entity = rig.AddComponent<CoreEntity>();
+        entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
+        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
+        controller.virtualCamera = virtualCamera;
+        controller.cameraOffset = offset;
+        controller.distance = 0.06f;
+        controller.speed = 3f;
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
+    }
+
+    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
+    {
+        var area = Screens.Element(scene, hud, "Joystick", new Vector2(0, 1), new Vector2(0, 0), new Vector2(840, 660));
+        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
+        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
+        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
+        var entity = area.AddComponent<CoreEntity>();
+        var joystick = entity.CreateNode<Joystick>();
+        joystick.scriptableAxis2D = axis;
+        joystick.body = body;
+        joystick.handle = handle;
+        joystick.joystickPosition = JoystickPosition.Floating;
+        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
+        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
+        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
+    }
+
+    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
+    {
+        var part = Screens.Element(scene, area, name, Screens.Centre, Vector2.Zero, new Vector2(size, size));
+        var image = part.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return part.GetComponent<RectTransform>()!;
+    }
+
+    /// <summary>The coin balance at the top right of the screen.</summary>
+    private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
+    {
+        var panel = Screens.Panel(scene, hud, "Coins Panel", new Vector2(1, 0), new Vector2(-40, 36), new Vector2(260, 72), new Color(0.08f, 0.08f, 0.1f, 0.6f));
+        var icon = Screens.Element(scene, panel, "Coin Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
+        icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        var label = Screens.Text(scene, panel, "Coins Value", "0", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(170, 72), 40, Screens.Gold, TextAlignment.MiddleLeft);
+        var entity = panel.AddComponent<CoreEntity>();
+        var coins = entity.CreateNode<UserCoinsPanel>();
+        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        coins.coinsValue = label;
+        var refresh = entity.CreateNode<RefreshValue>();
+        coins.OnValueChanged.Connect(refresh.Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
+    }
+
+    /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
+    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, out Label timer)
+    {
+        var panel = Screens.Panel(scene, hud, "Player Panel", Vector2.Zero, new Vector2(30, 30), new Vector2(560, 132), new Color(0.08f, 0.08f, 0.1f, 0.6f));
+        var health = Bar(scene, panel, "Health", 16, new Color(0.35f, 0.9f, 0.35f), out var healthText);
+        var shield = Bar(scene, panel, "Shield", 72, new Color(0.3f, 0.7f, 1f), out var shieldText);
+        timer = Screens.Text(scene, hud, "Match Time", "00:00", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 80), 60, Screens.Ink);
+        var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
+        Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
+        var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
+        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
+
+        var entity = panel.AddComponent<CoreEntity>();
+        entity.CreateNode<BattleHud>()
+            .With("_playerLink", player).With("_bots", bots)
+            .With("_healthBar", health).With("_shieldBar", shield)
+            .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.GetCoreComponent<BattleHud>()!.CallRefresh);
+    }
+
+    private static ProgressBar Bar(Scene scene, SceneObject panel, string name, float top, Color color, out Label text)
+    {
+        Screens.Text(scene, panel, name + " Caption", name.ToUpperInvariant(), Vector2.Zero, new Vector2(16, top), new Vector2(130, 44), 28, color, TextAlignment.MiddleLeft);
+        var back = Screens.Panel(scene, panel, name + " Bar", Vector2.Zero, new Vector2(150, top + 6), new Vector2(240, 32), new Color(0.06f, 0.06f, 0.08f, 0.9f));
+        var amount = Screens.Panel(scene, back, name + " Amount", Vector2.Zero, new Vector2(3, 3), new Vector2(234, 26), color);
+        text = Screens.Text(scene, panel, name + " Value", "0 / 0", Vector2.Zero, new Vector2(404, top), new Vector2(150, 44), 32, Screens.Ink, TextAlignment.MiddleLeft);
+        var entity = back.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        var bar = entity.CreateNode<ProgressBar>();
+        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
+        bar.ValueChanged.Connect(entity.CreateNode<RefreshProgressAmount>().Execute);
+        return bar;
+    }
+
+    /// <summary>Escape or P stops the match behind a panel with Resume, Back to lobby and Quit.</summary>
+    private static void BuildPause(Scene scene, SceneObject hud, SceneObject screens, AsyncSceneLoader loader)
+    {
+        var panel = Screens.Cover(scene, screens, "Pause Panel", new Color(0.02f, 0.03f, 0.05f, 0.7f));
+        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 560), Screens.Shade);
+        Screens.Text(scene, box, "Pause Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 110), 84, Screens.Ink);
+        var resume = Screens.Button(scene, box, "Resume Button", "Resume", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 90), new Color(0.2f, 0.55f, 0.3f));
+        var lobby = Screens.Button(scene, box, "Lobby Button", "Back to lobby", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(440, 90), new Color(0.25f, 0.4f, 0.7f));
+        var quit = Screens.Button(scene, box, "Quit Button", "Quit", new Vector2(0.5f, 0), new Vector2(0, 410), new Vector2(440, 90), new Color(0.6f, 0.22f, 0.2f));
+        panel.SetActive(false);
+
+        var menu = scene.CreateObject("Pause", hud).AddComponent<CoreEntity>().CreateNode<PauseMenu>().With("_panel", panel);
+        resume.OnClick.AddBinding(menu, nameof(PauseMenu.Resume));
+        lobby.OnClick.AddBinding(menu, nameof(PauseMenu.Resume));
+        lobby.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
+        quit.OnClick.AddBinding(menu, nameof(PauseMenu.Quit));
+        StartUp.OpensSettings(Screens.Button(scene, panel, "Settings Button", "Settings", Screens.Centre, new Vector2(0, 350), new Vector2(440, 90), new Color(0.35f, 0.37f, 0.45f)));
+    }
+
+    /// <summary>The win and lose banners and the result screen: time, coins collected, and on a win the reward paid and the win counted.</summary>
+    private static MatchEndScreens BuildEndScreens(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, SceneObject battleHud, AsyncSceneLoader loader, ArenaLayout layout, out MatchSummary summary)
+    {
+        var winBanner = Banner(scene, screens, "Win Banner", "VICTORY!", Screens.Gold);
+        var loseBanner = Banner(scene, screens, "Lose Banner", "WRECKED", new Color(1f, 0.4f, 0.35f));
+
+        var result = Screens.Cover(scene, screens, "Result Screen", new Color(0.02f, 0.03f, 0.05f, 0.75f));
+        var box = Screens.Panel(scene, result, "Result Box", Screens.Centre, Vector2.Zero, new Vector2(900, 700), Screens.Shade);
+        Screens.Text(scene, box, "Arena Title", layout.Title, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(800, 60), 40, new Color(0.75f, 0.78f, 0.85f));
+        Row(scene, box, "Time", 240, out var time);
+        Row(scene, box, "Coins collected", 320, out var coins);
+        var back = Screens.Button(scene, box, "Back Button", "Back to lobby", new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(520, 100), new Color(0.25f, 0.4f, 0.7f));
+        back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
+
+        var win = Screens.Element(scene, box, "Win Result", Vector2.Zero, Vector2.Zero, new Vector2(900, 700));
+        Screens.Text(scene, win, "Win Title", "YOU WON", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(800, 110), 90, Screens.Gold);
+        Row(scene, win, "Reward", 400, out var rewardValue);
+        rewardValue.Color = Screens.Gold;
+        Screens.Text(scene, win, "Progress Note", "The win counts towards the next arena.", new Vector2(0.5f, 0), new Vector2(0, 480), new Vector2(800, 50), 30, new Color(0.75f, 0.78f, 0.85f));
+        PayWin(engine, win, rewardValue);
+        win.SetActive(false);
+
+        var lose = Screens.Element(scene, box, "Lose Result", Vector2.Zero, Vector2.Zero, new Vector2(900, 700));
+        Screens.Text(scene, lose, "Lose Title", "YOU LOST", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(800, 110), 90, new Color(1f, 0.4f, 0.35f));
+        Screens.Text(scene, lose, "Lose Note", "Win here to move on. Merge your parts and try again!", new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(860, 50), 30, new Color(0.75f, 0.78f, 0.85f));
+        lose.SetActive(false);
+        result.SetActive(false);
+
+        summary = entity.CreateNode<MatchSummary>().With("_userCoins", engine.Content.Get<IntScriptableModel>(ModelAssets.Coins)).With("_timeText", time).With("_coinsText", coins);
+        return entity.CreateNode<MatchEndScreens>()
+            .With("_battleHud", battleHud).With("_winBanner", winBanner).With("_loseBanner", loseBanner)
+            .With("_result", result).With("_winResult", win).With("_loseResult", lose).With("_bannerSeconds", BannerSeconds);
+    }
+
+    /// <summary>When a win's part of the result screen opens, the reward is paid, the win counted and both saved.</summary>
+    private static void PayWin(Engine engine, SceneObject win, Label rewardValue)
+    {
+        var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex);
+        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var entity = win.AddComponent<CoreEntity>();
+        entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", rewardValue).With("_minRewardAmount", MinReward).With("_maxRewardAmount", MaxReward);
+        entity.CreateNode<ArenaScenesProvider>()
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ArenaCatalog.List))
+            .With("_currentArenaIndex", arenaIndex)
+            .With("_currentGameIndexOnArena", gameIndex)
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount));
+        var save = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { coins, arenaIndex, gameIndex });
+        var pay = entity.CreateNode<AddRewardToUser>();
+        var count = entity.CreateNode<IncrementGameIndex>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
+        pay.OnExecuted.Connect(count.Execute);
+        count.OnExecuted.Connect(save.CallSave);
+        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -330), AdPlacement.additional_reward_on_win);
+    }
+
+    private static SceneObject Banner(Scene scene, SceneObject screens, string name, string text, Color color)
+    {
+        var band = Screens.Panel(scene, screens, name, Screens.Centre, new Vector2(0, -80), new Vector2(1920, 240), new Color(0.03f, 0.03f, 0.05f, 0.7f));
+        Screens.Text(scene, band, name + " Text", text, Screens.Centre, Vector2.Zero, new Vector2(1600, 220), 170, color);
+        band.SetActive(false);
+        return band;
+    }
+
+    private static SceneObject Row(Scene scene, SceneObject box, string caption, float top, out Label value)
+    {
+        var row = Screens.Element(scene, box, caption + " Row", new Vector2(0.5f, 0), new Vector2(0, top), new Vector2(700, 70));
+        Screens.Text(scene, row, caption + " Caption", caption, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(450, 70), 44, Screens.Ink, TextAlignment.MiddleLeft);
+        value = Screens.Text(scene, row, caption + " Value", "0", new Vector2(1, 0.5f), Vector2.Zero, new Vector2(250, 70), 50, Screens.Ink, TextAlignment.MiddleRight);
+        return row;
+    }
+
+    /// <summary>
+    /// The match: the settings and coins load when the arena opens and are saved when it closes; the
+    /// state waits for the start during the countdown, then the match starts, its clock runs, and its
+    /// end shows the banner and the result screen. Starts and ends are reported to analytics.
+    /// </summary>
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, Label timer, MatchSummary summary, MatchEndScreens end)
+    {
+        var repositories = entity.CreateNode<ListOfScriptables>();
+        repositories.With("repositories", new List<Asset?>
+        {
+            engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
+            engine.Content.Get<Asset>(ModelAssets.CurrentArenaIndex), engine.Content.Get<Asset>(ModelAssets.CurrentGameIndexOnArena),
+        });
+        repositories.loadOnAwake = true;
+        repositories.saveOnDestroy = true;
+        entity.CreateNode<TransformComponent>();
+        var state = entity.CreateNode<GameStateComponent>();
+        state.gameStateScriptableModel = GameContent.GameState(engine);
+        StopWhenLeaving(engine, entity, entity.CreateNode<QuitHandler>().OnQuit);
+        var label = Screens.Text(scene, screens, "Countdown", string.Empty, Screens.Centre, new Vector2(0, -60), new Vector2(900, 360), 260, Screens.Gold);
+        label.SceneObject.SetActive(false);
+        var countdown = entity.CreateNode<Countdown>();
+        countdown.Label = label;
+        countdown.With("_seconds", CountdownSeconds);
+        var waiting = entity.CreateNode<ChangeGameStateToWaitForLevelStart>();
+        var started = entity.CreateNode<ChangeGameStateToStared>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(waiting.Execute);
+        waiting.OnExecuted.Connect(countdown.CallBegin);
+        countdown.OnFinished.Connect(started.Execute);
+        started.OnExecuted.Connect(summary.CallBegin);
+        var clock = entity.CreateNode<UpdateLevelTimer>();
+        clock.timerTextValue = timer;
+        started.OnExecuted.Connect(clock.Execute);
+
+        foreach (var (outcome, show) in new[] { (GameState.Win, end.CallShowWin), (GameState.Lose, end.CallShowLose) })
+        {
+            var ended = entity.CreateNode<CheckGameStateIs>();
+            ended.state = outcome;
+            state.OnModelChanged.Connect(ended.Execute);
+            ended.OnExecuted.Connect(summary.CallEnd);
+            ended.OnExecuted.Connect(show);
+        }
+
+        BuildMatchAnalytics(engine, scene, entity, layout.SceneName);
+    }
+
+    /// <summary>
+    /// Leaving the arena, for the lobby or out of the game, stops the match first: the cars going
+    /// with the scene must not read as bots wrecked or a player lost.
+    /// </summary>
+    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving)
+    {
+        if (entity.GetCoreComponent<GameStateComponent>() is null)
+        {
+            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        }
+
+        var stop = entity.CreateNode<ChangeGameStateTo>();
+        stop.state = GameState.Stopped;
+        leaving.Connect(stop.Execute);
+    }
+
+    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game, string levelName)
+    {
+        game.CreateNode<AnalyticsReporter>();
+        game.CreateNode<LevelAnalyticsData>().levelName = levelName;
+        var started = game.CreateNode<CheckGameStateIs>();
+        started.state = GameState.Started;
+        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
+        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
+        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
+        {
+            var entity = scene.CreateObject("Match Analytics " + result).AddComponent<CoreEntity>();
+            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+            entity.CreateNode<AnalyticsReporter>();
+            var data = entity.CreateNode<LevelAnalyticsData>();
+            data.levelName = levelName;
+            data.levelResult = result;
+            var ended = entity.CreateNode<CheckGameStateIs>();
+            ended.state = state;
+            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
+            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
+        }
+    }
+}

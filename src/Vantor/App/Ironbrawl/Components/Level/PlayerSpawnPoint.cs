@@ -1,0 +1,10 @@
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace App.Ironbrawl.Components.Level;
+
+/// <summary>Marks a place where a player car may be spawned.</summary>
+[NodeGraphGroupName("Ironbrawl/Level")]
+public sealed class PlayerSpawnPoint : CoreComponent
+{
+}

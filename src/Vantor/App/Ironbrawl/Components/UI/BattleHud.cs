@@ -1,0 +1,78 @@
+using System.Globalization;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Serialization;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.Core.Packages.ProtoElements.Components;
+using Vantor.EnemyPointers.Components;
+using Vantor.HealthSystem.Components;
+
+namespace App.Ironbrawl.Components.UI;
+
+/// <summary>
+/// The battle's heads-up display: the player's health and shield on bars with their numbers, and
+/// the number of bots still fighting. <see cref="Refresh"/> is wired to every frame.
+/// </summary>
+[NodeGraphGroupName("Ironbrawl/UI")]
+public sealed class BattleHud : CoreComponent
+{
+    [Stored] private PlayerGameObjectLink? _playerLink = null;
+    [Stored] private PointerTargetsList? _bots = null;
+    [Stored] private ProgressBar? _healthBar = null;
+    [Stored] private ProgressBar? _shieldBar = null;
+    [Stored] private Label? _healthText = null;
+    [Stored] private Label? _shieldText = null;
+    [Stored] private Label? _botsLeftText = null;
+    [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
+
+    public void Refresh()
+    {
+        if (EngineObject.IsLive(_playerLink) && EngineObject.IsLive(_playerLink.Player)
+            && _playerLink.Player.GetComponent<DurabilityDataComponent>() is { } durability)
+        {
+            var model = durability.DurabilityModel;
+            Show(_healthBar, _healthText, model.CurrentHealth, model.MaxHealth);
+            Show(_shieldBar, _shieldText, model.CurrentShield, model.MaxShield);
+        }
+
+        if (EngineObject.IsLive(_bots) && EngineObject.IsLive(_botsLeftText))
+        {
+            _botsLeftText.Text = BotsLeft(_bots).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>The listed bots that are not on their way out.</summary>
+    public static int BotsLeft(PointerTargetsList bots) => bots.PointerTargets.Count(t => EngineObject.IsLive(t) && !t.Removed);
+
+    /// <summary>A durability value as the player reads it: whole points, a scratch still counting as a point.</summary>
+    public static string Format(float current, float max) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Ceiling(Math.Max(current, 0f)), (int)MathF.Round(max));
+
+    protected override void Start()
+    {
+        if (!EngineObject.IsLive(_playerLink))
+        {
+            throw new ArgumentNullException(nameof(_playerLink));
+        }
+
+        if (!EngineObject.IsLive(_bots))
+        {
+            throw new ArgumentNullException(nameof(_bots));
+        }
+    }
+
+    private static void Show(ProgressBar? bar, Label? text, float current, float max)
+    {
+        var fraction = max > 0 ? current / max : 0f;
+        if (EngineObject.IsLive(bar) && bar.ProgressValue != Math.Clamp(fraction, 0f, 1f))
+        {
+            bar.ProgressValue = fraction;
+        }
+
+        if (EngineObject.IsLive(text))
+        {
+            text.Text = Format(current, max);
+        }
+    }
+}

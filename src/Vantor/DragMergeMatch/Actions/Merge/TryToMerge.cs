@@ -1,0 +1,59 @@
+using Platform.Input;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+using Vantor.DragMergeMatch.Components;
+
+namespace Vantor.DragMergeMatch.Actions.Merge;
+
+/// <summary>
+/// Asks the equal item under the pointer to merge with the dragged one. True only says the request was
+/// delivered; the target may still refuse it.
+/// </summary>
+[NodeGraphGroupName("Drag Merge Match/Merge")]
+public sealed class TryToMerge : CoreAction
+{
+    [InjectComponent] private DraggableComponent _draggableComponent = null!;
+    [InjectComponent] private MergeableComponent _mergeableComponent = null!;
+
+    // Not read here, but injected all the same: an item graph without them fails when its object comes to life.
+#pragma warning disable CS0414
+    [InjectComponent] private PlaceableComponent _placeableComponent = null!;
+    [InjectComponent] private DragMergeItemModelData _dragMergeItemModelData = null!;
+#pragma warning restore CS0414
+    public OutputCorePort OnRevert = null!;
+
+    protected override bool Action()
+    {
+        var other = MergeableUnderPointer();
+        if (other is not null && _mergeableComponent.Active && other.Active && SameModel(_mergeableComponent, other))
+        {
+            other.MergeRequest(_mergeableComponent);
+            return true;
+        }
+
+        OnRevert?.Invoke();
+        return false;
+    }
+
+    internal static bool SameModel(MergeableComponent a, MergeableComponent b) =>
+        a.DragMergeItemModelData is { } first && b.DragMergeItemModelData is { } second
+        && string.Equals(first.dragMergeItemModel.Guid, second.dragMergeItemModel.Guid, StringComparison.Ordinal);
+
+    private MergeableComponent? MergeableUnderPointer()
+    {
+        if (_draggableComponent.PointerEventData is not { } pointer)
+        {
+            return null;
+        }
+
+        foreach (var hit in _draggableComponent.Engine.GetService<PointerEventSystem>().RaycastAll(pointer.Position))
+        {
+            if (hit.SceneObject.GetComponent<MergeableComponent>() is { } mergeable && !ReferenceEquals(mergeable, _mergeableComponent))
+            {
+                return mergeable;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,78 @@
+using Ironbrawl.Content.Arenas;
+
+namespace Ironbrawl.Tests;
+
+public sealed class ArenaLayoutTests
+{
+    private const string Good = """
+        {
+          "title": "Yard", "wins": 2,
+          "floor": { "size": [40, 40], "color": "#808080" },
+          "walls": { "height": 2, "color": "#404040" },
+          "sky": "#7090c0",
+          "pieces": [ PIECES ],
+          "playerSpawns": [ PLAYER ],
+          "botSpawns": [ BOTS ]
+        }
+        """;
+
+    private static string Layout(string pieces = """{ "kind": "crate", "position": [0, 0] }""", string player = "[0, -10]", string bots = "[0, 10], [10, 0]") =>
+        Good.Replace("PIECES", pieces).Replace("PLAYER", player).Replace("BOTS", bots);
+
+    [Fact]
+    public void EveryAuthoredArenaLoadsWithThreeToFiveBotsAndSpawnPointsClearOfEverything()
+    {
+        var layouts = ArenaCatalog.Load(ArenaCatalog.Folder);
+        Assert.True(layouts.Count >= 3, "fewer than three arenas are authored");
+        Assert.Equal(layouts.Count, layouts.Select(l => l.SceneName).Distinct().Count());
+        foreach (var layout in layouts)
+        {
+            Assert.InRange(layout.BotSpawns.Count, 3, 5);
+            var half = layout.FloorSize / 2;
+            foreach (var point in layout.PlayerSpawns.Concat(layout.BotSpawns))
+            {
+                Assert.True(half.X - Math.Abs(point.X) >= ArenaLayout.SpawnClearance && half.Y - Math.Abs(point.Y) >= ArenaLayout.SpawnClearance, $"{layout.File}: {point} is by a wall");
+                Assert.All(layout.Pieces, piece => Assert.True(piece.DistanceTo(point) >= ArenaLayout.SpawnClearance, $"{layout.File}: {point} is on the {piece.Kind} at {piece.Position}"));
+            }
+        }
+    }
+
+    [Fact]
+    public void AWellFormedLayoutReadsAsWritten()
+    {
+        var layout = ArenaLayout.Parse("Yard.json", Layout(pieces: """{ "kind": "obstacle", "position": [5, -3], "rotation": 45, "size": [4, 2, 1], "color": "#ff0000" }"""));
+        Assert.Equal("Yard", layout.SceneName);
+        Assert.Equal(2, layout.Wins);
+        var piece = Assert.Single(layout.Pieces);
+        Assert.Equal((5f, -3f, 45f), (piece.Position.X, piece.Position.Y, piece.Rotation));
+        Assert.Equal(new System.Numerics.Vector3(4, 2, 1), piece.Size);
+        Assert.Equal(1f, piece.Color.R);
+        Assert.Equal(2, layout.BotSpawns.Count);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "tower", "position": [0, 0] }""", "[0, -10]", "[0, 10]", "piece 0 names an unknown kind 'tower'")]
+    [InlineData("""{ "kind": "crate", "position": [0, 0] }, { "kind": "crate", "position": [10, 0] }""", "[0, -10]", "[10, 1]", "bot spawn 0 at (10, 1) is on piece 1 (crate")]
+    [InlineData("""{ "kind": "bumper", "position": [5, -10] }""", "[3, -10]", "[0, 10]", "player spawn 0 at (3, -10) is on piece 0 (bumper")]
+    [InlineData("""{ "kind": "obstacle", "position": [0, 0], "rotation": 90, "size": [20, 2, 1], "color": "#000000" }""", "[0, -8]", "[8, 8]", "player spawn 0 at (0, -8) is on piece 0 (obstacle")]
+    [InlineData("""{ "kind": "crate", "position": [0, 0] }""", "[0, -19]", "[0, 10]", "player spawn 0 at (0, -19) is against a wall")]
+    [InlineData("""{ "kind": "crate", "position": [0, 0] }""", "[0, -30]", "[0, 10]", "player spawn 0 at (0, -30) is outside the walls")]
+    [InlineData("""{ "kind": "crate", "position": [0, 0] }""", "[0, -10]", "[8, 8], [9, 9]", "bot spawn 1 at (9, 9) is on bot spawn 0")]
+    [InlineData("""{ "kind": "crate", "position": [30, 0] }""", "[0, -10]", "[8, 8]", "piece 0 (crate) at (30, 0) stands outside the floor")]
+    [InlineData("""{ "kind": "obstacle", "position": [5, 5] }""", "[0, -10]", "[8, 8]", "piece 0 has no 'size'")]
+    [InlineData("""{ "kind": "crate", "position": [0] }""", "[0, -10]", "[8, 8]", "piece 0 position must be 2 numbers")]
+    [InlineData("""{ "kind": "crate", "position": [0, 0] }""", "[0, -10]", "", "'botSpawns' lists no point")]
+    public void ALayoutThatCannotBeBuiltIsRefusedNamingTheFileAndTheEntry(string pieces, string player, string bots, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", Layout(pieces, player, bots)));
+        Assert.StartsWith("Arena layout 'Yard.json': ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TextThatIsNotALayoutIsRefusedNamingTheFile()
+    {
+        Assert.Contains("'Broken.json' is not JSON", Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Broken.json", "{ \"title\": ")).Message, StringComparison.Ordinal);
+        Assert.Contains("sky must be a colour written #rrggbb, not 'blue'", Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", Layout().Replace("\"#7090c0\"", "\"blue\""))).Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using App.Ironbrawl.Components.Level;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Templates;
+using Platform.Core;
+using Platform.Input;
+using Platform.Interface;
+using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.HealthSystem.Components;
+using Vantor.SimpleCarSimulator.Components;
+using Vantor.TurretsSystem.Components;
+
+namespace Ironbrawl.Tests;
+
+public sealed class ArenaMatchTests : IDisposable
+{
+    private readonly ArenaFixture _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    private Engine Engine => _arena.Engine;
+
+    private GameState State => GameContent.GameState(Engine).Model.GameState;
+
+    public static TheoryData<string> Arenas => new(ArenaCatalog.Load(ArenaCatalog.Folder).Select(l => l.SceneName));
+
+    private SceneObject Find(string name) => Engine.LoadedScenes.SelectMany(s => s.AllObjects()).Single(o => o.Name == name);
+
+    private Label Label(string name) => Find(name).GetComponent<Label>()!;
+
+    private List<SceneObject> Cars => Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
+
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void EachArenaHoldsItsCarsStillThroughTheCountdownAndAMatchLeftToItselfEnds(string arena)
+    {
+        Engine.Scenes.LoadNow(arena);
+        var layout = ArenaCatalog.Layouts(Engine).Single(l => l.SceneName == arena);
+        var spawns = Engine.FindAll<BotSpawnPoint>().Count;
+        Assert.Equal(layout.BotSpawns.Count, spawns);
+        Assert.Equal(layout.BotSpawns.Count + 1, Cars.Count);
+
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds - 0.5f);
+        Assert.Equal(GameState.WaitForLevelStart, State);
+        Assert.Equal("1", Label("Countdown").Text);
+        var points = Engine.FindAll<PlayerSpawnPoint>().Select(p => p.Transform.Position).Concat(Engine.FindAll<BotSpawnPoint>().Select(p => p.Transform.Position)).ToList();
+        foreach (var car in Cars)
+        {
+            var flat = new Vector2(car.Transform.Position.X, car.Transform.Position.Z);
+            Assert.True(points.Min(p => Vector2.Distance(flat, new Vector2(p.X, p.Z))) < 0.5f, $"{car.Name} was pushed off its spawn point to {car.Transform.Position}");
+            Assert.False(car.GetComponentInChildren<Turret>()!.Shooting, $"{car.Name} fires before the start");
+            Assert.False(car.GetComponent<Vantor.SimpleCarSimulator.Components.CarControllerInput>()!.Active, $"{car.Name} drives before the start");
+        }
+
+        _arena.Host.RunFor(1f);
+        Assert.Equal(GameState.Started, State);
+        Assert.True(_arena.Host.RunUntil(() => State is GameState.Win or GameState.Lose, 50 * 300), $"the match in {arena} did not end within five minutes");
+    }
+
+    [Fact]
+    public void AWonMatchShowsTheBannerThenTheResultPaysTheRewardAndCountsTheWin()
+    {
+        var coins = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.Step();
+        coins.Model.Value = 100;
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        foreach (var bot in Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>())
+        {
+            bot.SceneObject.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        }
+
+        Assert.True(_arena.Host.RunUntil(() => State == GameState.Win, 200));
+        var end = Engine.FindAll<MatchEndScreens>().Single();
+        Assert.True(Label("Win Banner Text").SceneObject.ActiveInHierarchy);
+        Assert.False(Find("Battle HUD").ActiveInHierarchy);
+
+        _arena.Host.RunFor(ArenaScene.BannerSeconds + 0.1f);
+        var reward = Engine.FindAll<CoinsReward>().Single();
+        Assert.True(reward.SceneObject.ActiveInHierarchy);
+        Assert.InRange(reward.RewardAmount, ArenaScene.MinReward, ArenaScene.MaxReward - 1);
+        var collected = Engine.FindAll<MatchSummary>().Single().CoinsCollected;
+        Assert.Equal(100 + collected + reward.RewardAmount, coins.Model.Value);
+        Assert.Equal(reward.RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Reward Value").Text);
+        Assert.Equal(collected.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Coins collected Value").Text);
+        // Half a second of fighting, then the wrecks linger before they are gone and the match is won.
+        Assert.InRange(Engine.FindAll<MatchSummary>().Single().Seconds, CarArmament.WreckSeconds, 1 + CarArmament.WreckSeconds);
+        Assert.Equal("0:01", Label("Time Value").Text);
+        Assert.Equal(1, wins.Model.Value);
+        Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.CurrentGameIndexOnArena + ".json")), "the win was not saved");
+        Assert.True(end.Shown);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void TheKeyPausesTheMatchBehindThePanelAndAgainResumesIt(Key key)
+    {
+        Engine.Scenes.LoadNow("FrostYard");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        var panel = Find("Pause Panel");
+        Press(key);
+        Assert.Equal(0f, Engine.Time.TimeScale);
+        Assert.True(panel.ActiveInHierarchy);
+        var clock = Engine.Time.Time;
+        _arena.Host.RunFor(1f);
+        Assert.Equal(clock, Engine.Time.Time);
+        Press(key);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void TheMatchEndingWhilePausedLetsTimeRunAgain()
+    {
+        Engine.Scenes.LoadNow("FrostYard");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        Press(Key.Escape);
+        GameContent.GameState(Engine).Model.GameState = GameState.Lose;
+        _arena.Host.Step();
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Press(Key.Escape);
+        Assert.Equal(1f, Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void LeavingForTheLobbyMidMatchStopsItWithoutAWinOrALoss()
+    {
+        if (!Engine.Scenes.IsRegistered(ArenaScene.LobbySceneName))
+        {
+            Engine.Scenes.Register(ArenaScene.LobbySceneName, _ => { });
+        }
+
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        Press(Key.Escape);
+        Find("Lobby Button").GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1f, Engine.Time.TimeScale);
+        Assert.True(Find("Loading Screen").ActiveInHierarchy);
+        Assert.True(_arena.Host.RunUntil(() => Engine.ActiveScene.Name == ArenaScene.LobbySceneName, 300), "the lobby did not load");
+        Assert.Equal(GameState.Stopped, State);
+        Assert.Equal(0, wins.Model.Value);
+    }
+
+    private void Press(Key key)
+    {
+        var keys = Engine.GetService<Keyboard>();
+        keys.SetKeyState(key, true);
+        _arena.Host.Step();
+        keys.SetKeyState(key, false);
+        _arena.Host.Step();
+    }
+}
