@@ -1,4 +1,3 @@
-using System.Numerics;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
@@ -33,7 +32,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         var shownAfter = new List<int>();
         for (var battle = 1; battle <= 7; battle++)
         {
-            _game.EndNextBattle(battle % 2 == 0 ? GameState.Lose : GameState.Win);
+            _game.PlayNextBattle(battle % 2 == 0 ? GameState.Lose : GameState.Win);
             if (_game.Sdk.Overlay is { } overlay)
             {
                 shownAfter.Add(battle);
@@ -59,7 +58,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         StartAnswered();
         for (var battle = 1; battle <= 4; battle++)
         {
-            _game.EndNextBattle();
+            _game.PlayNextBattle();
             Assert.Null(_game.Sdk.Overlay);
         }
 
@@ -77,7 +76,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         StartAnswered();
         for (var battle = 1; battle <= 3; battle++)
         {
-            _game.EndNextBattle(battle == 2 ? GameState.Lose : GameState.Win);
+            _game.PlayNextBattle(battle == 2 ? GameState.Lose : GameState.Win);
         }
 
         _game.Host.RunFor(2f);
@@ -91,7 +90,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         var finishes = events.Where(e => e.Name == "level_finish").Select(e => e.Parameters).ToList();
         Assert.Equal(new[] { 1, 2, 3 }, finishes.Select(p => p.GetProperty("level_count").GetInt32()));
         Assert.Equal(new[] { "win", "lose", "win" }, finishes.Select(p => p.GetProperty("result").GetString()));
-        Assert.All(finishes, p => Assert.Equal("testarena", p.GetProperty("level_name").GetString()));
+        Assert.All(finishes, p => Assert.Equal(_game.Arena.ToLowerInvariant(), p.GetProperty("level_name").GetString()));
         Assert.All(finishes, p => Assert.InRange(p.GetProperty("time").GetInt32(), 0, 1));
         var ads = events.Where(e => e.Name.StartsWith("video_ads", StringComparison.Ordinal)).Select(e => e.Parameters).ToList();
         Assert.Equal(new[] { "success", "start", "watched" }, ads.Select(p => p.GetProperty("result").GetString()));
@@ -106,56 +105,51 @@ public sealed class AdsInTheLoopTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Outcome.Watched, 40, DoubleRewardOffer.Doubled)]
-    [InlineData(Outcome.ClosedEarly, 0, DoubleRewardOffer.ClosedEarly)]
-    [InlineData(Outcome.FailedToDisplay, 0, DoubleRewardOffer.ShowFailed)]
-    public void TheRewardedAdPaysTheBattlesCoinsAgainOnlyWhenItsRewardArrives(Outcome outcome, int extra, string said)
+    [InlineData(Outcome.Watched, true, DoubleRewardOffer.Doubled)]
+    [InlineData(Outcome.ClosedEarly, false, DoubleRewardOffer.ClosedEarly)]
+    [InlineData(Outcome.FailedToDisplay, false, DoubleRewardOffer.ShowFailed)]
+    public void AWinsRewardedAdPaysTheRewardAgainOnlyWhenItsRewardArrives(Outcome outcome, bool doubled, string said)
     {
         StartAnswered();
-        var (offer, coins) = ResultScreen(reward: 40);
-        _game.Host.RunFor(0.5f);
+        var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        _game.EndBattle(GameState.Win);
+        Assert.True(_game.Host.RunUntil(() => _game.Engine.FindFirst<DoubleRewardOffer>() is not null, 50 * 5), "the win's result screen did not open");
+        _game.Host.Step(2);
+        var offer = _game.Engine.FindFirst<DoubleRewardOffer>()!;
+        var reward = offer.GetComponent<CoinsReward>()!.RewardAmount;
+        Assert.Equal(reward, coins.Model.Value);
         Assert.True(offer.button!.ActiveSelf);
         _game.Sdk.FailDisplays = outcome == Outcome.FailedToDisplay;
 
-        Press(offer);
+        offer.button.GetComponentInChildren<Button>()!.OnClick.Invoke();
         _game.Host.RunFor(0.1f);
         if (outcome != Outcome.FailedToDisplay)
         {
             Assert.Equal(AdFormat.Rewarded, _game.Sdk.Overlay?.Format);
+            Assert.Equal(0f, _game.Engine.Time.TimeScale);
             _game.Host.RunFor(outcome == Outcome.Watched ? _game.Sdk.AdLength : _game.Sdk.AdLength / 2);
             _game.Sdk.CloseOverlay(_game.Sdk.OverlayWatched);
         }
 
         _game.Host.RunFor(0.5f);
-        Assert.Equal(extra, coins.Model.Value);
+        Assert.Equal(doubled ? 2 * reward : reward, coins.Model.Value);
         Assert.Equal(said, offer.statusText!.Text);
 
-        // A paid offer is gone; a failed one comes back with the next ad, for another try.
-        Assert.Equal(outcome != Outcome.Watched, offer.button.ActiveSelf);
+        // A paid offer is gone; a failed one comes back with the next ad, for another try that pays once.
+        Assert.Equal(!doubled, offer.button.ActiveSelf);
         _game.Sdk.FailDisplays = false;
         offer.OfferRequest();
-        _game.Host.RunFor(0.1f);
-        _game.Host.RunFor(_game.Sdk.AdLength);
+        _game.Host.RunFor(0.1f + _game.Sdk.AdLength);
         _game.Sdk.CloseOverlay(_game.Sdk.OverlayWatched);
         _game.Host.RunFor(0.5f);
-        Assert.Equal(40, coins.Model.Value);
-    }
-
-    private void Press(DoubleRewardOffer offer) =>
-        offer.button!.GetComponentInChildren<Button>()!.OnClick.Invoke();
-
-    /// <summary>A result screen paying <paramref name="reward"/> coins, with the offer to double them.</summary>
-    private (DoubleRewardOffer Offer, IntScriptableModel Coins) ResultScreen(int reward)
-    {
-        var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var screen = new SceneObject("Result");
-        var canvas = InterfaceAuthoring.ScreenCanvas(screen, "Result Canvas", 10);
-        var amount = InterfaceAuthoring.Text(canvas, "Reward Value", "", Vector2.Zero, new Vector2(300, 80), 40);
-        var entity = screen.AddComponent<CoreEntity>();
-        entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", amount).With("_minRewardAmount", reward).With("_maxRewardAmount", reward + 1);
-        RewardedOffer.Add(entity, canvas, new Vector2(0, 200), new Vector2(0, 280), AdPlacement.additional_reward_on_win);
-        var live = _game.Engine.Instantiate(screen);
-        _game.Host.Step();
-        return (live.GetComponent<DoubleRewardOffer>()!, coins);
+        Assert.Equal(2 * reward, coins.Model.Value);
+        var rewarded = _game.AnalyticsEvents().Where(e => e.Name.StartsWith("video_ads", StringComparison.Ordinal) && e.Parameters.GetProperty("ad_type").GetString() == "rewarded").ToList();
+        Assert.All(rewarded, e => Assert.Equal("additional_reward_on_win", e.Parameters.GetProperty("placement").GetString()));
+        Assert.Equal(outcome switch
+        {
+            Outcome.Watched => "success start watched",
+            Outcome.ClosedEarly => "success start canceled success start watched",
+            _ => "success failed_to_display success start watched",
+        }, string.Join(' ', rewarded.Select(e => e.Parameters.GetProperty("result").GetString())));
     }
 }

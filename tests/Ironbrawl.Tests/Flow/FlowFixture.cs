@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Text.Json;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Media;
@@ -15,8 +14,8 @@ using Vantor.CorvelAnalytics.Components;
 namespace Ironbrawl.Tests.Flow;
 
 /// <summary>
-/// The game as the program starts it, on simulated ads: the arena and the start-up object, stepping
-/// 50 frames a second. The program-wide ad lists and pacing start afresh.
+/// The game as the program starts it, on simulated ads: the start arena and the start-up object,
+/// stepping 50 frames a second. The program-wide ad lists and pacing start afresh.
 /// </summary>
 public sealed class FlowFixture : IDisposable
 {
@@ -65,10 +64,13 @@ public sealed class FlowFixture : IDisposable
 
     public GameStateModel State => GameContent.GameState(Engine).Model;
 
-    /// <summary>Opens the arena with the start-up object, as the program does, and runs a first frame.</summary>
+    public string Arena { get; private set; } = "";
+
+    /// <summary>Opens the start arena with the start-up object, as the program does, and runs a first frame.</summary>
     public void Start()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        Arena = GameContent.StartScene(Engine);
+        Engine.Scenes.LoadNow(Arena);
         StartUpObject = StartUp.Start(Engine, Ads);
         Host.Step();
     }
@@ -77,8 +79,16 @@ public sealed class FlowFixture : IDisposable
     public void Click(string name) =>
         StartUpObject.GetComponentsInChildren<Platform.Interface.Button>(includeInactive: true).Single(b => b.SceneObject.Name == name).OnClick.Invoke();
 
-    /// <summary>Waits for the next battle to start, ends it with <paramref name="end"/>, and lets a shown ad begin.</summary>
-    public void EndNextBattle(GameState end = GameState.Win)
+    /// <summary>Opens the arena again, as the way back from the lobby does, and ends its battle.</summary>
+    public void PlayNextBattle(GameState end = GameState.Win)
+    {
+        Engine.Scenes.Load(Arena);
+        Host.Step();
+        EndBattle(end);
+    }
+
+    /// <summary>Waits for the battle to start, ends it with <paramref name="end"/>, and lets a shown ad begin.</summary>
+    public void EndBattle(GameState end = GameState.Win)
     {
         Assert.True(Host.RunUntil(() => State.GameState == GameState.Started, 50 * 10), "no battle started");
         State.GameState = end;
