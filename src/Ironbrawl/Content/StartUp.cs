@@ -24,7 +24,7 @@ namespace Ironbrawl.Content;
 /// <summary>
 /// The object that starts the game and stays for the whole run, whatever scene is loaded: it loads
 /// and applies the player's settings, asks for consent to personalised ads on the very first start
-/// (the answer is kept and handed to the ads SDK on every start), then starts the ads SDK unless the
+/// with the game paused (the answer is kept and handed to the ads SDK on every start), then starts the ads SDK unless the
 /// network is unreachable; it pauses the game while a full-screen ad shows, offers an interstitial
 /// after a battle when the pacing allows, and holds the settings panel.
 /// </summary>
@@ -76,6 +76,7 @@ public static class StartUp
         var answered = entity.CreateNode<CheckConsentIsAnswered>();
         entity.CreateNode<StartHandler>().OnStart.Connect(answered.Execute);
         answered.OnNotAnswered.Connect(consent.CallShow);
+        answered.OnNotAnswered.Connect(pause.CallPause);
         var stored = entity.CreateNode<GetGDPRState>();
         answered.OnAnswered.Connect(stored.Execute);
         foreach (var (port, answer) in new[] { (stored.OnApplies, true), (stored.OnDoesNotApplies, false) })
@@ -90,6 +91,7 @@ public static class StartUp
             var store = entity.Consent(answer);
             port.Connect(store.Execute);
             store.OnExecuted.Connect(consent.CallHide);
+            store.OnExecuted.Connect(pause.CallResume);
             store.OnExecuted.Connect(startAds.Execute);
         }
 
@@ -194,7 +196,9 @@ public static class StartUp
             toggle.OnExecuted.Connect(repositories.CallSave);
         }
 
-        entity.GetCoreComponent<GameSettingsApplier>()!.OnApplied.Connect(panel.CallRefresh);
+        var applier = entity.GetCoreComponent<GameSettingsApplier>()!;
+        applier.OnApplied.Connect(panel.CallRefresh);
+        applier.OnFullscreenKey.Connect(repositories.CallSave);
         var current = entity.CreateNode<GetGDPRState>();
         panel.OnConsentToggleRequested.Connect(current.Execute);
         foreach (var (port, answer) in new[] { (current.OnApplies, false), (current.OnDoesNotApplies, true) })

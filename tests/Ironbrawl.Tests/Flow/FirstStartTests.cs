@@ -18,11 +18,13 @@ public sealed class FirstStartTests
             Assert.True(dialog.IsShown);
             first.Host.RunFor(1f);
             Assert.False(first.Sdk.IsInitialized);
+            Assert.Equal(0f, first.Engine.Time.TimeScale);
 
             first.Click(button);
             first.Host.RunFor(1f);
 
             Assert.False(dialog.IsShown);
+            Assert.Equal(1f, first.Engine.Time.TimeScale);
             Assert.Equal(consent ? 1 : 0, first.Engine.Preferences.GetInt(GDPRService.Key, -1));
             Assert.Equal(consent, first.Sdk.HasUserConsent);
             Assert.True(first.Sdk.IsInitialized);

@@ -93,6 +93,7 @@ public sealed class SettingsPanelTests : IDisposable
             keyboard.SetKeyState(Key.F11, false);
             _game.Host.Step();
             Assert.Equal((expected, expected), (Fullscreen, Settings.Fullscreen));
+            Assert.Contains($"\"_fullscreen\":{(expected ? "true" : "false")}", File.ReadAllText(Path.Combine(_game.Test.DataPath, ModelAssets.GameSettings + ".json")), StringComparison.Ordinal);
         }
     }
 }

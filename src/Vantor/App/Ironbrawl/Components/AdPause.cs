@@ -6,14 +6,17 @@ using Vantor.CorvelAnalytics.Components;
 namespace App.Ironbrawl.Components;
 
 /// <summary>
-/// Stops game time while a full-screen ad is on show and gives back the time scale it found.
-/// <see cref="CallBind"/> attaches it to the ad notifications; run it after the ads component's
-/// initialisation, which clears the listeners of earlier scenes.
+/// Stops game time while a full-screen ad, or anything else the graph pauses for, covers the game,
+/// and gives back the time scale it found. <see cref="CallBind"/> attaches it to the ad
+/// notifications; run it after the ads component's initialisation, which clears the listeners of
+/// earlier scenes.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl")]
 public sealed class AdPause : CoreComponent
 {
     [BindInputPort(nameof(Bind))] public InputCorePort CallBind = null!;
+    [BindInputPort(nameof(Pause))] public InputCorePort CallPause = null!;
+    [BindInputPort(nameof(Resume))] public InputCorePort CallResume = null!;
     public OutputCorePort OnPaused = null!;
     public OutputCorePort OnResumed = null!;
     public OutputCorePort OnInterstitialClosed = null!;

@@ -18,6 +18,7 @@ public sealed class GameSettingsApplier : CoreComponent
 {
     public GameSettingsScriptableModel? gameSettingsScriptableModel;
     public OutputCorePort OnApplied = null!;
+    public OutputCorePort OnFullscreenKey = null!;
     private GameSettingsModel? _observed;
 
     private GameSettingsScriptableModel Asset =>
@@ -45,6 +46,7 @@ public sealed class GameSettingsApplier : CoreComponent
         if (Engine.GetService<Keyboard>().GetKeyDown(Key.F11))
         {
             Asset.Model.Fullscreen = !Asset.Model.Fullscreen;
+            OnFullscreenKey?.Invoke();
         }
     }
 
