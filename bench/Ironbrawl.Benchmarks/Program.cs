@@ -9,5 +9,12 @@ if (args.Length > 0 && args[0] == "arena")
     return ArenaSimulation.Run(bots, seconds);
 }
 
+if (args.Length > 0 && args[0] == "matches")
+{
+    var matches = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20;
+    var limit = args.Length > 2 ? float.Parse(args[2], CultureInfo.InvariantCulture) : 300f;
+    return ArenaMatches.Run(matches, limit);
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -26,9 +26,10 @@ public static class CommandLine
         var windowSize = new Option<string?>("--window-size") { Description = "Size of the window, WIDTHxHEIGHT (default 1280x720)." };
         var targetFps = new Option<int>("--target-fps") { Description = "Frames per second the window aims at; 0 runs as fast as it can.", DefaultValueFactory = _ => 60 };
         var bench = new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." };
         var offline = new Option<bool>("--offline") { Description = "Play as if the network were unreachable: no ads are requested." };
         var sceneName = new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: the current arena in the window, {HeadlessDemoScene.Name} headless)." };
-        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, offline };
+        var root = new RootCommand("Ironbrawl: car combat with a merge garage.") { headless, frames, dataDirectory, seed, screenshot, windowSize, targetFps, bench, sceneName, verbose, offline };
         root.Validators.Add(result =>
         {
             if (result.GetValue(frames) is < 1)
@@ -80,6 +81,7 @@ public static class CommandLine
             {
                 PersistentDataPath = result.GetValue(dataDirectory)?.FullName,
                 RandomSeed = result.GetValue(seed),
+                Logger = new Logger { ConsoleLevel = result.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
             };
             var isHeadless = result.GetValue(headless);
             var isOffline = result.GetValue(offline);

@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0) and keys to the pointer-event system and the keyboard
-/// before each frame. A press that something over the game (an ad) takes never reaches the game,
-/// nor does its release.
+/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll wheel and the keyboard before each frame.
+/// A key pressed and released between two frames is still counted: the window library queues every
+/// press, and such a key is down for one frame. A mouse click that short leaves no trace in the library.
+/// A press that something over the game (an ad) takes never reaches the game, nor does its release.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -39,13 +40,16 @@ internal sealed class InputFeeder
 
     private readonly PointerEventSystem _pointer;
     private readonly Keyboard _keyboard;
+    private readonly ScrollWheel _wheel;
+    private readonly HashSet<KeyboardKey> _pressed = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _pressTaken;
 
-    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard)
+    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
     {
         _pointer = pointer;
         _keyboard = keyboard;
+        _wheel = wheel;
     }
 
     /// <param name="takePress">Offered each new press first; true when it took the press.</param>
@@ -76,9 +80,23 @@ internal sealed class InputFeeder
         }
 
         _lastMouse = mouse;
+        if (GetMouseWheelMove() is var turned and not 0f)
+        {
+            _wheel.Scroll(turned);
+        }
+
+        _pressed.Clear();
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            _pressed.Add((KeyboardKey)code);
+        }
+
         foreach (var (key, raylibKey) in Keys)
         {
-            _keyboard.SetKeyState(key, IsKeyDown(raylibKey) || IsKeyPressed(raylibKey));
+            _keyboard.SetKeyState(key, IsKeyDown(raylibKey) || _pressed.Contains(raylibKey));
         }
     }
+
+    /// <summary>Went down since the last frame, even if it is already up again.</summary>
+    public bool WasPressed(KeyboardKey key) => _pressed.Contains(key);
 }

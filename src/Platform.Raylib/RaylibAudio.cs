@@ -23,7 +23,11 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
 
     public static RaylibAudio Open()
     {
+        // Without a sound card the sound library writes dozens of lines while it looks for one: say it once instead.
+        AlsaMessages.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = IsAudioDeviceReady();
         if (!ready)
         {

@@ -70,7 +70,7 @@ public static class RaylibHost
         var sound = engine.GetService<AudioSystem>();
         sound.Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
         var clock = new Stopwatch();
         var frames = 0;
         while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
@@ -78,7 +78,7 @@ public static class RaylibHost
             FollowFullscreen(screen);
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
             input.Feed(point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point));
-            HandleHostKeys(engine, renderer);
+            HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
                 renderer.CaptureTo = path;
@@ -112,14 +112,14 @@ public static class RaylibHost
         }
     }
 
-    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer)
+    private static void HandleHostKeys(Engine engine, RaylibRenderer renderer, InputFeeder input)
     {
-        if (IsKeyPressed(KeyboardKey.F3))
+        if (input.WasPressed(KeyboardKey.F3))
         {
             renderer.ShowStatistics = !renderer.ShowStatistics;
         }
 
-        if (IsKeyPressed(KeyboardKey.F12))
+        if (input.WasPressed(KeyboardKey.F12))
         {
             renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vantor.Core.Base.Extensions;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
@@ -28,16 +29,23 @@ public sealed class CombatTests : IDisposable
     [Fact]
     public void TwoArmedCarsInRangeShootUntilOneIsWreckedAndGone()
     {
-        // Parked cars without drivers: the match never starts, the turrets fight anyway.
+        // Parked cars without drivers: once the match has started their turrets fight.
         Engine.Scenes.Register("Duel", scene =>
         {
             scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
             Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
             var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
-            scene.AddCopy(template, new Vector3(0, 0.2f, -5), Quaternion.Identity).Name = "South";
-            scene.AddCopy(template, new Vector3(0, 0.2f, 5), Rotations.Euler(0, 180, 0)).Name = "North";
+            foreach (var (name, z, yaw) in new[] { ("South", -5f, 0f), ("North", 5f, 180f) })
+            {
+                var car = scene.AddCopy(template, new Vector3(0, 0.2f, z), Rotations.Euler(0, yaw, 0));
+                car.Name = name;
+                var idle = car.GetComponent<Vantor.Core.Base.CoreEntity>()!.CreateNode<Vantor.Core.Packages.Joystick.Components.ScriptableAxis2DDecorator>();
+                idle.scriptableAxis2D = _arena.PlayerAxis;
+                Ironbrawl.Content.Templates.CarTemplate.Drive(car, idle);
+            }
         });
         Engine.Scenes.LoadNow("Duel");
+        GameContent.GameState(Engine).Model.GameState = GameState.Started;
         var cars = Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
         var authored = GameContent.Arms(Engine).Durability.Model;
         var full = authored.MaxHealth + authored.MaxShield;
@@ -168,7 +176,7 @@ public sealed class ArenaExtrasTests : IDisposable
         _arena.Host.RunFor(0.5f);
         var player = engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
         var durability = player.GetComponent<DurabilityDataComponent>()!;
-        durability.Damage(90);
+        durability.Damage(durability.DurabilityModel.CurrentShield + 90);
         var station = engine.ActiveScene.Roots.Single(r => r.Name == "Health Station West");
         var pickup = station.Transform.Children.Single(c => c.SceneObject.Name == "Pickup").SceneObject;
 

@@ -26,13 +26,19 @@ public static class GameContent
 
     public static GameStateScriptableModel GameState(Engine engine) => engine.Content.Get<GameStateScriptableModel>(ModelAssets.GameState);
 
-    /// <summary>The tuning every car is armed with: durability, turret settings and bullets.</summary>
-    public static CarArmament.Tuning Arms(Engine engine) => new(
-        engine.Content.Get<DurabilityScriptableModel>(ModelAssets.CarDurability),
+    /// <summary>The tuning a bot's car is armed with: durability, turret settings and bullets.</summary>
+    public static CarArmament.Tuning Arms(Engine engine) => Arms(engine, ModelAssets.CarDurability, Coins.PerWreck);
+
+    /// <summary>The player's car: the bots' arms on a sturdier body, as it fights them all; its own wreck pays nothing.</summary>
+    public static CarArmament.Tuning PlayerArms(Engine engine) => Arms(engine, ModelAssets.PlayerDurability, 0);
+
+    private static CarArmament.Tuning Arms(Engine engine, string durability, int wreckCoins) => new(
+        engine.Content.Get<DurabilityScriptableModel>(durability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
         engine.Content.Get<BulletScriptableModel>(ModelAssets.Bullet),
         engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
-        engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool));
+        engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool),
+        wreckCoins);
 
     /// <summary>The scene the game opens in: the arena of the player's progress.</summary>
     public static string StartScene(Engine engine)
@@ -52,7 +58,7 @@ public static class GameContent
         TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
-        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), Arms(engine)));
+        engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), PlayerArms(engine)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));

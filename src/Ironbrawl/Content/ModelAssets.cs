@@ -15,6 +15,7 @@ public static class ModelAssets
     public const string GameState = "GameState";
     public const string GameSettings = "GameSettings";
     public const string CarDurability = "CarDurability";
+    public const string PlayerDurability = "PlayerDurability";
     public const string TurretSettings = "TurretSettings";
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
@@ -29,6 +30,7 @@ public static class ModelAssets
         Register<GameStateScriptableModel>(engine, GameState);
         Register<GameSettingsScriptableModel>(engine, GameSettings);
         Register<DurabilityScriptableModel>(engine, CarDurability);
+        Register<DurabilityScriptableModel>(engine, PlayerDurability);
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);

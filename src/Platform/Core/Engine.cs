@@ -79,6 +79,9 @@ public sealed class Engine
 
     public bool IsQuitting => _quitting;
 
+    /// <summary>True once the game asked to end; the quit runs when the current frame is over.</summary>
+    public bool QuitRequested { get; private set; }
+
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
     /// <summary>The scene that new root objects and copies join: the last loaded one, never the kept objects.</summary>
@@ -193,7 +196,14 @@ public sealed class Engine
         _updaters.Compact();
         _lateUpdaters.Compact();
         _fixedUpdaters.Compact();
+        if (QuitRequested)
+        {
+            Quit();
+        }
     }
+
+    /// <summary>Ends the game as closing the window does, once the frame in progress is complete.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     private void RunFixedSteps()
     {

@@ -84,6 +84,11 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
         }
 
+        if (type.IsDefined(typeof(OnePerObjectAttribute), inherit: false) && _components.Exists(c => c.GetType() == type && !c.IsDestroyed))
+        {
+            throw new InvalidOperationException($"{Name} already has a {type.Name}; an object carries at most one.");
+        }
+
         foreach (RequireComponentAttribute requirement in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
         {
             if (GetComponent(requirement.Required) is null)

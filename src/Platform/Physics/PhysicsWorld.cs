@@ -131,6 +131,19 @@ public sealed class PhysicsWorld : EngineService, IWorldPointerRaycaster
         return _ignoredPairs.Contains(PairKey(a, b));
     }
 
+    /// <summary>Adds every rigid body now in the simulation to <paramref name="into"/>, without allocating.</summary>
+    public void CollectBodies(List<Rigidbody> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var record in _bodies)
+        {
+            if (record.Owner is { } body)
+            {
+                into.Add(body);
+            }
+        }
+    }
+
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; a collider the ray starts inside is not hit.</summary>
     public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit, bool includeTriggers = false)
     {

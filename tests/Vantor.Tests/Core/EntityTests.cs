@@ -240,6 +240,39 @@ public sealed class EntityTests : IDisposable
     }
 
     [Fact]
+    public void FixGraphRemovesAnEmptyActionEntryAndKeepsTheRest()
+    {
+        var (_, entity) = Graphs.Authored();
+        var a = entity.Journal("a");
+        entity.Actions.Add(null!);
+
+        entity.FixGraph();
+
+        Assert.Equal(new CoreAction[] { a }, entity.Actions);
+        Assert.Contains(_test.Engine.Logger.Entries, e => e.Message == "Action Graph Is Fixed");
+    }
+
+    [Theory]
+    [InlineData(typeof(CoreEntity))]
+    [InlineData(typeof(Vantor.Core.Components.StartHandler))]
+    [InlineData(typeof(Vantor.HealthSystem.Components.DurabilityDataComponent))]
+    public void ASecondComponentOfAOnePerObjectKindIsRefusedNamingTheObjectAndTheType(Type type)
+    {
+        var (item, entity) = Graphs.Authored("Tank");
+        var a = entity.Journal("a");
+        entity.CreateNode<Vantor.Core.Components.StartHandler>().OnStart.Connect(a.Execute);
+        item.AddComponent<Vantor.HealthSystem.Components.DurabilityDataComponent>();
+
+        var refused = Assert.Throws<InvalidOperationException>(() => item.AddComponent(type));
+
+        Assert.Contains("Tank", refused.Message, StringComparison.Ordinal);
+        Assert.Contains(type.Name, refused.Message, StringComparison.Ordinal);
+        _test.Engine.ActiveScene.Add(item);
+        _test.Step();
+        Assert.Equal(new[] { "a" }, JournalAction.Journal);
+    }
+
+    [Fact]
     public void StoringSkipsEmptyActionEntries()
     {
         var (_, entity) = Graphs.Authored();

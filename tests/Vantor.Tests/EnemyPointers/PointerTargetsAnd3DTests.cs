@@ -58,7 +58,7 @@ public sealed class PointerTargetsAnd3DTests : IDisposable
     }
 
     [Fact]
-    public void ThreeDPointersSitOnTheSphereLookingAtTheirTargetsAndHideWhenTheyGoAway()
+    public void ThreeDPointersSitOnTheSphereLookingAtTheirTargetsAndAreNeverShownOrHiddenByIt()
     {
         var list = _scene.Arena();
         var near = _scene.Target(list, "Near", new Vector3(0, 0, 10));
@@ -88,12 +88,14 @@ public sealed class PointerTargetsAnd3DTests : IDisposable
         Assert.True(Vector3.Dot(toNear, ahead.Forward) > 0.9999f, $"looking {ahead.Forward}");
         Assert.True(Vector3.Distance(new Vector3(0, 1, 0) + (Vector3.Normalize(new Vector3(-6, -1, 0)) * 2f), live.PointerInstances[1].Transform.Position) < 1e-3f);
 
+        // A pointer the graph hid stays hidden; one whose target went away stays where it was.
+        live.PointerInstances[1].HidePointer();
         near.SceneObject.SetActive(false);
+        var kept = ahead.Position;
         PointersScene.ActionOf<AnimatePointers3D>(live).Execute.Invoke();
-        Assert.False(live.PointerInstances[0].SceneObject.ActiveSelf);
-        near.SceneObject.SetActive(true);
-        PointersScene.ActionOf<AnimatePointers3D>(live).Execute.Invoke();
+        Assert.False(live.PointerInstances[1].SceneObject.ActiveSelf);
         Assert.True(live.PointerInstances[0].SceneObject.ActiveSelf);
+        Assert.Equal(kept, ahead.Position);
     }
 
     public static TheoryData<string, Type, string> MissingReferences => new()

@@ -3,7 +3,9 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Actions.UI.UserCoinsPanel;
+using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
@@ -81,6 +83,8 @@ public static class ArenaScene
         Coins.AddHolder(engine, scene);
         var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
         flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
+        // At rest until the first hit.
+        flash.Weight = 0f;
         BuildGround(engine, scene, layout);
 
         var hud = Screens.Canvas(scene, "HUD");
@@ -100,11 +104,11 @@ public static class ArenaScene
         BuildCameraRig(scene, player);
         BuildJoystick(engine, scene, battleHud, axis);
         BuildCoinsPanel(engine, scene, battleHud);
-        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, out var timer);
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = BuildEndScreens(engine, scene, game, screens, battleHud, loader, layout, out var summary);
-        BuildGame(engine, scene, game, screens, layout, timer, summary, end);
+        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
+        BuildGame(engine, scene, game, screens, layout, summary, end);
     }
 
     private static void BuildGround(Engine engine, Scene scene, ArenaLayout layout)
@@ -113,6 +117,11 @@ public static class ArenaScene
         var surroundings = scene.CreateObject("Surroundings");
         surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(layout.FloorColor, Color.Black, 0.3f));
         Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(layout.FloorSize.X, 1, layout.FloorSize.Y), layout.FloorColor).AddComponent<Floor>();
+        // The field ends at the middle of the walls and under the floor: whatever leaves it is wrecked.
+        var field = scene.CreateObject("Playing Field").AddComponent<CoreEntity>().CreateNode<PlayingField>();
+        field.halfWidth = half.X + 0.5f;
+        field.halfLength = half.Y + 0.5f;
+        field.depth = 1f;
         var height = layout.WallHeight;
         var walls = new[]
         {
@@ -209,6 +218,8 @@ public static class ArenaScene
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
         entity.CreateNode<CoinCollector>();
+        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
+        stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
@@ -227,6 +238,7 @@ public static class ArenaScene
         damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
         var fighting = entity.CreateNode<CheckGameStateIs>();
         fighting.state = GameState.Started;
+        damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
         level.GetComponent<PlayerGameObjectLink>()!.Player = car;
@@ -299,6 +311,8 @@ public static class ArenaScene
         var virtualCamera = rig.AddComponent<VirtualCamera>();
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
+        // Steep enough that the near wall never hides the car driving along it.
+        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
         var entity = rig.AddComponent<CoreEntity>();
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
@@ -355,12 +369,12 @@ public static class ArenaScene
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
-    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, out Label timer)
+    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
     {
         var panel = Screens.Panel(scene, hud, "Player Panel", Vector2.Zero, new Vector2(30, 30), new Vector2(560, 132), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var health = Bar(scene, panel, "Health", 16, new Color(0.35f, 0.9f, 0.35f), out var healthText);
         var shield = Bar(scene, panel, "Shield", 72, new Color(0.3f, 0.7f, 1f), out var shieldText);
-        timer = Screens.Text(scene, hud, "Match Time", "00:00", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 80), 60, Screens.Ink);
+        var timer = Screens.Text(scene, hud, "Match Time", "0:00", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 80), 60, Screens.Ink);
         var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
         var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
@@ -370,7 +384,8 @@ public static class ArenaScene
         entity.CreateNode<BattleHud>()
             .With("_playerLink", player).With("_bots", bots)
             .With("_healthBar", health).With("_shieldBar", shield)
-            .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft);
+            .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft)
+            .With("_matchSummary", summary).With("_timeText", timer);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.GetCoreComponent<BattleHud>()!.CallRefresh);
     }
 
@@ -484,7 +499,7 @@ public static class ArenaScene
     /// state waits for the start during the countdown, then the match starts, its clock runs, and its
     /// end shows the banner and the result screen. Starts and ends are reported to analytics.
     /// </summary>
-    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, Label timer, MatchSummary summary, MatchEndScreens end)
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
     {
         var repositories = entity.CreateNode<ListOfScriptables>();
         repositories.With("repositories", new List<Asset?>
@@ -509,9 +524,6 @@ public static class ArenaScene
         waiting.OnExecuted.Connect(countdown.CallBegin);
         countdown.OnFinished.Connect(started.Execute);
         started.OnExecuted.Connect(summary.CallBegin);
-        var clock = entity.CreateNode<UpdateLevelTimer>();
-        clock.timerTextValue = timer;
-        started.OnExecuted.Connect(clock.Execute);
 
         foreach (var (outcome, show) in new[] { (GameState.Win, end.CallShowWin), (GameState.Lose, end.CallShowLose) })
         {

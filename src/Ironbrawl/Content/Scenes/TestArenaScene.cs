@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
+using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.UI;
@@ -78,6 +81,8 @@ public static class TestArenaScene
         Coins.AddHolder(engine, scene);
         var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
         flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
+        // At rest until the first hit.
+        flash.Weight = 0f;
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
@@ -86,11 +91,10 @@ public static class TestArenaScene
         var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
         var player = SpawnPlayer(engine, scene, axis, pointers, flash);
         BuildCameraRig(scene, player);
-        for (var i = 0; i < bots; i++)
+        foreach (var (position, index) in BotSpawnPoints(bots).Select((p, i) => (p, i)))
         {
-            var angle = (i + 1) * 360f / (bots + 1);
-            var position = Vector3.Transform(new Vector3(0, 1.5f, HalfSize * 0.6f), Authoring.Yaw(angle));
-            SpawnBot(engine, scene, botsRoot, position, Authoring.Yaw(angle + 180), BotPaint[i % BotPaint.Length]);
+            var facing = MathF.Atan2(-position.X, -position.Z) * 180f / MathF.PI;
+            SpawnBot(engine, scene, botsRoot, position, Authoring.Yaw(facing), BotPaint[index % BotPaint.Length]);
         }
 
         BuildJoystick(engine, scene, hud, axis);
@@ -133,6 +137,9 @@ public static class TestArenaScene
         }
 
         pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
+
+        // Escape leaves the game the way the window's close button does.
+        entity.CreateNode<KeyDownHandler>().OnKeyDown.Connect(entity.CreateNode<QuitGame>().Execute);
         BuildMatchAnalytics(engine, scene, entity);
     }
 
@@ -163,6 +170,43 @@ public static class TestArenaScene
     }
 
     private static readonly Vector3[] Bumpers = { new(-16, 0, 16), new(16, 0, 0), new(-4, 0, -8), new(8, 0, 20) };
+    private static readonly Vector3[] Crates = { new(-10, 0.9f, 6), new(12, 0.9f, -4), new(4, 0.9f, 14), new(-14, 0.9f, -12), new(0, 0.9f, -18), new(18, 0.9f, 16) };
+    private static readonly Vector3[] Stations = { new(-22, 0, -4), new(22, 0, 10), new(0, 0, 24), new(-8, 0, -22) };
+
+    /// <summary>Where the player's car starts, facing north.</summary>
+    public static readonly Vector3 PlayerSpawn = new(6, 0.5f, -14);
+
+    /// <summary>Where the three bots of the game start; a simulation with more bots fills the clear ground beyond them.</summary>
+    private static readonly Vector3[] BotSpawns = { new(-6, 0.5f, 22), new(20, 0.5f, -16), new(-20, 0.5f, 2) };
+
+    /// <summary>The ground a car starts on keeps this far from the centre of any bumper, crate or station, and from the walls.</summary>
+    private const float SpawnClearance = 5f;
+
+    /// <summary>Cars start at least this far apart.</summary>
+    private const float SpawnSpacing = 6f;
+
+    /// <summary>The authored bot spawn points, then clear points of a grid over the field for any further bots.</summary>
+    public static IReadOnlyList<Vector3> BotSpawnPoints(int bots)
+    {
+        var points = BotSpawns.Take(bots).ToList();
+        const float step = 6f;
+        for (var z = HalfSize - SpawnClearance; z >= -HalfSize + SpawnClearance && points.Count < bots; z -= step)
+        {
+            for (var x = -HalfSize + SpawnClearance; x <= HalfSize - SpawnClearance && points.Count < bots; x += step)
+            {
+                var point = new Vector3(x, PlayerSpawn.Y, z);
+                if (Bumpers.Concat(Crates).Concat(Stations).All(o => Flat(o - point) >= SpawnClearance)
+                    && points.Append(PlayerSpawn).All(p => Flat(p - point) >= SpawnSpacing))
+                {
+                    points.Add(point);
+                }
+            }
+        }
+
+        return points.Count == bots ? points : throw new InvalidOperationException($"The arena has clear ground for {points.Count} bots, not {bots}.");
+    }
+
+    private static float Flat(Vector3 offset) => new Vector2(offset.X, offset.Z).Length();
 
     /// <summary>A round bumper that kicks any car that runs into it away, with a little hop.</summary>
     private static void BuildBumper(Scene scene, string name, Vector3 position, PusherScriptableModel settings)
@@ -184,6 +228,7 @@ public static class TestArenaScene
         surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(Sand, Color.Black, 0.25f));
         var floor = Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(HalfSize * 2, 1, HalfSize * 2), Sand);
         floor.AddComponent<Floor>();
+        BuildPlayingField(scene);
         for (var i = 0; i < 4; i++)
         {
             var along = i % 2 == 0;
@@ -199,19 +244,26 @@ public static class TestArenaScene
             BuildBumper(scene, "Bumper " + index, position, bumper);
         }
 
-        var crates = new[] { new Vector3(-10, 0.9f, 6), new Vector3(12, 0.9f, -4), new Vector3(4, 0.9f, 14), new Vector3(-14, 0.9f, -12), new Vector3(0, 0.9f, -18), new Vector3(18, 0.9f, 16) };
-        foreach (var (position, index) in crates.Select((p, i) => (p, i)))
+        foreach (var (position, index) in Crates.Select((p, i) => (p, i)))
         {
             DestructibleCrate.Build(scene, "Crate " + index, position);
         }
     }
 
+    /// <summary>The field ends at the middle of the walls and under the floor: whatever leaves it is wrecked.</summary>
+    private static void BuildPlayingField(Scene scene)
+    {
+        var field = scene.CreateObject("Playing Field").AddComponent<CoreEntity>().CreateNode<PlayingField>();
+        field.halfWidth = field.halfLength = HalfSize + 0.5f;
+        field.depth = 1f;
+    }
+
     private static void BuildPickups(Scene scene)
     {
-        PickupStation.Build(scene, "Health Station West", new Vector3(-22, 0, -4), health: 35, shield: 0);
-        PickupStation.Build(scene, "Health Station East", new Vector3(22, 0, 10), health: 35, shield: 0);
-        PickupStation.Build(scene, "Shield Station North", new Vector3(0, 0, 24), health: 0, shield: 25);
-        PickupStation.Build(scene, "Shield Station South", new Vector3(-8, 0, -22), health: 0, shield: 25);
+        PickupStation.Build(scene, "Health Station West", Stations[0], health: 35, shield: 0);
+        PickupStation.Build(scene, "Health Station East", Stations[1], health: 35, shield: 0);
+        PickupStation.Build(scene, "Shield Station North", Stations[2], health: 0, shield: 25);
+        PickupStation.Build(scene, "Shield Station South", Stations[3], health: 0, shield: 25);
     }
 
     /// <summary>
@@ -279,7 +331,7 @@ public static class TestArenaScene
 
     private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash)
     {
-        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), new Vector3(0, 1.5f, -8), Quaternion.Identity);
+        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
         car.Name = "Player";
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<CameraFollowTarget>();
@@ -288,6 +340,8 @@ public static class TestArenaScene
         entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
         CarTemplate.Drive(car, decorator);
         entity.CreateNode<CoinCollector>();
+        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
+        stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
@@ -306,7 +360,8 @@ public static class TestArenaScene
         damage.OnDamage.Connect(fade.Retrigger);
         damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
-        entity.GetCoreComponent<DurabilityDataComponent>()!.OnDie.Connect(lose.Execute);
+        damage.OnDie.Connect(stopCollecting.Execute);
+        damage.OnDie.Connect(lose.Execute);
         return car;
     }
 
@@ -323,7 +378,7 @@ public static class TestArenaScene
         brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
         brain.lerpDirectionSpeed = 3f;
         entity.CreateNode<CollisionWithObstacleHandler>();
-        var start = entity.CreateNode<StartHandler>();
+        var start = entity.GetCoreComponent<StartHandler>()!;
         var pick = entity.CreateNode<ChangeDirectionRandom>();
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         start.OnStart.Connect(pick.Execute);
@@ -343,6 +398,8 @@ public static class TestArenaScene
         var virtualCamera = rig.AddComponent<VirtualCamera>();
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
+        // Steep enough that the near wall never hides the car driving along it.
+        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
         var entity = rig.AddComponent<CoreEntity>();
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -32,7 +33,7 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class CarArmament
 {
-    public const float SearchRadius = 14f;
+    public const float SearchRadius = 18f;
 
     /// <summary>How long a destroyed car stays in the arena.</summary>
     public const float WreckSeconds = 1.2f;
@@ -40,17 +41,22 @@ public static class CarArmament
     private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
-    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins);
+    /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
+    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
 
-    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning)
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState)
     {
         entity.CreateNode<Target>();
-        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet);
+        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
         AddDeath(entity, data, tuning.Wreck);
-        Coins.Drop(entity, tuning.Coins, data);
+        if (tuning.WreckCoins > 0)
+        {
+            Coins.Drop(entity, tuning.Coins, data, tuning.WreckCoins);
+        }
+
         DestructibleCrate.Ram(entity);
         var kicked = entity.CreateNode<PushReceiver>();
         kicked.OnCollisionWithPusher.Connect(entity.CreateNode<AddPushForceToRigidbody>().Execute);

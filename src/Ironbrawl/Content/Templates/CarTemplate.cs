@@ -106,7 +106,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, arms);
+        CarArmament.Equip(car, entity, arms, gameState);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();

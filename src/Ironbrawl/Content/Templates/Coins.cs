@@ -59,10 +59,10 @@ public static class Coins
     }
 
     /// <summary>A car that drops coins where it is wrecked.</summary>
-    public static void Drop(CoreEntity car, ScriptableCoinCollectiblePool pool, DurabilityDataComponent durability)
+    public static void Drop(CoreEntity car, ScriptableCoinCollectiblePool pool, DurabilityDataComponent durability, int amount)
     {
         car.CreateNode<CoinCollectiblePoolProvider>().scriptableCoinCollectiblePool = pool;
-        car.CreateNode<RewardDropper>().amount = PerWreck;
+        car.CreateNode<RewardDropper>().amount = amount;
         durability.OnDie.Connect(car.CreateNode<InstantiateCoinsOnDeath>().Execute);
     }
 

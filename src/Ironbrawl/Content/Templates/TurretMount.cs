@@ -1,4 +1,7 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -25,11 +28,14 @@ public static class TurretMount
         public static readonly Look Plain = new(1f, 1, new Color(0.22f, 0.23f, 0.26f));
     }
 
-    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets) =>
-        Build(car.Child("Turret", localPosition), Look.Plain, settings, bullets);
+    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState) =>
+        Build(car.Child("Turret", localPosition), Look.Plain, settings, bullets, gameState);
 
-    /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning.</summary>
-    public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets)
+    /// <summary>
+    /// Makes <paramref name="mount"/> a turret of the given look and tuning; it tracks and fires only
+    /// while <paramref name="gameState"/> is <see cref="GameState.Started"/>.
+    /// </summary>
+    public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState)
     {
         var size = look.Size;
         var body = mount.Child("Turret Body", Vector3.Zero);
@@ -60,11 +66,15 @@ public static class TurretMount
         pool.OnSetIgnoreCollisionWith.Connect(entity.CreateNode<InitializeBulletsPool>().Execute);
 
         var frame = entity.CreateNode<UpdateHandler>();
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = gameState;
+        var started = entity.CreateNode<CheckGameStateIs>();
+        started.state = GameState.Started;
         var track = entity.CreateNode<TrackTarget>();
         var fire = entity.CreateNode<AutoFire>();
         var volley = entity.CreateNode<InstantiateBulletFromPool>();
-        frame.OnUpdate.Connect(track.Execute);
-        frame.OnUpdate.Connect(fire.Execute);
+        frame.OnUpdate.Connect(started.Execute);
+        started.OnExecuted.Connect(track.Execute);
+        started.OnExecuted.Connect(fire.Execute);
         fire.OnFire.Connect(volley.Execute);
 
         turret.TargetSet.Connect(entity.CreateNode<EnableTargetTracking>().Execute);

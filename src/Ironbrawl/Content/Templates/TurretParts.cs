@@ -18,6 +18,7 @@ using Vantor.DragMergeMatch.Components;
 using Vantor.DragMergeMatch.Models;
 using Vantor.DragMergeMatch.Scriptables;
 using Vantor.TurretsSystem.Models;
+using App.Ironbrawl.Models;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -90,7 +91,7 @@ public static class TurretParts
             var entry = engine.Content.Get<DragMergeScriptableModel>(level.Model);
             var look = new TurretMount.Look(level.Size, level.Barrels, level.Color);
             var model = entry.Model;
-            model.ItemPrefab = engine.Content.Add(level.Model + "Item", Part(i + 1, look, engine.Content.Get<TurretSettingsScriptableModel>(level.Turret), engine.Content.Get<BulletScriptableModel>(level.Bullet), repository, burst));
+            model.ItemPrefab = engine.Content.Add(level.Model + "Item", Part(i + 1, look, engine.Content.Get<TurretSettingsScriptableModel>(level.Turret), engine.Content.Get<BulletScriptableModel>(level.Bullet), repository, burst, GameContent.GameState(engine)));
             model.ItemShadowClone = engine.Content.Add(level.Model + "Shadow", Shadow(look));
             repository.Data.Add(entry);
         }
@@ -98,9 +99,9 @@ public static class TurretParts
         return repository;
     }
 
-    private static SceneObject Part(int level, TurretMount.Look look, TurretSettingsScriptableModel turret, BulletScriptableModel bullets, ItemsRepository repository, ScriptableFXPool burst)
+    private static SceneObject Part(int level, TurretMount.Look look, TurretSettingsScriptableModel turret, BulletScriptableModel bullets, ItemsRepository repository, ScriptableFXPool burst, GameStateScriptableModel gameState)
     {
-        var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets);
+        var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets, gameState);
         part.Layer = Layers.Garage;
         var pick = part.AddComponent<BoxCollider>();
         pick.Center = new Vector3(0, 0.2f * look.Size, 0.15f * look.Size);

@@ -17,6 +17,7 @@ namespace Vantor.Core.Base;
 /// </summary>
 [ExecutionOrder(int.MinValue)]
 [NodeGraphHidden]
+[OnePerObject]
 public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -217,6 +218,12 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         var portsFixed = false;
         foreach (var node in Nodes)
         {
+            // An empty action entry has no ports; the next step removes it.
+            if (node is null)
+            {
+                continue;
+            }
+
             foreach (var port in node.GetPorts<OutputCorePort>().Concat(node.GetPorts<InputCorePort>()))
             {
                 if (!string.Equals(port.ParentID, node.NodeID, StringComparison.Ordinal))

@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>A sound to play: the action wired to <see cref="OnPlayRequest"/> plays it.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class AudioComponent : CoreComponent
 {
     public AudioSource? AudioSource;

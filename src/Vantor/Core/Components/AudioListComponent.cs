@@ -8,6 +8,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>A set of sounds, one of which is played at random.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class AudioListComponent : CoreComponent
 {
     public AudioSource? AudioSource;

@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds an audio source for actions to reach; checks when created that it is set.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class AudioSourceComponent : CoreComponent
 {
     public AudioSource? audioSource;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -6,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a camera; with <see cref="useMainCamera"/> it takes the scene's main camera, whatever was authored.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class CameraComponent : CoreComponent
 {
     public Camera? Camera;

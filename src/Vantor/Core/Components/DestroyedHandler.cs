@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Fires when the component or its scene object is destroyed.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class DestroyedHandler : CoreComponent
 {
     public OutputCorePort OnDestroyed = null!;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Fires every physics step, before that step's simulation; <see cref="DeltaTime"/> is the fixed step.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class FixedUpdateHandler : CoreComponent
 {
     public OutputCorePort OnFixedUpdate = null!;

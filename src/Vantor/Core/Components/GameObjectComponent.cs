@@ -6,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a scene object for actions to reach; its own object unless authored otherwise.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class GameObjectComponent : CoreComponent
 {
     public SceneObject? gameObjectInstance;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Fires every frame after all per-frame work of all objects.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class LateUpdateHandler : CoreComponent
 {
     public OutputCorePort OnLateUpdate = null!;

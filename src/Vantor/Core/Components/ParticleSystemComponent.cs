@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a particle system; its input port starts it and then fires <see cref="OnPlay"/>.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class ParticleSystemComponent : CoreComponent
 {
     public ParticleSystem? particleSystem;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Fires when the application quits.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class QuitHandler : CoreComponent
 {
     public OutputCorePort OnQuit = null!;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Names the scene to load; the loading itself is done by the action wired to <see cref="RequestLoading"/>.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class SceneComponent : CoreComponent
 {
     public string sceneName = string.Empty;

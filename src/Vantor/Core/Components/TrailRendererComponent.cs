@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a trail renderer for actions to reach; checks when created that it is set.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class TrailRendererComponent : CoreComponent
 {
     public TrailRenderer? TrailRenderer;

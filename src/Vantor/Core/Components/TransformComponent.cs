@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a transform for actions to reach; its own object's transform unless authored otherwise.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class TransformComponent : CoreComponent
 {
     [Stored] private Transform? _transform;

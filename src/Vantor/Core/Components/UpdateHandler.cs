@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Fires every frame; the frame's time steps are stored first, so actions downstream read the current ones.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class UpdateHandler : CoreComponent
 {
     public OutputCorePort OnUpdate = null!;

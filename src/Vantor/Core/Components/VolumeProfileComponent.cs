@@ -7,6 +7,7 @@ namespace Vantor.Core.Components;
 
 /// <summary>Holds a post-processing volume; the reference is required only while <see cref="Active"/>.</summary>
 [NodeGraphGroupName("Core/Basis")]
+[OnePerObject]
 public sealed class VolumeProfileComponent : CoreComponent
 {
     public Volume? volume;

@@ -5,7 +5,11 @@ using Vantor.EnemyPointers.Components;
 
 namespace Vantor.EnemyPointers.Actions;
 
-/// <summary>Per frame: puts every 3D pointer on the sphere around the zero point in the direction of its target, looking at it.</summary>
+/// <summary>
+/// Per frame: puts every 3D pointer on the sphere around the zero point in the direction of its target,
+/// looking at it. It only moves and turns them: showing and hiding is the graph's, and a pointer whose
+/// target is gone stays where it was.
+/// </summary>
 [NodeGraphGroupName("Enemy Pointers")]
 public sealed class AnimatePointers3D : CoreAction
 {
@@ -19,15 +23,10 @@ public sealed class AnimatePointers3D : CoreAction
         {
             if (!PointerPlacement.TryGetTargetPosition(pointer, out var target))
             {
-                pointer.HidePointer();
                 continue;
             }
 
             var transform = pointer.PointerTransform;
-            if (!transform.SceneObject.ActiveSelf)
-            {
-                pointer.ShowPointer();
-            }
 
             var offset = target - zero;
             if (offset == Vector3.Zero)

@@ -11,6 +11,7 @@ namespace Vantor.HealthSystem.Components;
 /// that leaves no health kills the car for good. Every notification fires its port, then its event list.
 /// </summary>
 [NodeGraphGroupName("HealthSystem")]
+[OnePerObject]
 public sealed class DurabilityDataComponent : CoreComponent
 {
     [Stored] private DurabilityModel _durabilityModel = new();

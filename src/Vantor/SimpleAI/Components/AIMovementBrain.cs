@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Serialization;
@@ -9,6 +10,7 @@ namespace Vantor.SimpleAI.Components;
 
 /// <summary>A bot's steering input: its axis glides toward a wanted direction (x = world x, y = world z).</summary>
 [NodeGraphGroupName("SimpleAI")]
+[OnePerObject]
 public sealed class AIMovementBrain : Axis2D
 {
     public Vector2 changeDirectionTime = Vector2.One;

@@ -12,6 +12,7 @@ namespace Vantor.SimpleCarSimulator.Components;
 /// the air and becomes grounded at its first floor contact.
 /// </summary>
 [NodeGraphGroupName("Simple Car Simulator")]
+[OnePerObject]
 public sealed class Car : CoreComponent, ICollisionEnterHandler, ICollisionStayHandler, ICollisionExitHandler
 {
     public Transform? centerOfMass;

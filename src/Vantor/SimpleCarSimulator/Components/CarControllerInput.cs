@@ -9,6 +9,7 @@ namespace Vantor.SimpleCarSimulator.Components;
 
 /// <summary>The car's steering input and whether it is live.</summary>
 [NodeGraphGroupName("Simple Car Simulator")]
+[OnePerObject]
 public sealed class CarControllerInput : CoreComponent
 {
     public Axis2D? axisInput;

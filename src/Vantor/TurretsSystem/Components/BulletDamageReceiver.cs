@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
@@ -5,6 +6,7 @@ namespace Vantor.TurretsSystem.Components;
 
 /// <summary>Queues the bullets that hit its car until the damage is applied; a bullet that hits again is queued again.</summary>
 [NodeGraphGroupName("Turrets System")]
+[OnePerObject]
 public sealed class BulletDamageReceiver : CoreComponent
 {
     public OutputCorePort OnReceiveBullet = null!;

@@ -14,6 +14,7 @@ namespace Vantor.TurretsSystem.Components;
 /// colliders of the ignored object (the turret's car) as they were when the pool was filled.
 /// </summary>
 [NodeGraphGroupName("Turrets System")]
+[OnePerObject]
 public sealed class BulletsPool : BasePool<Bullet>
 {
     [Stored] private BulletSettings? _bulletSettings;

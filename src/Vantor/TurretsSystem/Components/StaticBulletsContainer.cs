@@ -11,6 +11,7 @@ namespace Vantor.TurretsSystem.Components;
 /// ones and pass through the colliders of the ignored object.
 /// </summary>
 [NodeGraphGroupName("Turrets System")]
+[OnePerObject]
 public sealed class StaticBulletsContainer : CoreComponent
 {
     [Stored] private SceneObject? _ignoreCollisionWith;

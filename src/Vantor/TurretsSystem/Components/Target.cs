@@ -7,6 +7,7 @@ namespace Vantor.TurretsSystem.Components;
 
 /// <summary>Marks a body that turrets may aim at; searchers drop it when it goes away.</summary>
 [NodeGraphGroupName("Turrets System")]
+[OnePerObject]
 public sealed class Target : CoreComponent
 {
     public TransformComponent? transformComponent;

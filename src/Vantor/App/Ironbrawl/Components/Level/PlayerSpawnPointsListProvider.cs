@@ -14,12 +14,12 @@ public sealed class PlayerSpawnPointsListProvider : CoreComponent
 
     public void Refresh()
     {
-        Required.Refresh();
+        List.Refresh();
         OnRefresh?.Invoke();
     }
 
-    protected override void Start() => _ = Required;
+    protected override void Start() => _ = List;
 
-    private PlayerSpawnPointsList Required =>
+    public PlayerSpawnPointsList List =>
         EngineObject.IsLive(playerSpawnPointsList) ? playerSpawnPointsList : throw new ArgumentNullException(nameof(playerSpawnPointsList));
 }

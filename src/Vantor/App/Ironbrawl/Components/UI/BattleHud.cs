@@ -12,7 +12,7 @@ namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
 /// The battle's heads-up display: the player's health and shield on bars with their numbers, and
-/// the number of bots still fighting. <see cref="Refresh"/> is wired to every frame.
+/// the number of bots still fighting and the match time. <see cref="Refresh"/> is wired to every frame.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class BattleHud : CoreComponent
@@ -24,6 +24,8 @@ public sealed class BattleHud : CoreComponent
     [Stored] private Label? _healthText = null;
     [Stored] private Label? _shieldText = null;
     [Stored] private Label? _botsLeftText = null;
+    [Stored] private MatchSummary? _matchSummary = null;
+    [Stored] private Label? _timeText = null;
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
 
     public void Refresh()
@@ -39,6 +41,11 @@ public sealed class BattleHud : CoreComponent
         if (EngineObject.IsLive(_bots) && EngineObject.IsLive(_botsLeftText))
         {
             _botsLeftText.Text = BotsLeft(_bots).ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (EngineObject.IsLive(_matchSummary) && EngineObject.IsLive(_timeText))
+        {
+            _timeText.Text = MatchSummary.FormatTime(_matchSummary.SecondsSoFar);
         }
     }
 

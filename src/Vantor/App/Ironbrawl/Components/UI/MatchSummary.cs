@@ -30,6 +30,9 @@ public sealed class MatchSummary : CoreComponent
 
     public bool Ended { get; private set; }
 
+    /// <summary>The match's time so far: none before it began, its whole length once it ended.</summary>
+    public double SecondsSoFar => Ended ? Seconds : double.IsNaN(_startTime) ? 0 : Engine.Time.Time - _startTime;
+
     /// <summary>Minutes and whole seconds: 83.7 s reads "1:23".</summary>
     public static string FormatTime(double seconds)
     {

@@ -15,6 +15,7 @@ namespace Vantor.Core.Packages.Joystick.Components;
 /// the joystick's rectangle, anchored at its pivot, so their anchored positions are local points.
 /// </summary>
 [NodeGraphGroupName("Core/Joystick")]
+[OnePerObject]
 public sealed class Joystick : Axis2D, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public ScriptableAxis2D? scriptableAxis2D;

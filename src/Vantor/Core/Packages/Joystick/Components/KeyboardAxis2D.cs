@@ -13,6 +13,7 @@ namespace Vantor.Core.Packages.Joystick.Components;
 /// a key is held, and zero once on release, so that it never fights the joystick.
 /// </summary>
 [NodeGraphGroupName("Core/Joystick")]
+[OnePerObject]
 public sealed class KeyboardAxis2D : Axis2D
 {
     public ScriptableAxis2D? scriptableAxis2D;

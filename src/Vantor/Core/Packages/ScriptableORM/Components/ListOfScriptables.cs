@@ -7,6 +7,7 @@ namespace Vantor.Core.Packages.ScriptableORM.Components;
 
 /// <summary>Loads and saves a list of model assets together: on creation, on destruction, or on request.</summary>
 [NodeGraphGroupName("Scriptable ORM")]
+[OnePerObject]
 public sealed class ListOfScriptables : CoreComponent
 {
     [Stored] private List<Asset?> repositories = new();

@@ -27,12 +27,11 @@ public sealed class CoinCollectibleItem : CoreComponent, IPoolItem
     /// </summary>
     public void ReturnToPool() => PoolReturn.Deactivate(this, Pool);
 
-    /// <summary>Places the pickup, shows it and tells its graph, which may spread it from there.</summary>
+    /// <summary>Places the pickup and shows it; any spreading is the pickup template's own.</summary>
     public void Drop(Vector3 position)
     {
         transformComponent!.Transform.Position = position;
         SceneObject.SetActive(true);
-        OnInstantiateFromPool?.Invoke();
     }
 
     protected override void Awake()

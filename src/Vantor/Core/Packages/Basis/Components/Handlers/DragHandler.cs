@@ -1,3 +1,4 @@
+using Platform.Core;
 using System.Numerics;
 using Platform.Input;
 using Vantor.Core.Base;
@@ -7,6 +8,7 @@ namespace Vantor.Core.Packages.Basis.Components.Handlers;
 
 /// <summary>Turns the pointer drags of its object into three ports.</summary>
 [NodeGraphGroupName("Core/Basis/Handlers")]
+[OnePerObject]
 public sealed class DragHandler : CoreComponent, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private PointerEventData? _pointerEventData;
