@@ -55,6 +55,7 @@ public static class GameContent
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        MergeHint.Register(engine);
         TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
