@@ -52,6 +52,36 @@ public sealed class AdsInTheLoopTests : IDisposable
     }
 
     [Fact]
+    public void WhileAdsFailToLoadBattlesGoOnWithoutWaitingAndTheRetriedAdComesAtTheNextTurn()
+    {
+        _game.Sdk.FailLoads = true;
+        StartAnswered();
+        for (var battle = 1; battle <= 3; battle++)
+        {
+            _game.PlayNextBattle();
+            Assert.Null(_game.Sdk.Overlay);
+            Assert.Equal(1f, _game.Engine.Time.TimeScale);
+        }
+
+        _game.Sdk.FailLoads = false;
+        _game.Host.RunFor(70f);
+        var shownAfter = new List<int>();
+        for (var battle = 4; battle <= 6; battle++)
+        {
+            _game.PlayNextBattle();
+            if (_game.Sdk.Overlay is not null)
+            {
+                shownAfter.Add(battle);
+                _game.Sdk.CloseOverlay();
+            }
+        }
+
+        Assert.Equal(new[] { 6 }, shownAfter);
+        var offers = _game.AnalyticsEvents().Where(e => e.Name == "video_ads_available").Select(e => e.Parameters.GetProperty("result").GetString());
+        Assert.Equal(new[] { "not_available", "success" }, offers);
+    }
+
+    [Fact]
     public void OfflineNoAdIsRequestedAndBattlesGoOn()
     {
         _game.Online = false;
