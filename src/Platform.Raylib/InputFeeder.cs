@@ -6,10 +6,11 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll wheel and the keyboard before each frame.
-/// A key pressed and released between two frames is still counted: the window library queues every
-/// press, and such a key is down for one frame. A mouse click that short leaves no trace in the library.
-/// A press that something over the game (an ad) takes never reaches the game, nor does its release.
+/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
+/// wheel and the keyboard before each frame. A key pressed and released between two frames is still
+/// counted: the window library queues every press, and such a key is down for one frame. A mouse click
+/// that short leaves no trace in the library. A press that something over the game (an ad) takes never
+/// reaches the game, nor does its release.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -52,11 +53,13 @@ internal sealed class InputFeeder
         _wheel = wheel;
     }
 
+    /// <summary>Hands over this frame's input; a press and the wheel are withheld when something over the game took the pointer.</summary>
     /// <param name="takePress">Offered each new press first; true when it took the press.</param>
-    public void Feed(Func<Vector2, bool> takePress)
+    /// <param name="pressesToGame">False while the developer overlay holds the pointer.</param>
+    public void Feed(Func<Vector2, bool> takePress, bool pressesToGame = true)
     {
         var mouse = GetMousePosition();
-        if (IsMouseButtonPressed(MouseButton.Left))
+        if (IsMouseButtonPressed(MouseButton.Left) && pressesToGame)
         {
             _pressTaken = takePress(mouse);
             if (!_pressTaken)
@@ -80,7 +83,7 @@ internal sealed class InputFeeder
         }
 
         _lastMouse = mouse;
-        if (GetMouseWheelMove() is var turned and not 0f)
+        if (GetMouseWheelMove() is var turned and not 0f && pressesToGame)
         {
             _wheel.Scroll(turned);
         }

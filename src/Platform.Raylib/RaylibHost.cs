@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Media;
 using Platform.Services.Ads;
@@ -11,8 +12,10 @@ namespace Platform.Raylib;
 /// <summary>
 /// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes
 /// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
-/// while the game asks for it. F3 shows frames per second and the object count, F12 saves a
-/// screenshot into the data directory. Nothing of raylib is touched before a display is known to exist.
+/// while the game asks for it. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does.
+/// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory;
+/// with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is
+/// touched before a display is known to exist.
 /// </summary>
 public static class RaylibHost
 {
@@ -71,20 +74,30 @@ public static class RaylibHost
         sound.Output = audio;
         var screen = engine.GetService<Display>();
         var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
+        var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
+        using var stop = StopSignals.Listen();
         var clock = new Stopwatch();
         var frames = 0;
-        while (!WindowShouldClose() && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
+        while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
             FollowFullscreen(screen);
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            input.Feed(point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point));
+            input.Feed(
+                point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point),
+                developer is not { Paused: true } and not { TakesPointer: true });
             HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
                 renderer.CaptureTo = path;
             }
 
-            engine.RunFrame(frames == 0 ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
+            if (developer?.Update() == false)
+            {
+                renderer.Redraw();
+                continue;
+            }
+
+            engine.RunFrame(frames == 0 || developer?.Stepping == true ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
             audio.Update(sound.Muted);
             frames++;
             if (frames == 1)
@@ -100,6 +113,12 @@ public static class RaylibHost
         }
 
         engine.Quit();
+        if (stop.Signal is { } signal)
+        {
+            Log.Info($"Stopped by {signal}; the game was saved.");
+            return 0;
+        }
+
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 

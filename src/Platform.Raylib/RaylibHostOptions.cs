@@ -1,3 +1,6 @@
+using Platform.Core;
+using Platform.Hosting;
+
 namespace Platform.Raylib;
 
 /// <summary>How the window host runs: window size, frame limits, screenshots and where the game's content lies.</summary>
@@ -24,4 +27,10 @@ public sealed class RaylibHostOptions
 
     /// <summary>The command line that runs the game under a virtual screen, shown when there is no display.</summary>
     public string VirtualScreenHint { get; init; } = "xvfb-run -a -s \"-screen 0 1280x720x24\" <the same command>";
+
+    /// <summary>
+    /// Makes the developer overlay for the engine; when set, F1 opens and closes it, F5 pauses and
+    /// resumes the game and F6 runs one frame while paused. None leaves those keys to the game.
+    /// </summary>
+    public Func<Engine, IHostOverlay>? Overlay { get; init; }
 }

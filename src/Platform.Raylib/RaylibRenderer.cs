@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Hosting;
 using Platform.Interface;
 using Platform.Media;
 using Platform.Services.Ads;
@@ -8,7 +9,7 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line; takes screenshots.</summary>
+/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line, an open overlay; takes screenshots.</summary>
 internal sealed class RaylibRenderer : EngineService, IDisposable
 {
     private readonly SceneContents _contents = new();
@@ -18,6 +19,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
     private InterfacePass? _interface;
     private VolumeEffect? _volumes;
     private AdPass? _ads;
+    private OverlayPainter? _painter;
 
     /// <summary>A PNG to write once this frame is drawn.</summary>
     public string? CaptureTo { get; set; }
@@ -28,6 +30,12 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
     /// <summary>The frames-per-second and object-count line.</summary>
     public bool ShowStatistics { get; set; }
 
+    /// <summary>Drawn over everything while open.</summary>
+    public IHostOverlay? Overlay { get; set; }
+
+    /// <summary>Shows that the game is paused.</summary>
+    public bool Paused { get; set; }
+
     public void Load(RaylibHostOptions options)
     {
         _fonts = new FontSet(options.FontPath);
@@ -35,6 +43,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _interface = new InterfacePass(_fonts, options.ContentDirectory);
         _volumes = new VolumeEffect();
         _ads = new AdPass(_fonts);
+        _painter = new OverlayPainter(_fonts);
     }
 
     public void Dispose()
@@ -50,7 +59,10 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _fonts = null;
     }
 
-    protected override void OnRender()
+    protected override void OnRender() => Redraw();
+
+    /// <summary>Draws the scenes as they are; the host calls it directly while the game is paused.</summary>
+    public void Redraw()
     {
         if (_world is null || _interface is null || _volumes is null || _fonts is null)
         {
@@ -129,10 +141,81 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
             _ads.Draw(sdk, new Vector2(width, height));
         }
 
+        DrawNotices(fonts);
         if (ShowStatistics)
         {
             DrawStatistics(fonts);
         }
+
+        if (Overlay is { IsOpen: true } overlay && _painter is not null)
+        {
+            overlay.Draw(_painter);
+        }
+
+        if (Paused)
+        {
+            DrawPaused(fonts);
+        }
+    }
+
+    private static void DrawPaused(FontSet fonts)
+    {
+        const string text = "Paused: F5 resumes, F6 steps one frame";
+        var font = fonts.For(20);
+        var spacing = fonts.IsBuiltIn ? 2 : 0;
+        var size = MeasureTextEx(font, text, 20, spacing);
+        var left = (GetScreenWidth() - (int)size.X) / 2;
+        var top = 40;
+        DrawRectangle(left - 8, top - 4, (int)size.X + 16, (int)size.Y + 8, new Color(0, 0, 0, 190));
+        DrawTextEx(font, text, new Vector2(left, top), 20, spacing, new Color(255, 220, 90, 255));
+    }
+
+    /// <summary>The player's messages, one per line along the bottom edge, above everything else; the same text twice shows once, and a long one is drawn smaller to fit.</summary>
+    private void DrawNotices(FontSet fonts)
+    {
+        var notices = Engine.FindService<PlayerNotices>();
+        if (notices is null || notices.Count == 0)
+        {
+            return;
+        }
+
+        var width = GetScreenWidth();
+        var bottom = GetScreenHeight() - 12;
+        for (var i = notices.Count - 1; i >= 0; i--)
+        {
+            var text = notices[i];
+            if (ShownBelow(notices, i, text))
+            {
+                continue;
+            }
+
+            var size = 20f;
+            var spacing = fonts.IsBuiltIn ? 2 : 0;
+            var extent = MeasureTextEx(fonts.For((int)size), text, size, spacing);
+            if (extent.X > width - 40)
+            {
+                size = MathF.Max(10f, size * (width - 40) / extent.X);
+                extent = MeasureTextEx(fonts.For((int)size), text, size, spacing);
+            }
+
+            var left = Math.Max(20, (width - (int)extent.X) / 2);
+            bottom -= (int)extent.Y + 12;
+            DrawRectangle(left - 10, bottom - 6, (int)extent.X + 20, (int)extent.Y + 12, new Color(120, 20, 20, 220));
+            DrawTextEx(fonts.For((int)size), text, new Vector2(left, bottom), size, spacing, Color.White);
+        }
+    }
+
+    private static bool ShownBelow(PlayerNotices notices, int index, string text)
+    {
+        for (var i = index + 1; i < notices.Count; i++)
+        {
+            if (string.Equals(notices[i], text, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void DrawWorld(WorldPass world, InterfacePass interfacePass, int width, int height)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
@@ -13,6 +15,8 @@ using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Components;
 using Vantor.SimpleCarSimulator.Components;
 using Vantor.TurretsSystem.Components;
+using Vantor.DragMergeMatch.Components;
+using Vantor.DragMergeMatch.Scriptables;
 
 namespace Ironbrawl.Tests;
 
@@ -39,10 +43,25 @@ public sealed class ArenaMatchTests : IDisposable
     public void EachArenaHoldsItsCarsStillThroughTheCountdownAndAMatchLeftToItselfEnds(string arena)
     {
         Engine.Scenes.LoadNow(arena);
+        _arena.Host.Step();
         var layout = ArenaCatalog.Layouts(Engine).Single(l => l.SceneName == arena);
         var spawns = Engine.FindAll<BotSpawnPoint>().Count;
         Assert.Equal(layout.BotSpawns.Count, spawns);
         Assert.Equal(layout.BotSpawns.Count + 1, Cars.Count);
+        var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
+        Assert.Contains(player, Cars);
+        Assert.NotNull(player.GetComponent<CoinCollector>());
+        // Nothing is bought yet: every bot drives the first car, with parts on all its slots, none of the top levels.
+        Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 1"));
+        var chain = Engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
+        var top = chain.TakeLast(ArenaCars.BotTopLevels).Select(p => p.Model).ToList();
+        foreach (var bot in Cars.Where(c => c != player))
+        {
+            var parts = bot.GetComponentsInChildren<DragMergeItemModelData>().Select(d => d.dragMergeItemModel).ToList();
+            Assert.Equal(bot.GetComponentsInChildren<PlaceholderComponent>().Count, parts.Count);
+            Assert.All(parts, p => Assert.DoesNotContain(p, top));
+            Assert.Equal(parts.Count, bot.GetComponentsInChildren<Turret>().Count);
+        }
 
         _arena.Host.RunFor(ArenaScene.CountdownSeconds - 0.5f);
         Assert.Equal(GameState.WaitForLevelStart, State);
@@ -65,7 +84,7 @@ public sealed class ArenaMatchTests : IDisposable
     public void AWonMatchShowsTheBannerThenTheResultPaysTheRewardAndCountsTheWin()
     {
         var coins = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         Engine.Scenes.LoadNow("DustBowl");
         _arena.Host.Step();
         coins.Model.Value = 100;
@@ -92,7 +111,7 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.InRange(Engine.FindAll<MatchSummary>().Single().Seconds, CarArmament.WreckSeconds, 1 + CarArmament.WreckSeconds);
         Assert.Equal("0:01", Label("Time Value").Text);
         Assert.Equal(1, wins.Model.Value);
-        Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.CurrentGameIndexOnArena + ".json")), "the win was not saved");
+        Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.GamesOnArena + ".json")), "the win was not saved");
         Assert.True(end.Shown);
     }
 
@@ -136,7 +155,7 @@ public sealed class ArenaMatchTests : IDisposable
             Engine.Scenes.Register(ArenaScene.LobbySceneName, _ => { });
         }
 
-        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var wins = Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         Engine.Scenes.LoadNow("DustBowl");
         _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
         Press(Key.Escape);

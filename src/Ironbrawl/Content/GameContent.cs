@@ -10,7 +10,8 @@ using Vantor.TurretsSystem.Models;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.DragMergeMatch.Models;
+using Vantor.PurchaseItems.Models;
 
 namespace Ironbrawl.Content;
 
@@ -32,6 +33,9 @@ public static class GameContent
     /// <summary>The player's car: the bots' arms on a sturdier body, as it fights them all; its own wreck pays nothing.</summary>
     public static CarArmament.Tuning PlayerArms(Engine engine) => Arms(engine, ModelAssets.PlayerDurability, 0);
 
+    /// <summary>A garage car's arms: the bots' turret and bullets on the car's own durability.</summary>
+    public static CarArmament.Tuning GarageArms(Engine engine, string durability) => Arms(engine, durability, Coins.PerWreck);
+
     private static CarArmament.Tuning Arms(Engine engine, string durability, int wreckCoins) => new(
         engine.Content.Get<DurabilityScriptableModel>(durability),
         engine.Content.Get<TurretSettingsScriptableModel>(ModelAssets.TurretSettings),
@@ -39,15 +43,6 @@ public static class GameContent
         engine.Content.Get<ScriptableFXPool>(Effects.CarDestroyedPool),
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool),
         wreckCoins);
-
-    /// <summary>The scene the game opens in: the arena of the player's progress.</summary>
-    public static string StartScene(Engine engine)
-    {
-        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex);
-        index.Load();
-        var arenas = ArenaCatalog.Layouts(engine);
-        return arenas[index.Model.Value >= 0 && index.Model.Value < arenas.Count ? index.Model.Value : 0].SceneName;
-    }
 
     public static void Register(Engine engine, int arenaBots = 3)
     {
@@ -64,7 +59,18 @@ public static class GameContent
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));
+        var cars = CarLayouts.Read(CarLayouts.File);
+        foreach (var layout in cars)
+        {
+            ModelAssets.Register<DurabilityScriptableModel>(engine, layout.Durability);
+            ModelAssets.Register<PurchaseScriptableModel>(engine, layout.Purchase);
+            ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
+            engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), GarageArms(engine, layout.Durability)));
+        }
+
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        ArenaCars.Register(engine);
         ArenaCatalog.Register(engine);
+        engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
     }
 }

@@ -20,8 +20,16 @@ public static class ModelAssets
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
     public const string Coins = "Coins";
-    public const string CurrentArenaIndex = "CurrentArenaIndex";
-    public const string CurrentGameIndexOnArena = "CurrentGameIndexOnArena";
+    public const string CarList = "CarList";
+    public const string SelectedCar = "SelectedCar";
+    public const string PartPrice = "PartPrice";
+    public const string BoughtParts = "BoughtParts";
+    public const string CurrentArena = "CurrentArena";
+    public const string GamesOnArena = "GamesOnArena";
+
+    /// <summary>Built from the arena layouts rather than read from a file, as is <see cref="GamesToNextArena"/>.</summary>
+    public const string Arenas = "Arenas";
+    public const string GamesToNextArena = "GamesToNextArena";
 
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Models");
 
@@ -35,8 +43,12 @@ public static class ModelAssets
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
         Register<IntScriptableModel>(engine, Coins);
-        Register<IntScriptableModel>(engine, CurrentArenaIndex);
-        Register<IntScriptableModel>(engine, CurrentGameIndexOnArena);
+        Register<CarPrefabScriptableList>(engine, CarList);
+        Register<CarPrefabScriptableModel>(engine, SelectedCar);
+        Register<IntScriptableModel>(engine, PartPrice);
+        Register<IntScriptableModel>(engine, BoughtParts);
+        Register<IntScriptableModel>(engine, CurrentArena);
+        Register<IntScriptableModel>(engine, GamesOnArena);
     }
 
     public static void Register<TAsset>(Engine engine, string name) where TAsset : Asset, IScriptableRepository, new() =>

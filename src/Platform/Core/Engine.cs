@@ -22,18 +22,27 @@ public sealed class Engine
     private readonly List<Component> _pendingStarts = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineService> _services = new();
+    private const string RestoredNotice = "restored";
+    private const float RestoredNoticeSeconds = 10f;
     private Scene? _kept;
     private bool _quitting;
+    private bool _restoreReported;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
         Logger = options.Logger ?? new Logger();
         Random = new EngineRandom(options.RandomSeed);
-        PersistentDataPath = options.PersistentDataPath ?? DefaultDataPath();
+        PersistentDataPath = options.PersistentDataPath ?? EngineOptions.DefaultDataPath();
         Preferences = options.InMemoryPreferences ? new Preferences() : new Preferences(Path.Combine(PersistentDataPath, "preferences.json"));
+        Preferences.WriteProblemChanged += ReportPreferencesProblem;
         RethrowExceptions = options.RethrowExceptions;
         Time = new EngineTime();
+        if (Preferences.Restored)
+        {
+            ReportRestoredSave();
+        }
+
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Content = new ContentLibrary();
@@ -139,11 +148,33 @@ public sealed class Engine
 
     public IReadOnlyList<EngineService> Services => _services;
 
-    private static string DefaultDataPath()
+    /// <summary>Tells the player, once per run, that a damaged save gave way to its previous copy.</summary>
+    public void ReportRestoredSave()
     {
-        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Ironbrawl");
+        if (_restoreReported)
+        {
+            return;
+        }
+
+        _restoreReported = true;
+        GetService<PlayerNotices>().Show(RestoredNotice, "A damaged save was found and replaced by its previous copy.", RestoredNoticeSeconds);
     }
+
+    /// <summary>Shows, or with null removes, the message that progress cannot be saved, for one source of saves; the problem names the folder first.</summary>
+    public void ReportSaveProblem(string key, string? problem)
+    {
+        var notices = GetService<PlayerNotices>();
+        if (problem is null)
+        {
+            notices.Remove(key);
+        }
+        else
+        {
+            notices.Show(key, "Progress cannot be saved in " + problem);
+        }
+    }
+
+    private void ReportPreferencesProblem(string? problem) => ReportSaveProblem("preferences", problem);
 
     public T GetService<T>() where T : EngineService, new()
     {
@@ -502,10 +533,13 @@ public sealed class Engine
 
         _quitting = true;
         UnloadScenes(includingKept: true);
-        foreach (var service in _services)
+        // A shutdown may bring in a service (a failed save shows its message), so count as it goes.
+        for (var i = 0; i < _services.Count; i++)
         {
-            Guard(service.OnShutdown);
+            Guard(_services[i].OnShutdown);
         }
+
+        Preferences.WriteUnwritten();
 
         Content.UnloadAll();
     }

@@ -13,4 +13,11 @@ public sealed class EngineOptions
     public bool InMemoryPreferences { get; init; }
 
     public Logger? Logger { get; init; }
+
+    /// <summary>The user's per-application data folder, used when no other is given.</summary>
+    public static string DefaultDataPath()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        return Path.Combine(string.IsNullOrEmpty(root) ? Path.GetTempPath() : root, "Ironbrawl");
+    }
 }

@@ -1,10 +1,14 @@
 using System.Text.Json;
+using Platform.Serialization;
+using Platform.Storage;
 
 namespace Platform.Core;
 
 /// <summary>
 /// The key-value preferences store. Held in one JSON file and written on every change, so a value
-/// survives a crash as well as a restart. An unreadable file is kept beside under a new name.
+/// survives a crash as well as a restart. A file that cannot be read is kept aside and the previous
+/// good copy is used; a write that fails is only logged and reported, never thrown at the caller,
+/// and is tried again with the next change and at quit.
 /// </summary>
 public sealed class Preferences
 {
@@ -19,26 +23,38 @@ public sealed class Preferences
     public Preferences(string filePath)
     {
         _filePath = filePath;
-        if (!File.Exists(filePath))
+        if (TryLoad(filePath, out var problem))
         {
             return;
         }
 
-        try
+        var state = "is missing";
+        if (problem is not null)
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(filePath));
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                _values[property.Name] = property.Value.Clone();
-            }
+            var kept = StoredFile.KeepAside(filePath);
+            state = $"could not be read ({problem}); " + (kept is null ? "it was left in place" : $"it was kept as '{kept}'");
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+
+        var backup = StoredFile.BackupOf(filePath);
+        if (TryLoad(backup, out _))
         {
-            var kept = filePath + ".unreadable-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
-            File.Move(filePath, kept, overwrite: true);
-            Log.Error($"Preferences file '{filePath}' could not be read ({exception.Message}); kept as '{kept}'.");
+            Log.Warning($"Preferences file '{filePath}' {state}, and the previous copy '{backup}' was loaded.");
+            Restored = true;
+        }
+        else if (problem is not null)
+        {
+            Log.Error($"Preferences file '{filePath}' {state}.");
         }
     }
+
+    /// <summary>Raised with the error text when a write fails, and with null once one succeeds again.</summary>
+    public event Action<string?>? WriteProblemChanged;
+
+    /// <summary>The stored file was unreadable and the previous good copy was loaded instead.</summary>
+    public bool Restored { get; }
+
+    /// <summary>A change that could not be written yet.</summary>
+    public bool HasUnwrittenChanges { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -47,22 +63,89 @@ public sealed class Preferences
         _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number ? value.GetSingle() : defaultValue;
+        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : defaultValue;
+        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.String ? JsonStrings.Read(value) : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite numbers can be stored.");
+        }
 
-    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            JsonStrings.Write(writer, value);
+        }
+
+        using var document = JsonDocument.Parse(stream.ToArray());
+        Set(key, document.RootElement.Clone());
+    }
 
     public void DeleteKey(string key)
     {
         if (_values.Remove(key))
         {
             Flush();
+        }
+    }
+
+    /// <summary>Writes a change that failed before; true when nothing is left unwritten.</summary>
+    public bool WriteUnwritten()
+    {
+        if (HasUnwrittenChanges)
+        {
+            Flush();
+        }
+
+        return !HasUnwrittenChanges;
+    }
+
+    private bool TryLoad(string path, out string? problem)
+    {
+        switch (StoredFile.TryRead(path, out var text, out var reason))
+        {
+            case ReadOutcome.Missing:
+                problem = null;
+                return false;
+            case ReadOutcome.Unreadable:
+                problem = reason;
+                return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = $"expected a JSON object, found {document.RootElement.ValueKind}";
+                return false;
+            }
+
+            _values.Clear();
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                _values[property.Name] = property.Value.Clone();
+            }
+
+            problem = null;
+            return true;
+        }
+        catch (JsonException exception)
+        {
+            problem = exception.Message;
+            return false;
         }
     }
 
@@ -79,9 +162,53 @@ public sealed class Preferences
             return;
         }
 
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_filePath))!);
-        var temporary = _filePath + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(_values));
-        File.Move(temporary, _filePath, overwrite: true);
+        try
+        {
+            StoredFile.Write(_filePath, Encode());
+        }
+        catch (Exception exception) when (StoredFile.IsStorageError(exception))
+        {
+            var first = !HasUnwrittenChanges;
+            HasUnwrittenChanges = true;
+            if (first)
+            {
+                Log.Error($"Preferences could not be written to '{_filePath}' ({exception.Message}); trying again with the next change.");
+                WriteProblemChanged?.Invoke($"'{Path.GetDirectoryName(Path.GetFullPath(_filePath))}': {StoredFile.Describe(exception)}");
+            }
+
+            return;
+        }
+
+        if (HasUnwrittenChanges)
+        {
+            HasUnwrittenChanges = false;
+            Log.Info($"Preferences written to '{_filePath}' again.");
+            WriteProblemChanged?.Invoke(null);
+        }
+    }
+
+    private byte[] Encode()
+    {
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in _values)
+            {
+                writer.WritePropertyName(key);
+                if (value.ValueKind == JsonValueKind.String)
+                {
+                    JsonStrings.Write(writer, JsonStrings.Read(value));
+                }
+                else
+                {
+                    value.WriteTo(writer);
+                }
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return stream.ToArray();
     }
 }

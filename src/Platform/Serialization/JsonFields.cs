@@ -33,13 +33,26 @@ public static class JsonFields
     /// <exception cref="JsonException">The text is not JSON or does not have the shape of the target.</exception>
     public static void Overwrite(string json, object target, IReferenceResolver? references = null)
     {
-        using var document = JsonDocument.Parse(json);
+        using var document = Parse(json);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
         {
             throw new JsonException($"Expected a JSON object for {target.GetType().Name}, found {document.RootElement.ValueKind}.");
         }
 
         ReadFields(document.RootElement, target, references, target.GetType().Name);
+    }
+
+    private static JsonDocument Parse(string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (ArgumentException exception)
+        {
+            // Text holding a lone surrogate cannot even be turned into UTF-8 for the reader.
+            throw new JsonException($"The text is not valid JSON: {exception.Message}", exception);
+        }
     }
 
     public static T FromJson<T>(string json, IReferenceResolver? references = null) where T : class
@@ -90,13 +103,22 @@ public static class JsonFields
 
                 return;
             case string text:
-                writer.WriteStringValue(text);
+                JsonStrings.Write(writer, text);
                 return;
             case bool flag:
                 writer.WriteBooleanValue(flag);
                 return;
+            case Enum when Enum.GetUnderlyingType(value.GetType()) == typeof(ulong):
+                writer.WriteNumberValue(Convert.ToUInt64(value, CultureInfo.InvariantCulture));
+                return;
             case Enum:
                 writer.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture));
+                return;
+            case nint number:
+                writer.WriteNumberValue((long)number);
+                return;
+            case nuint number:
+                writer.WriteNumberValue((ulong)number);
                 return;
             case float number:
                 WriteFloat(writer, number);
@@ -250,7 +272,7 @@ public static class JsonFields
 
         if (type == typeof(string))
         {
-            return element.GetString();
+            return JsonStrings.Read(element);
         }
 
         if (type == typeof(bool))
@@ -260,7 +282,17 @@ public static class JsonFields
 
         if (type.IsEnum)
         {
-            return Enum.ToObject(type, element.GetInt64());
+            return Enum.GetUnderlyingType(type) == typeof(ulong) ? Enum.ToObject(type, element.GetUInt64()) : Enum.ToObject(type, element.GetInt64());
+        }
+
+        if (type == typeof(nint))
+        {
+            return checked((nint)element.GetInt64());
+        }
+
+        if (type == typeof(nuint))
+        {
+            return checked((nuint)element.GetUInt64());
         }
 
         if (type == typeof(float))

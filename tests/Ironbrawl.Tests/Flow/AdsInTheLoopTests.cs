@@ -142,12 +142,13 @@ public sealed class AdsInTheLoopTests : IDisposable
     {
         StartAnswered();
         var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var before = coins.Model.Value;
         _game.EndBattle(GameState.Win);
         Assert.True(_game.Host.RunUntil(() => _game.Engine.FindFirst<DoubleRewardOffer>() is not null, 50 * 5), "the win's result screen did not open");
         _game.Host.Step(2);
         var offer = _game.Engine.FindFirst<DoubleRewardOffer>()!;
         var reward = offer.GetComponent<CoinsReward>()!.RewardAmount;
-        Assert.Equal(reward, coins.Model.Value);
+        Assert.Equal(before + reward, coins.Model.Value);
         Assert.True(offer.button!.ActiveSelf);
         _game.Sdk.FailDisplays = outcome == Outcome.FailedToDisplay;
 
@@ -162,7 +163,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         }
 
         _game.Host.RunFor(0.5f);
-        Assert.Equal(doubled ? 2 * reward : reward, coins.Model.Value);
+        Assert.Equal(before + (doubled ? 2 * reward : reward), coins.Model.Value);
         Assert.Equal(said, offer.statusText!.Text);
 
         // A paid offer is gone; a failed one comes back with the next ad, for another try that pays once.
@@ -172,7 +173,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         _game.Host.RunFor(0.1f + _game.Sdk.AdLength);
         _game.Sdk.CloseOverlay(_game.Sdk.OverlayWatched);
         _game.Host.RunFor(0.5f);
-        Assert.Equal(2 * reward, coins.Model.Value);
+        Assert.Equal(before + 2 * reward, coins.Model.Value);
         var rewarded = _game.AnalyticsEvents().Where(e => e.Name.StartsWith("video_ads", StringComparison.Ordinal) && e.Parameters.GetProperty("ad_type").GetString() == "rewarded").ToList();
         Assert.All(rewarded, e => Assert.Equal("additional_reward_on_win", e.Parameters.GetProperty("placement").GetString()));
         Assert.Equal(outcome switch

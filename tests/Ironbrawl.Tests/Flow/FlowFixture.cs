@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Text.Json;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Media;
 using Platform.Services.Ads;
 using Platform.Services.Analytics;
 using Platform.Services.Network;
+using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.CorvelAnalytics.Actions.AdsActions;
 using Vantor.CorvelAnalytics.Components;
 
@@ -69,7 +71,9 @@ public sealed class FlowFixture : IDisposable
     /// <summary>Opens the start arena with the start-up object, as the program does, and runs a first frame.</summary>
     public void Start()
     {
-        Arena = GameContent.StartScene(Engine);
+        var index = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        index.Load();
+        Arena = ArenaCatalog.Layouts(Engine)[index.Model.Value].SceneName;
         Engine.Scenes.LoadNow(Arena);
         StartUpObject = StartUp.Start(Engine, Ads);
         Host.Step();

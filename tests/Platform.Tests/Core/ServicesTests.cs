@@ -42,4 +42,120 @@ public sealed class ServicesTests
             Directory.Delete(directory, true);
         }
     }
+
+    public static TheoryData<string> UnreadablePreferences => new() { BrokenFiles.DanglingLink, BrokenFiles.Pipe, BrokenFiles.EndlessDevice, BrokenFiles.Folder, BrokenFiles.Oversized, LoneSurrogate };
+
+    private const string LoneSurrogate = "a stored lone surrogate";
+
+    [Theory]
+    [MemberData(nameof(UnreadablePreferences))]
+    public void AnyPreferencesFileStartsTheStoreAndLaterWritesWork(string kind)
+    {
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "preferences.json");
+        if (kind == LoneSurrogate)
+        {
+            File.WriteAllText(file, "{\"note\":\"\\ud800\",\"count\":2}");
+        }
+        else
+        {
+            BrokenFiles.Make(kind, file);
+        }
+
+        var store = BrokenFiles.WithinSeconds(10, () => new Preferences(file));
+        store.SetInt("count", 5);
+
+        Assert.False(store.HasUnwrittenChanges);
+        var reopened = new Preferences(file);
+        Assert.Equal(5, reopened.GetInt("count"));
+        Assert.Equal(kind == LoneSurrogate ? "\ud800" : string.Empty, reopened.GetString("note"));
+    }
+
+    [Fact]
+    public void AStringWithALoneSurrogateIsStoredAsItIs()
+    {
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "preferences.json");
+        new Preferences(file).SetString("name", "x\udc00y");
+
+        Assert.Equal("x\udc00y", new Preferences(file).GetString("name"));
+    }
+
+    [Theory]
+    [InlineData("the folder is a file")]
+    [InlineData("the backup cannot be replaced")]
+    public void AFailedWriteIsReportedAndTriedAgainButNeverThrown(string failure)
+    {
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "data", "preferences.json");
+        var store = new Preferences(file);
+        store.SetInt("count", 1);
+        var blocker = failure == "the folder is a file" ? Path.GetDirectoryName(file)! : file + ".bak";
+        if (failure == "the folder is a file")
+        {
+            Directory.Delete(blocker, recursive: true);
+            File.WriteAllText(blocker, "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(blocker);
+        }
+
+        var problems = new List<string?>();
+        store.WriteProblemChanged += problems.Add;
+
+        store.SetInt("count", 2);
+        store.SetInt("count", 3);
+        Assert.True(store.HasUnwrittenChanges);
+        Assert.Single(problems);
+        Assert.Contains($"'{Path.GetDirectoryName(file)}'", problems[0], StringComparison.Ordinal);
+
+        if (Directory.Exists(blocker))
+        {
+            Directory.Delete(blocker);
+        }
+        else
+        {
+            File.Delete(blocker);
+        }
+
+        Assert.True(store.WriteUnwritten());
+        Assert.Null(problems[^1]);
+        Assert.Equal(3, new Preferences(file).GetInt("count"));
+    }
+
+    [Fact]
+    public void ADamagedPreferencesFileGivesWayToItsPreviousCopy()
+    {
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "preferences.json");
+        var store = new Preferences(file);
+        store.SetInt("consent", 1);
+        store.SetInt("level", 4);
+        File.WriteAllText(file, "{\"consent\":");
+
+        var recovered = new Preferences(file);
+
+        Assert.True(recovered.Restored);
+        Assert.Equal((1, 0), (recovered.GetInt("consent"), recovered.GetInt("level", 0)));
+    }
+
+    private sealed class TemporaryFolder : IDisposable
+    {
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "ironbrawl-tests", Guid.NewGuid().ToString("N"));
+
+        public TemporaryFolder() => Directory.CreateDirectory(Path);
+
+        public void Dispose()
+        {
+            if (File.Exists(Path))
+            {
+                File.Delete(Path);
+            }
+            else
+            {
+                Directory.Delete(Path, recursive: true);
+            }
+        }
+    }
 }

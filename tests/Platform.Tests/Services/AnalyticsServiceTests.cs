@@ -110,4 +110,53 @@ public sealed class AnalyticsServiceTests
         Assert.Single(File.ReadAllLines(path));
         test.Dispose();
     }
+
+    [Fact]
+    public void AFileNotEndingInANewLineGetsTheNextEventOnALineOfItsOwn()
+    {
+        using var test = new TestEngine();
+        var path = Path.Combine(test.DataPath, AnalyticsService.FileName);
+        Directory.CreateDirectory(test.DataPath);
+        File.WriteAllText(path, "{\"event\":\"cut\",\"parameters\":{}}");
+        var sdk = test.Engine.GetService<AnalyticsService>().Sdk;
+
+        sdk.ReportEvent("level_start", new Dictionary<string, object>());
+        sdk.SendBufferedEvents();
+
+        Assert.Equal(new[] { "cut", "level_start" }, ReadLines(path).Select(line => line.GetProperty("event").GetString()));
+    }
+
+    [Theory]
+    [InlineData("a link to another file")]
+    [InlineData(BrokenFiles.DanglingLink)]
+    [InlineData(BrokenFiles.Pipe)]
+    public void EventsAreWrittenOnlyToARegularFileNeverThroughALink(string kind)
+    {
+        using var test = new TestEngine();
+        var path = Path.Combine(test.DataPath, AnalyticsService.FileName);
+        var outside = Path.Combine(test.DataPath, "outside", "system.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+        File.WriteAllText(outside, "system\n");
+        if (kind == "a link to another file")
+        {
+            File.CreateSymbolicLink(path, outside);
+        }
+        else
+        {
+            BrokenFiles.Make(kind, path);
+        }
+
+        var sdk = test.Engine.GetService<AnalyticsService>().Sdk;
+        sdk.ReportEvent("level_start", new Dictionary<string, object>());
+        BrokenFiles.WithinSeconds(10, () =>
+        {
+            sdk.SendBufferedEvents();
+            return true;
+        });
+
+        Assert.Equal("system\n", File.ReadAllText(outside));
+        Assert.Equal(new[] { outside }, Directory.GetFiles(Path.GetDirectoryName(outside)!));
+        Assert.False(File.Exists(Path.Combine(test.DataPath, "nothing-here")));
+        Assert.True(test.Log.Contains(LogLevel.Error, "not a regular file"));
+    }
 }

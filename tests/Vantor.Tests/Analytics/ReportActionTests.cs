@@ -21,6 +21,31 @@ public sealed class ReportActionTests : IDisposable
     private static string[] Pairs(List<(string Key, System.Text.Json.JsonElement Value)> parameters) =>
         parameters.Select(p => $"{p.Key}={AnalyticsGraph.Text(p.Value)}").ToArray();
 
+    [Theory]
+    [InlineData("a stored lone surrogate")]
+    [InlineData("preferences that cannot be written")]
+    public void APreferencesStoreThatCannotBeWrittenNeverBreaksTheChain(string trouble)
+    {
+        var dataPath = TestEngine.NewDataPath();
+        Directory.CreateDirectory(dataPath);
+        var file = Path.Combine(dataPath, "preferences.json");
+        File.WriteAllText(file, trouble == "a stored lone surrogate" ? "{\"note\":\"\\ud800\"}" : "{}");
+        if (trouble == "preferences that cannot be written")
+        {
+            Directory.CreateDirectory(file + ".bak");
+        }
+
+        using var test = new TestEngine(dataPath: dataPath);
+        var graph = new AnalyticsGraph(test);
+
+        graph.Run<ReportLevelStart>();
+
+        Assert.Equal("level_start", Assert.Single(graph.Written()).Name);
+        Assert.Equal(new[] { "reported", "start" }, JournalAction.Journal);
+        Assert.Equal(1, test.Engine.Preferences.GetInt("analytics_level_counter"));
+        Assert.Equal(trouble != "a stored lone surrogate", test.Engine.Preferences.HasUnwrittenChanges);
+    }
+
     [Fact]
     public void TheFirstLevelStartCountsOneAndOmitsAnUnsetNumber()
     {

@@ -13,6 +13,9 @@ public sealed class JsonStorageServiceTests : IDisposable
 
     private string PathOf(string name) => Path.Combine(_test.DataPath, name + ".json");
 
+    /// <summary>The one file an unreadable <paramref name="name"/> was moved to.</summary>
+    private string KeptAside(string name) => Assert.Single(Directory.GetFiles(_test.DataPath, name + ".json.unreadable-*"));
+
     private void Store(string name, string text)
     {
         Directory.CreateDirectory(_test.DataPath);
@@ -151,7 +154,7 @@ public sealed class JsonStorageServiceTests : IDisposable
 
         Assert.Equal(0, model.Value);
         Assert.False(File.Exists(PathOf("Coins")));
-        Assert.Equal(text, File.ReadAllText(PathOf("Coins") + ".unreadable"));
+        Assert.Equal(text, File.ReadAllText(KeptAside("Coins")));
         var entry = Assert.Single(_test.Log.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains(PathOf("Coins") + ".unreadable", entry.Message, StringComparison.Ordinal);
@@ -170,7 +173,7 @@ public sealed class JsonStorageServiceTests : IDisposable
         Assert.False(JsonStorageService<IntModel>.Load("Pair", out List<IntModel> list));
 
         Assert.Empty(list);
-        Assert.Equal(text, File.ReadAllText(PathOf("Pair") + ".unreadable"));
+        Assert.Equal(text, File.ReadAllText(KeptAside("Pair")));
         Assert.True(_test.Log.Contains(LogLevel.Error, PathOf("Pair")));
     }
 
@@ -183,8 +186,8 @@ public sealed class JsonStorageServiceTests : IDisposable
         JsonStorageService<IntModel>.Load("Coins", out IntModel _);
         JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 3 });
 
-        Assert.Equal("first", File.ReadAllText(PathOf("Coins") + ".unreadable"));
-        Assert.Equal("second", File.ReadAllText(PathOf("Coins") + ".unreadable-2"));
+        var kept = Directory.GetFiles(_test.DataPath, "Coins.json.unreadable-*").Select(File.ReadAllText).Order(StringComparer.Ordinal);
+        Assert.Equal(new[] { "first", "second" }, kept);
         Assert.True(JsonStorageService<IntModel>.Load("Coins", out IntModel loaded));
         Assert.Equal(3, loaded.Value);
     }
@@ -202,7 +205,7 @@ public sealed class JsonStorageServiceTests : IDisposable
         JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 6 });
         JsonStorageService<IntModel>.Load("Coins", out loaded);
         Assert.Equal(6, loaded.Value);
-        Assert.False(File.Exists(PathOf("Coins") + ".tmp"));
+        Assert.Equal(new[] { PathOf("Coins") + ".tmp" }, Directory.GetFiles(_test.DataPath, "*.tmp"));
     }
 
     [Fact]
@@ -210,7 +213,7 @@ public sealed class JsonStorageServiceTests : IDisposable
     {
         JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 5 });
         var before = File.ReadAllBytes(PathOf("Coins"));
-        Directory.CreateDirectory(PathOf("Coins") + ".tmp");
+        Directory.CreateDirectory(PathOf("Coins") + ".bak");
 
         var error = Record.Exception(() => JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 6 }));
 

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Vantor.Core.Base.Extensions;
+using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.Tests.Core;
 using static Vantor.Tests.ScriptableORM.TestAssets;
@@ -105,7 +106,7 @@ public sealed class ScriptableModelProviderTests : IDisposable
     }
 
     [Fact]
-    public void AnUnreadableStoredFileIsKeptAndTheCurrentDataSavedInItsPlace()
+    public void AnUnreadableStoredFileIsKeptAndNotSavedOverUntilTheDataChanges()
     {
         Directory.CreateDirectory(_test.DataPath);
         File.WriteAllText(FileOf("Coins"), "{\"_value\":");
@@ -115,10 +116,14 @@ public sealed class ScriptableModelProviderTests : IDisposable
         _test.Engine.ActiveScene.Add(item);
 
         Assert.Equal(100, provider.Model.Value);
-        Assert.Equal("{\"_value\":", File.ReadAllText(FileOf("Coins") + ".unreadable"));
-        Assert.Contains("\"_value\":100", File.ReadAllText(FileOf("Coins")), StringComparison.Ordinal);
+        Assert.Equal("{\"_value\":", File.ReadAllText(Assert.Single(Directory.GetFiles(_test.DataPath, "Coins.json.unreadable-*"))));
+        Assert.False(File.Exists(FileOf("Coins")));
         Assert.Equal(new[] { "OnLoaded" }, _calls);
         Assert.True(_test.Log.Contains(LogLevel.Error, FileOf("Coins")));
+
+        provider.Model.Value = 101;
+        _test.Engine.GetService<SaveCoalescer>().SaveAll();
+        Assert.Contains("\"_value\":101", File.ReadAllText(FileOf("Coins")), StringComparison.Ordinal);
     }
 
     [Fact]

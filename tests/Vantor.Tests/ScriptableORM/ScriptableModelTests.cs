@@ -145,9 +145,12 @@ public sealed class ScriptableModelTests : IDisposable
 
         Assert.Equal(50, asset.Model.Value);
         Assert.Empty(asset.Calls);
-        Assert.True(File.Exists(FileOf("Coins") + ".unreadable"));
+        var kept = Assert.Single(Directory.GetFiles(_test.DataPath, "Coins.json.unreadable-*"));
+        Assert.False(asset.Save());
+        Assert.False(File.Exists(FileOf("Coins")));
+        asset.Model.Value = 51;
         Assert.True(asset.Save());
-        Assert.Equal("{\"_value\":\"lots\"}", File.ReadAllText(FileOf("Coins") + ".unreadable"));
+        Assert.Equal("{\"_value\":\"lots\"}", File.ReadAllText(kept));
     }
 
     [Theory]

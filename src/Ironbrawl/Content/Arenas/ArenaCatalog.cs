@@ -14,9 +14,6 @@ namespace Ironbrawl.Content.Arenas;
 /// </summary>
 public static class ArenaCatalog
 {
-    public const string List = "Arenas";
-    public const string GamesCount = "GamesCountToNextArena";
-
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Arenas");
 
     /// <summary>Every layout of the folder, in arena order.</summary>
@@ -31,8 +28,8 @@ public static class ArenaCatalog
     {
         var layouts = Load(folder ?? Folder);
         engine.Content.Register(LayoutsName, () => new LayoutsAsset(layouts));
-        engine.Content.Register(List, () => new ArenaScriptableList { Name = List, Collection = layouts.Select(l => Entry(engine, l, folder ?? Folder)).ToList() });
-        engine.Content.Register(GamesCount, () => new IntScriptableModel { Name = GamesCount });
+        engine.Content.Register(ModelAssets.Arenas, () => new ArenaScriptableList { Name = ModelAssets.Arenas, Collection = layouts.Select(l => Entry(engine, l, folder ?? Folder)).ToList() });
+        engine.Content.Register(ModelAssets.GamesToNextArena, () => new IntScriptableModel { Name = ModelAssets.GamesToNextArena });
         foreach (var layout in layouts)
         {
             engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout));
@@ -46,9 +43,9 @@ public static class ArenaCatalog
     public static void SyncGamesCount(Engine engine)
     {
         var layouts = Layouts(engine);
-        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex).Model.Value;
+        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena).Model.Value;
         var layout = layouts[index >= 0 && index < layouts.Count ? index : 0];
-        engine.Content.Get<IntScriptableModel>(GamesCount).Model.Value = layout.Wins - 1;
+        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
     }
 
     private static ArenaModel Entry(Engine engine, ArenaLayout layout, string folder)

@@ -1,5 +1,7 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.Bot;
 using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Actions.Level;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Actions.UI.UserCoinsPanel;
@@ -65,7 +67,6 @@ public static class ArenaScene
     public const int MaxReward = 81;
 
     private const float SpawnHeight = 1.5f;
-    private static readonly Color[] BotPaint = { new(0.85f, 0.2f, 0.2f), new(0.2f, 0.65f, 0.3f), new(0.9f, 0.75f, 0.15f), new(0.6f, 0.3f, 0.8f), new(0.95f, 0.5f, 0.15f) };
 
     public static Action<Scene> Author(Engine engine, ArenaLayout layout) => scene => Build(engine, scene, layout);
 
@@ -77,14 +78,10 @@ public static class ArenaScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.IsMain = true;
         camera.FieldOfView = 55f;
-        engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount).Model.Value = layout.Wins - 1;
+        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
 
         Effects.AddHolders(engine, scene);
         Coins.AddHolder(engine, scene);
-        var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
-        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
-        // At rest until the first hit.
-        flash.Weight = 0f;
         BuildGround(engine, scene, layout);
 
         var hud = Screens.Canvas(scene, "HUD");
@@ -95,13 +92,13 @@ public static class ArenaScene
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
         StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
 
-        var level = BuildLevel(scene, layout);
+        // The bots start first, so that the pointers find them; the level then spawns the player and
+        // switches on the pointers and the camera that follow it.
         var bots = BuildBotsRoot(engine, scene, layout);
         var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
+        var rig = BuildCameraRig(scene);
+        var level = BuildLevel(engine, scene, layout, pointers, rig);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
-        var player = SpawnPlayer(engine, scene, layout, level, axis, pointers, flash);
-        SpawnBots(engine, scene, layout, bots);
-        BuildCameraRig(scene, player);
         BuildJoystick(engine, scene, battleHud, axis);
         BuildCoinsPanel(engine, scene, battleHud);
         BuildPause(scene, battleHud, screens, loader);
@@ -156,15 +153,21 @@ public static class ArenaScene
         }
     }
 
-    /// <summary>The level: the player's spawn points below it, and the link to the player's car once it is there.</summary>
-    private static SceneObject BuildLevel(Scene scene, ArenaLayout layout)
+    /// <summary>
+    /// The level: the player's spawn points below it; when the arena starts it spawns the selected car
+    /// on one of them, links it as the player and points the screen-edge pointers from it.
+    /// </summary>
+    private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, EnemyPointers2D pointers, VirtualCamera rig)
     {
         var level = scene.CreateObject("Level");
         var entity = level.AddComponent<CoreEntity>();
         entity.CreateNode<Level>();
         var list = entity.CreateNode<PlayerSpawnPointsList>();
         entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
-        entity.CreateNode<PlayerGameObjectLink>();
+        entity.CreateNode<CarPrefabScriptableModelProvider>()
+            .With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ArenaCars.Cars))
+            .currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ArenaCars.SelectedCar);
+        var link = entity.CreateNode<PlayerGameObjectLink>();
         foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
         {
             var spawn = level.Child("Player Spawn " + index, new Vector3(point.X, SpawnHeight, point.Y));
@@ -172,12 +175,22 @@ public static class ArenaScene
         }
 
         list.Refresh();
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
+        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
+        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
+        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
+        showPointers.activeState = true;
+        link.OnSetPlayer.Connect(attach.Execute);
+        attach.OnExecuted.Connect(showPointers.Execute);
+        entity.CreateNode<VirtualCameraLink>().virtualCamera = rig;
+        link.OnSetPlayer.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
         return level;
     }
 
     /// <summary>
-    /// The bots' common parent: their spawn points, and the list of targets the player's screen-edge
-    /// pointers show. When the last bot is wrecked during the match, the match is won.
+    /// The bots' common parent: their spawn points, a bot on each when the arena starts, and the list
+    /// of targets the player's screen-edge pointers show. When the last bot is wrecked during the match,
+    /// the match is won.
     /// </summary>
     private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout)
     {
@@ -191,8 +204,13 @@ public static class ArenaScene
         }
 
         spawns.Refresh();
+        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCars);
+        // No car can be bought yet: every bot drives the first car.
+        entity.CreateNode<CarPurchasedStatesList>();
+        var spawnBots = entity.CreateNode<InstantiateBotsOnSpawnPoints>();
         var list = entity.CreateNode<PointerTargetsList>();
-        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(spawnBots.Execute);
+        spawnBots.OnExecuted.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
         var afterRemoval = entity.CreateNode<RefreshPointerTargetsList>();
         list.OnTargetRemoved.Connect(afterRemoval.Execute);
         var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
@@ -203,77 +221,6 @@ public static class ArenaScene
         allGone.OnExecuted.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
         return root;
-    }
-
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ArenaLayout layout, SceneObject level, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash)
-    {
-        var points = level.GetComponent<PlayerSpawnPointsList>()!.PlayerSpawnPoints;
-        var point = points[engine.Random.Range(0, points.Count)];
-        var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), point.Transform.Position, Quaternion.Identity, level);
-        car.Name = "Player";
-        var entity = car.GetComponent<CoreEntity>()!;
-        entity.CreateNode<CameraFollowTarget>();
-        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-        decorator.scriptableAxis2D = axis;
-        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-        CarTemplate.Drive(car, decorator);
-        entity.CreateNode<CoinCollector>();
-        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
-        stopCollecting.state = false;
-        entity.CreateNode<EnemyPointersZeroPoint>();
-        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
-        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
-        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
-        showPointers.activeState = true;
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
-        attach.OnExecuted.Connect(showPointers.Execute);
-        var volume = entity.CreateNode<VolumeProfileComponent>();
-        volume.volume = flash;
-        volume.Active = true;
-        var fade = entity.CreateNode<AnimateVolume>();
-        fade.animationTime = 0.35f;
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
-        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
-        damage.OnDamage.Connect(fade.Retrigger);
-        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
-        var fighting = entity.CreateNode<CheckGameStateIs>();
-        fighting.state = GameState.Started;
-        damage.OnDie.Connect(stopCollecting.Execute);
-        damage.OnDie.Connect(fighting.Execute);
-        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
-        level.GetComponent<PlayerGameObjectLink>()!.Player = car;
-        return car;
-    }
-
-    private static void SpawnBots(Engine engine, Scene scene, ArenaLayout layout, SceneObject botsRoot)
-    {
-        foreach (var (point, index) in botsRoot.GetComponent<BotSpawnPointsList>()!.BotSpawnPoints.Select((p, i) => (p, i)))
-        {
-            var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), point.Transform.Position, Quaternion.Identity, botsRoot);
-            car.Name = "Bot " + index;
-            CarTemplate.Paint(car, BotPaint[index % BotPaint.Length]);
-            MakeBot(car);
-        }
-    }
-
-    /// <summary>A car copy driven by a roaming brain that turns away from obstacles.</summary>
-    private static void MakeBot(SceneObject car)
-    {
-        var entity = car.GetComponent<CoreEntity>()!;
-        entity.CreateNode<PointerTarget>();
-        entity.CreateNode<AIBrain>();
-        var brain = entity.CreateNode<AIMovementBrain>();
-        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
-        brain.lerpDirectionSpeed = 3f;
-        entity.CreateNode<CollisionWithObstacleHandler>();
-        var pick = entity.CreateNode<ChangeDirectionRandom>();
-        var wait = entity.CreateNode<ChangeDirectionDelay>();
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
-        pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(pick.Execute);
-        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
-        CarTemplate.Drive(car, brain);
     }
 
     /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
@@ -305,24 +252,23 @@ public static class ArenaScene
         return pointers;
     }
 
-    private static void BuildCameraRig(Scene scene, SceneObject player)
+    /// <summary>The follow camera, switched on once it has the player's car to follow.</summary>
+    private static VirtualCamera BuildCameraRig(Scene scene)
     {
         var rig = scene.CreateObject("Follow Camera");
         var virtualCamera = rig.AddComponent<VirtualCamera>();
-        virtualCamera.Follow = player.Transform;
-        virtualCamera.LookAt = player.Transform;
         // Steep enough that the near wall never hides the car driving along it.
         virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
         var entity = rig.AddComponent<CoreEntity>();
-        entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
         var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
         controller.virtualCamera = virtualCamera;
         controller.cameraOffset = offset;
         controller.distance = 0.06f;
         controller.speed = 3f;
-        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
+        rig.SetActive(false);
+        return virtualCamera;
     }
 
     private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
@@ -460,15 +406,15 @@ public static class ArenaScene
     private static void PayWin(Engine engine, SceneObject win, Label rewardValue)
     {
         var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArenaIndex);
-        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentGameIndexOnArena);
+        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
         var entity = win.AddComponent<CoreEntity>();
         entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", rewardValue).With("_minRewardAmount", MinReward).With("_maxRewardAmount", MaxReward);
         entity.CreateNode<ArenaScenesProvider>()
-            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ArenaCatalog.List))
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
             .With("_currentArenaIndex", arenaIndex)
             .With("_currentGameIndexOnArena", gameIndex)
-            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ArenaCatalog.GamesCount));
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
         var save = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { coins, arenaIndex, gameIndex });
         var pay = entity.CreateNode<AddRewardToUser>();
         var count = entity.CreateNode<IncrementGameIndex>();
@@ -505,7 +451,7 @@ public static class ArenaScene
         repositories.With("repositories", new List<Asset?>
         {
             engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArenaIndex), engine.Content.Get<Asset>(ModelAssets.CurrentGameIndexOnArena),
+            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
         });
         repositories.loadOnAwake = true;
         repositories.saveOnDestroy = true;

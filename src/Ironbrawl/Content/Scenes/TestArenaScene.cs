@@ -285,7 +285,7 @@ public static class TestArenaScene
         return root;
     }
 
-    private static SceneObject BuildHud(Scene scene)
+    internal static SceneObject BuildHud(Scene scene)
     {
         var hud = scene.CreateObject("HUD");
         hud.AddComponent<RectTransform>();
@@ -437,7 +437,7 @@ public static class TestArenaScene
     }
 
     /// <summary>The coin balance at the top right of the screen.</summary>
-    private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
+    internal static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
     {
         var panel = scene.CreateObject("Coins Panel", hud);
         var rect = panel.AddComponent<RectTransform>();

@@ -44,10 +44,22 @@ public static class CarArmament
     /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
     public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
 
-    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState)
+    /// <summary>Builds a car's turret slots and connects what fills them when the car starts.</summary>
+    public delegate void Board(SceneObject car, CoreEntity entity);
+
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState, Board? board = null)
     {
         entity.CreateNode<Target>();
-        TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
+        if (board is null)
+        {
+            TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
+        }
+        else
+        {
+            // Before the search: the slots are filled on start ahead of the turrets' gathering.
+            board(car, entity);
+        }
+
         AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);

@@ -10,6 +10,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.Joystick.Components;
+using Vantor.DragMergeMatch.Components;
 using Vantor.SimpleCarSimulator.Actions;
 using Vantor.SimpleCarSimulator.Actions.Wheel;
 using Vantor.SimpleCarSimulator.Components;
@@ -27,30 +28,69 @@ public static class CarTemplate
     private const string HullName = "Hull";
     private const string CabinName = "Cabin";
 
-    private static readonly (string Name, Vector3 Position, bool Front)[] Wheels =
-    {
-        ("Wheel Front Left", new Vector3(-0.8f, 0.38f, 0.85f), true),
-        ("Wheel Front Right", new Vector3(0.8f, 0.38f, 0.85f), true),
-        ("Wheel Back Left", new Vector3(-0.8f, 0.38f, -0.85f), false),
-        ("Wheel Back Right", new Vector3(0.8f, 0.38f, -0.85f), false),
-    };
+    /// <summary>The hull of the arena's cars, which carry one turret on the roof.</summary>
+    public static readonly Vector3 DefaultHull = new(1.5f, 0.5f, 2.5f);
 
-    /// <summary>Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms)
+    private const float DefaultSpeed = 11f;
+    private const float DeckBottom = 0.35f;
+
+    /// <summary>
+    /// Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.
+    /// Without a <paramref name="board"/> it carries one plain turret, else the turrets the board puts on its slots.
+    /// </summary>
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board = null) =>
+        Build(Name, DefaultHull, paint, DefaultSpeed, gameState, arms, board, cabinAtRear: false);
+
+    /// <summary>
+    /// A car of the garage: its body, speed and durability from its layout, and the board of turret
+    /// slots of its layout instead of a roof turret; <paramref name="fill"/> connects what fills them.
+    /// </summary>
+    public static SceneObject Build(CarLayouts.Layout layout, GameStateScriptableModel gameState, CarArmament.Tuning arms, Action<PlaceholdersList>? fill = null) =>
+        Build(layout.Template, layout.Hull, layout.Paint, layout.MoveSpeed, gameState, arms, (car, _) =>
+        {
+            var board = CarBoard.Build(car, layout);
+            fill?.Invoke(board);
+        }, cabinAtRear: true);
+
+    /// <summary>Hull, cabin and bumper; the cabin sits at the rear when the deck carries a board.</summary>
+    public static void BuildBody(SceneObject car, Vector3 hull, Color paint, bool cabinAtRear)
     {
-        var car = new SceneObject(Name);
+        car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y / 2, 0), hull, paint);
+        var cabin = cabinAtRear
+            ? (Position: new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), Size: new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z))
+            : (Position: new Vector3(0, 1.05f, -0.25f), Size: new Vector3(1.1f, 0.45f, 1.2f));
+        car.Visual(CabinName, PrimitiveMesh.Box, cabin.Position, cabin.Size, CabinShade(paint));
+        car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, hull.Z / 2 + 0.05f), new Vector3(hull.X + 0.1f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
+    }
+
+    /// <summary>Where the four wheels of a hull stand, front ones first.</summary>
+    public static (string Name, Vector3 Position, bool Front)[] Wheels(Vector3 hull)
+    {
+        var x = hull.X / 2 + 0.05f;
+        var z = hull.Z / 2 - 0.4f;
+        return
+        [
+            ("Wheel Front Left", new Vector3(-x, 0.38f, z), true),
+            ("Wheel Front Right", new Vector3(x, 0.38f, z), true),
+            ("Wheel Back Left", new Vector3(-x, 0.38f, -z), false),
+            ("Wheel Back Right", new Vector3(x, 0.38f, -z), false),
+        ];
+    }
+
+    private static SceneObject Build(string name, Vector3 hull, Color paint, float speed, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board, bool cabinAtRear)
+    {
+        var car = new SceneObject(name);
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 10f;
         body.Drag = 0.6f;
         body.AngularDrag = 5f;
         var collider = car.AddComponent<BoxCollider>();
         // One box from the ground to above the cabin, so that level shots hit it.
-        collider.Center = new Vector3(0, 0.62f, 0);
-        collider.Size = new Vector3(1.7f, 1.14f, 2.6f);
+        var height = DeckBottom + hull.Y + 0.29f;
+        collider.Center = new Vector3(0, 0.05f + height / 2, 0);
+        collider.Size = new Vector3(hull.X + 0.2f, height, hull.Z + 0.1f);
 
-        car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, 0.6f, 0), new Vector3(1.5f, 0.5f, 2.5f), paint);
-        car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, 1.05f, -0.25f), new Vector3(1.1f, 0.45f, 1.2f), CabinShade(paint));
-        car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, 1.3f), new Vector3(1.6f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
+        BuildBody(car, hull, paint, cabinAtRear);
         var centerOfMass = car.Child("Center Of Mass", new Vector3(0, 0.15f, 0));
 
         var entity = car.AddComponent<CoreEntity>();
@@ -58,13 +98,13 @@ public static class CarTemplate
         entity.CreateNode<RigidbodyComponent>().Rigidbody = body;
         var carNode = entity.CreateNode<Car>();
         carNode.centerOfMass = centerOfMass.Transform;
-        carNode.moveSpeed = 11f;
+        carNode.moveSpeed = speed;
         carNode.rotationSpeed = 6f;
         entity.CreateNode<CarControllerInput>();
         var wheels = entity.CreateNode<CarWheels>();
-        foreach (var (name, position, front) in Wheels)
+        foreach (var (wheelName, position, front) in Wheels(hull))
         {
-            var wheel = BuildWheel(car, name, position);
+            var wheel = BuildWheel(car, wheelName, position);
             (front ? wheels.frontWheels : wheels.backWheels).Add(wheel);
         }
 
@@ -106,7 +146,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, arms, gameState);
+        CarArmament.Equip(car, entity, arms, gameState, board);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();
@@ -116,12 +156,19 @@ public static class CarTemplate
         return car;
     }
 
-    private static SimpleWheel BuildWheel(SceneObject car, string name, Vector3 position)
+    /// <summary>A tyre with a rim stripe: the part of a wheel that is seen.</summary>
+    public static SceneObject Tyre(SceneObject pivot)
     {
-        var pivot = car.Child(name, position);
         var tyre = pivot.Child("Tyre", Vector3.Zero);
         tyre.Visual("Rubber", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.76f, 0.3f, 0.76f), new Color(0.1f, 0.1f, 0.11f), Rotations.Euler(0, 0, 90));
         tyre.Visual("Rim Stripe", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.32f, 0.7f, 0.14f), new Color(0.85f, 0.85f, 0.8f));
+        return tyre;
+    }
+
+    private static SimpleWheel BuildWheel(SceneObject car, string name, Vector3 position)
+    {
+        var pivot = car.Child(name, position);
+        var tyre = Tyre(pivot);
 
         var dust = pivot.AddComponent<ParticleSystem>();
         dust.Looping = true;

@@ -28,13 +28,11 @@ public static class TurretMount
         public static readonly Look Plain = new(1f, 1, new Color(0.22f, 0.23f, 0.26f));
     }
 
+    /// <summary>Builds the mount; it tracks and fires only while <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
     public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState) =>
         Build(car.Child("Turret", localPosition), Look.Plain, settings, bullets, gameState);
 
-    /// <summary>
-    /// Makes <paramref name="mount"/> a turret of the given look and tuning; it tracks and fires only
-    /// while <paramref name="gameState"/> is <see cref="GameState.Started"/>.
-    /// </summary>
+    /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning, firing only while the game is started.</summary>
     public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState)
     {
         var size = look.Size;

@@ -1,12 +1,14 @@
 using System.Text;
 using System.Text.Json;
 using Platform.Core;
+using Platform.Storage;
 
 namespace Platform.Services.Analytics;
 
 /// <summary>
 /// Stands in for an analytics service: each sent event is appended to a file as one JSON line,
-/// {"event": name, "parameters": {key: value}}. Events that cannot be written stay buffered for the next send.
+/// {"event": name, "parameters": {key: value}}, each on a line of its own. Only a regular file is written,
+/// never one behind a link; events that cannot be written stay buffered for the next send.
 /// </summary>
 public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
 {
@@ -42,13 +44,31 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
             lines.Append(line).Append('\n');
         }
 
+        var kind = FileKinds.Of(FilePath, followLinks: false);
+        if (kind is not (FileKind.Missing or FileKind.Regular))
+        {
+            Log.Error($"Couldn't write analytics events to '{FilePath}': it is not a regular file; {_buffered.Count} kept for the next send.");
+            return;
+        }
+
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            File.AppendAllText(FilePath, lines.ToString());
+            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            if (stream.Length > 0)
+            {
+                stream.Seek(-1, SeekOrigin.End);
+                if (stream.ReadByte() != '\n')
+                {
+                    lines.Insert(0, '\n');
+                }
+            }
+
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(Encoding.UTF8.GetBytes(lines.ToString()));
             _buffered.Clear();
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (StoredFile.IsStorageError(exception))
         {
             Log.Error($"Couldn't write analytics events to '{FilePath}' ({exception.Message}); {_buffered.Count} kept for the next send.");
         }

@@ -26,6 +26,11 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     private List<CoreAction> _actions = new();
     [Stored] private List<SerializedNodeData> _serializedActions = new();
 
+    // Filled only when something was skipped, so a sound graph costs nothing here.
+    private List<SkippedRecord>? _skippedRecords;
+    private List<DanglingConnection>? _danglingConnections;
+    private bool _wired;
+
     /// <summary>A new list: the component nodes of this object, then the action nodes.</summary>
     public List<ICoreNode> Nodes
     {
@@ -42,6 +47,15 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     public List<CoreAction> Actions => _actions;
 
     internal IReadOnlyList<SerializedNodeData> SerializedActions => _serializedActions;
+
+    /// <summary>Action records the last load skipped.</summary>
+    public IReadOnlyList<SkippedRecord> SkippedRecords => _skippedRecords ?? (IReadOnlyList<SkippedRecord>)Array.Empty<SkippedRecord>();
+
+    /// <summary>Whether the start-up has wired this graph.</summary>
+    public bool IsWired => _wired;
+
+    /// <summary>Stored connections the last start-up could not wire.</summary>
+    public IReadOnlyList<DanglingConnection> DanglingConnections => _danglingConnections ?? (IReadOnlyList<DanglingConnection>)Array.Empty<DanglingConnection>();
 
     public ICoreNode? CreateNode(Type type)
     {
@@ -98,6 +112,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     public void Deserialize()
     {
         _actions.Clear();
+        _skippedRecords = null;
         foreach (var record in _serializedActions)
         {
             ICoreNode? node;
@@ -108,6 +123,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
             catch (JsonException exception)
             {
                 Log.Error($"Action record of type {record.NodeTypeName} skipped: its data cannot be read ({exception.Message}). Entity: {this}");
+                (_skippedRecords ??= new()).Add(new SkippedRecord(record.NodeTypeName, $"its data cannot be read ({exception.Message})"));
                 continue;
             }
 
@@ -118,6 +134,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
             else
             {
                 Log.Error($"Action record skipped: no action class named {record.NodeTypeName}. Entity: {this}");
+                (_skippedRecords ??= new()).Add(new SkippedRecord(record.NodeTypeName, "no action class of that name"));
             }
         }
     }
@@ -135,6 +152,8 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     internal void StartUp()
     {
         var index = new GraphIndex(Nodes);
+        _danglingConnections = null;
+        _wired = true;
         foreach (var node in index.Nodes)
         {
             BindInputPorts(node);
@@ -167,22 +186,45 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
             var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
             foreach (var entry in port.Connections)
             {
-                var target = index.FindByID(entry.ParentID);
-                if (target is null)
+                if (Resolve(entry, index, out var target) is { } input)
                 {
-                    Log.Error($"Connection skipped: no node {entry.ParentID} for port {entry.PortID}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
+                    port.AddListener(input.Invoke);
                     continue;
                 }
 
-                if (index.FindPort(target, entry.PortID) is not InputCorePort input)
-                {
-                    Log.Error($"Connection skipped: no input port {entry.PortID} on node {entry.ParentID}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
-                    continue;
-                }
-
-                port.AddListener(input.Invoke);
+                var reason = target is null ? $"no node {entry.ParentID}" : $"no input port {entry.PortID} on node {entry.ParentID}";
+                var message = target is null ? $"no node {entry.ParentID} for port {entry.PortID}" : reason;
+                Log.Error($"Connection skipped: {message}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
+                (_danglingConnections ??= new()).Add(new DanglingConnection(node, field.Name, port.PortID, entry.ParentID, entry.PortID, reason));
             }
         }
+    }
+
+    private static InputCorePort? Resolve(InputCorePort entry, GraphIndex index, out ICoreNode? target)
+    {
+        target = index.FindByID(entry.ParentID);
+        return target is null ? null : index.FindPort(target, entry.PortID) as InputCorePort;
+    }
+
+    /// <summary>Every stored connection of the graph, in node and port order, resolved exactly as the start-up resolves it.</summary>
+    internal List<ResolvedConnection> ResolveConnections()
+    {
+        var index = new GraphIndex(Nodes);
+        var result = new List<ResolvedConnection>();
+        foreach (var node in index.Nodes)
+        {
+            foreach (var field in ShapeOf(node.GetType()).OutputFields)
+            {
+                var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
+                foreach (var entry in port.Connections)
+                {
+                    var input = Resolve(entry, index, out var target);
+                    result.Add(new ResolvedConnection(node, field, port, entry, target, input));
+                }
+            }
+        }
+
+        return result;
     }
 
     private void Inject(CoreAction action, GraphIndex index)

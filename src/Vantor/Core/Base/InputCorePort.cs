@@ -17,5 +17,9 @@ public sealed class InputCorePort : CorePort
     {
     }
 
-    public void Invoke() => InvokeAction?.Invoke();
+    public void Invoke()
+    {
+        PortFireWatch.Fired(this);
+        InvokeAction?.Invoke();
+    }
 }

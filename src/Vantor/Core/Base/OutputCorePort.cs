@@ -23,7 +23,11 @@ public sealed class OutputCorePort : CorePort
     {
     }
 
-    public void Invoke() => InvocationList?.Invoke();
+    public void Invoke()
+    {
+        PortFireWatch.Fired(this);
+        InvocationList?.Invoke();
+    }
 
     public void AddListener(Action callback) => InvocationList += callback;
 

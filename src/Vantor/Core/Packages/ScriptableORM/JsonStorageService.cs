@@ -2,12 +2,14 @@ using System.Text;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Serialization;
+using Platform.Storage;
 
 namespace Vantor.Core.Packages.ScriptableORM;
 
 /// <summary>
 /// Keeps models between runs: one JSON file per storage name in the persistent data directory,
-/// holding one model or a <see cref="Collection{TModel}"/> of them.
+/// holding one model or a <see cref="Collection{TModel}"/> of them. Every save keeps the previous
+/// good file as <c>name.json.bak</c>, which a load falls back on when the file cannot be read.
 /// </summary>
 public static class JsonStorageService<TModel> where TModel : Model, new()
 {
@@ -18,62 +20,50 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
     public static string GetStoragePath(string name) =>
         Engine.Current.PersistentDataPath + Path.DirectorySeparatorChar + name + "." + FileExtension;
 
+    /// <exception cref="IOException">The file system refused the write; the stored file is as it was.</exception>
     public static bool Save(string name, TModel model)
     {
         Write(name, model);
         return true;
     }
 
+    /// <inheritdoc cref="Save(string, TModel)"/>
     public static bool Save(string name, List<TModel> list)
     {
         Write(name, new Collection<TModel> { Data = list });
         return true;
     }
 
-    /// <summary>
-    /// False when nothing usable is stored: no file (a warning), or a file that cannot be read
-    /// (an error; the file is moved aside so that the next save cannot destroy it).
-    /// </summary>
-    public static bool Load(string name, out TModel model)
-    {
-        model = new TModel();
-        if (!TryRead(name, out var path, out var text))
-        {
-            return false;
-        }
-
-        var loaded = new TModel();
-        if (!TryOverwrite(name, path, text, loaded))
-        {
-            return false;
-        }
-
-        model = loaded;
-        return true;
-    }
+    /// <summary>True when a file, or its previous copy, was read.</summary>
+    public static bool Load(string name, out TModel model) => LoadStored(name, out model) is StoredLoad.Loaded or StoredLoad.FromBackup;
 
     /// <inheritdoc cref="Load(string, out TModel)"/>
-    public static bool Load(string name, out List<TModel> list)
+    public static bool Load(string name, out List<TModel> list) => LoadStored(name, out list) is StoredLoad.Loaded or StoredLoad.FromBackup;
+
+    /// <summary>
+    /// Loads a model. An unreadable file is kept aside; its previous copy is taken with a warning;
+    /// when both fail, <paramref name="model"/> is a fresh default.
+    /// </summary>
+    public static StoredLoad LoadStored(string name, out TModel model)
     {
-        list = new List<TModel>();
-        if (!TryRead(name, out var path, out var text))
-        {
-            return false;
-        }
-
-        var collection = new Collection<TModel>();
-        if (!TryOverwrite(name, path, text, collection))
-        {
-            return false;
-        }
-
-        list = collection.Data;
-        return true;
+        var result = Read(name, () => new TModel(), target => target, out var loaded);
+        model = loaded;
+        return result;
     }
 
+    /// <inheritdoc cref="LoadStored(string, out TModel)"/>
+    public static StoredLoad LoadStored(string name, out List<TModel> list)
+    {
+        var result = Read(name, () => new Collection<TModel>(), Validated, out var loaded);
+        list = loaded;
+        return result;
+    }
+
+    /// <summary>Deletes the stored file and its previous copy, so nothing of it comes back.</summary>
     public static bool Delete(string name)
     {
         var path = GetStoragePath(name);
+        File.Delete(StoredFile.BackupOf(path));
         if (!File.Exists(path))
         {
             Log.Warning("No Stored data to Delete: " + name);
@@ -84,72 +74,81 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
         return true;
     }
 
-    /// <summary>
-    /// Writes a temporary file beside the stored one and then moves it over, so an interrupted save
-    /// leaves the previous file whole; a leftover temporary file is simply replaced by the next save.
-    /// </summary>
     private static void Write(string name, object value)
     {
-        var path = GetStoragePath(name);
         var bytes = Utf8WithoutMark.GetBytes(JsonFields.ToJson(value, Engine.Current.References));
-        Directory.CreateDirectory(Engine.Current.PersistentDataPath);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
+        StoredFile.Write(GetStoragePath(name), bytes);
     }
 
-    private static bool TryRead(string name, out string path, out string text)
+    private static StoredLoad Read<TTarget, TResult>(string name, Func<TTarget> create, Func<TTarget, TResult> result, out TResult value)
+        where TTarget : class
     {
-        path = GetStoragePath(name);
-        if (!File.Exists(path))
+        var path = GetStoragePath(name);
+        var backup = StoredFile.BackupOf(path);
+        value = result(create());
+        var outcome = StoredFile.TryRead(path, out var text, out var problem);
+        if (outcome == ReadOutcome.Read && TryParse(text, create, result, out value, out problem))
+        {
+            return StoredLoad.Loaded;
+        }
+
+        if (outcome == ReadOutcome.Missing && !File.Exists(backup))
         {
             Log.Warning("No Stored data to Load: " + name);
-            text = string.Empty;
-            return false;
+            return StoredLoad.Missing;
         }
 
-        text = File.ReadAllText(path, Encoding.UTF8);
-        return true;
+        var state = "is missing";
+        if (outcome != ReadOutcome.Missing)
+        {
+            var kept = StoredFile.KeepAside(path);
+            state = $"could not be read ({problem}); " + (kept is null ? "it was left in place" : $"the file was kept as '{kept}'");
+        }
+
+        if (StoredFile.TryRead(backup, out var backupText, out _) == ReadOutcome.Read && TryParse(backupText, create, result, out value, out _))
+        {
+            Log.Warning($"Stored data of {name} in '{path}' {state}, and its previous copy '{backup}' was loaded.");
+            return StoredLoad.FromBackup;
+        }
+
+        value = result(create());
+        if (outcome == ReadOutcome.Missing)
+        {
+            Log.Warning("No Stored data to Load: " + name);
+            return StoredLoad.Missing;
+        }
+
+        Log.Error($"Stored data of {name} in '{path}' {state} and nothing was loaded.");
+        return StoredLoad.Unreadable;
     }
 
-    private static bool TryOverwrite(string name, string path, string text, object target)
+    private static bool TryParse<TTarget, TResult>(string text, Func<TTarget> create, Func<TTarget, TResult> result, out TResult value, out string problem)
+        where TTarget : class
     {
+        var target = create();
         try
         {
             JsonFields.Overwrite(text, target, Engine.Current.References);
-            if (target is Collection<TModel> collection)
-            {
-                collection.Data ??= new List<TModel>();
-                if (collection.Data.Exists(model => model is null))
-                {
-                    throw new JsonException("'Data' holds an empty entry.");
-                }
-            }
-
+            value = result(target);
+            problem = string.Empty;
             return true;
         }
         catch (JsonException exception)
         {
-            var kept = KeepAside(path);
-            Log.Error($"Stored data of {name} in '{path}' could not be read ({exception.Message}); the file was kept as '{kept}' and nothing was loaded.");
+            value = default!;
+            problem = exception.Message;
             return false;
         }
     }
 
-    private static string KeepAside(string path)
+    private static List<TModel> Validated(Collection<TModel> collection)
     {
-        var kept = path + ".unreadable";
-        for (var attempt = 2; File.Exists(kept); attempt++)
+        collection.Data ??= new List<TModel>();
+        if (collection.Data.Exists(model => model is null))
         {
-            kept = $"{path}.unreadable-{attempt}";
+            throw new JsonException("'Data' holds an empty entry.");
         }
 
-        File.Move(path, kept, overwrite: false);
-        return kept;
+        return collection.Data;
     }
 }

@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Platform.Core;
 using Vantor.Core.Packages.ScriptableORM.Extensions;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
@@ -10,6 +11,9 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// </summary>
 public abstract class ScriptableList<TModel> : ScriptableRepositoryAsset<List<TModel>>, IScriptableRepository, IAuthoredData where TModel : Model, new()
 {
+    // The elements the change listener is on, to take it off them and to tell additions and removals.
+    private readonly List<TModel> _observedElements = new();
+
     public List<TModel> Collection
     {
         get => immutable ? Clone() : data;
@@ -36,16 +40,59 @@ public abstract class ScriptableList<TModel> : ScriptableRepositoryAsset<List<TM
         }
 
         data.Clear();
+        MarkChanged();
     }
 
     /// <summary>The first element with that identity; from a fresh copy when the asset is immutable.</summary>
     public TModel? FindByGUID(string guid) => Collection.Find(model => string.Equals(model.Guid, guid, StringComparison.Ordinal));
 
-    protected override bool ReadStored(out List<TModel> loaded) => JsonStorageService<TModel>.Load(Name, out loaded);
+    protected override string StoragePath => JsonStorageService<TModel>.GetStoragePath(Name);
+
+    protected override StoredLoad ReadStored(out List<TModel> loaded) => JsonStorageService<TModel>.LoadStored(Name, out loaded);
 
     protected override void WriteStored(List<TModel> value) => JsonStorageService<TModel>.Save(Name, value);
 
     protected override bool DeleteStored() => JsonStorageService<TModel>.Delete(Name);
 
     protected override List<TModel> CopyOf(List<TModel> value) => value.Clone();
+
+    protected override void Subscribe(List<TModel> value, PropertyChangedEventHandler handler, bool add)
+    {
+        foreach (var model in add ? value : _observedElements)
+        {
+            if (add)
+            {
+                model.PropertyChanged += handler;
+            }
+            else
+            {
+                model.PropertyChanged -= handler;
+            }
+        }
+
+        _observedElements.Clear();
+        if (add)
+        {
+            _observedElements.AddRange(value);
+        }
+    }
+
+    /// <summary>Elements added, removed or replaced in the list itself, which no model reports.</summary>
+    protected override bool HasUnobservedChange(List<TModel> value)
+    {
+        if (value.Count != _observedElements.Count)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < value.Count; i++)
+        {
+            if (!ReferenceEquals(value[i], _observedElements[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

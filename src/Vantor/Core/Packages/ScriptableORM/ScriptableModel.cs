@@ -1,3 +1,4 @@
+using System.ComponentModel;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
 namespace Vantor.Core.Packages.ScriptableORM;
@@ -21,15 +22,31 @@ public abstract class ScriptableModel<TModel> : ScriptableRepositoryAsset<TModel
 
     object IScriptableRepository.Clone() => Clone();
 
-    /// <summary>Replaces the data as it is: no protection check, no copy, no hook, no event.</summary>
+    /// <summary>Replaces the data as it is: no protection check, no copy, no hook, no event (storage still notices the change).</summary>
     public void Fill(object dataToFill) =>
         data = dataToFill as TModel ?? throw new ArgumentException($"{Name} holds a {typeof(TModel).Name}, not {dataToFill?.GetType().Name ?? "nothing"}.", nameof(dataToFill));
 
-    protected override bool ReadStored(out TModel loaded) => JsonStorageService<TModel>.Load(Name, out loaded);
+    protected override string StoragePath => JsonStorageService<TModel>.GetStoragePath(Name);
+
+    protected override StoredLoad ReadStored(out TModel loaded) => JsonStorageService<TModel>.LoadStored(Name, out loaded);
 
     protected override void WriteStored(TModel value) => JsonStorageService<TModel>.Save(Name, value);
 
     protected override bool DeleteStored() => JsonStorageService<TModel>.Delete(Name);
 
     protected override TModel CopyOf(TModel value) => value.Clone<TModel>();
+
+    protected override void Subscribe(TModel value, PropertyChangedEventHandler handler, bool add)
+    {
+        if (add)
+        {
+            value.PropertyChanged += handler;
+        }
+        else
+        {
+            value.PropertyChanged -= handler;
+        }
+    }
+
+    protected override bool HasUnobservedChange(TModel value) => false;
 }

@@ -42,6 +42,9 @@ public sealed class CarBoughtStateSpotlights : CoreComponent
         _changed = (OutputCorePort)_purchaseScriptableModelProvider.GetPortByName(nameof(PurchaseScriptableModelProvider.OnValueChanged))!;
         _loaded.AddListener(Show);
         _changed.AddListener(Show);
+
+        // The record may have loaded before this start: the lights show its state from the first frame.
+        Show();
     }
 
     protected override void OnDestroy()

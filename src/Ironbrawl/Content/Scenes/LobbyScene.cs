@@ -1,0 +1,421 @@
+using System.Numerics;
+using App.Ironbrawl.Actions;
+using App.Ironbrawl.Actions.RewardFence;
+using App.Ironbrawl.Actions.UI;
+using App.Ironbrawl.Actions.UI.BuyCarPanel;
+using App.Ironbrawl.Actions.UI.BuyPartButton;
+using App.Ironbrawl.Actions.UI.CarDetailsPresenter;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Lobby;
+using App.Ironbrawl.Components.Pools.FX;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Components.UserResources;
+using App.Ironbrawl.Models;
+using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Templates;
+using Platform.Core;
+using Platform.Input;
+using Platform.Interface;
+using Platform.Mathematics;
+using Platform.Media;
+using Platform.Physics;
+using Vantor.Core.Actions;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.Basis.Components.Handlers;
+using Vantor.Core.Packages.Basis.Components.Providers;
+using Ironbrawl.Content.Nodes;
+using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
+using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
+using Vantor.Core.Packages.ScriptableORM.Components;
+using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.DragMergeMatch.Actions.Data;
+using Vantor.DragMergeMatch.Actions.Instantiating;
+using Vantor.DragMergeMatch.Components;
+using Vantor.DragMergeMatch.Models;
+using Vantor.DragMergeMatch.Scriptables;
+using Vantor.HealthSystem.Actions;
+using Vantor.HealthSystem.Components;
+using Vantor.HealthSystem.Models;
+using Vantor.PurchaseItems.Components;
+using Vantor.PurchaseItems.Models;
+using Vantor.SimpleCarSimulator.Components;
+using Vantor.SliderCarousel.Actions;
+using Vantor.SliderCarousel.Components;
+using Button = Platform.Interface.Button;
+using Slider = Vantor.SliderCarousel.Components.Slider;
+
+namespace Ironbrawl.Content.Scenes;
+
+/// <summary>
+/// The garage the game opens in: the cars on a carousel, each with its own merge board of turret slots,
+/// the part and car shop, the coins, the shown car's details, the arena progress and the way to battle.
+/// Everything it changes is saved as it changes.
+/// </summary>
+public static class LobbyScene
+{
+    public const string Name = "Lobby";
+
+    /// <summary>Distance between two cars of the carousel.</summary>
+    public const float Spacing = 9f;
+
+    private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
+    private static readonly Color PanelShade = new(0.08f, 0.09f, 0.12f, 0.72f);
+    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
+
+    public static Action<Scene> Author(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, cars);
+
+    private static void Build(Engine engine, Scene scene, IReadOnlyList<CarLayouts.Layout> cars)
+    {
+        var sky = scene.CreateObject("Sky").AddComponent<Sky>();
+        sky.Color = new Color(0.32f, 0.36f, 0.45f);
+        var eye = scene.CreateObject("Main Camera");
+        eye.Transform.Position = new Vector3(0, 4.6f, -6.4f);
+        eye.Transform.LookAt(new Vector3(0, 0.9f, 0.3f), Vector3.UnitY);
+        var camera = eye.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 50f;
+
+        var burst = scene.CreateObject("Merge Burst Holder");
+        burst.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(TurretParts.MergeBurstPool);
+        var swipe = BuildFloor(scene);
+        var hud = TestArenaScene.BuildHud(scene);
+        var lobby = scene.CreateObject("Lobby");
+        var row = scene.CreateObject("Cars", lobby);
+        var shown = new List<SceneObject>();
+        for (var i = 0; i < cars.Count; i++)
+        {
+            shown.Add(BuildCar(engine, scene, row, cars[i], i));
+        }
+
+        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
+        TestArenaScene.BuildCoinsPanel(engine, scene, hud);
+        BuildFence(engine, scene, hud);
+    }
+
+    /// <summary>The showroom floor, which is also where a swipe through the cars starts.</summary>
+    private static DragHandler BuildFloor(Scene scene)
+    {
+        scene.CreateObject("Ground").Visual("Ground Mesh", PrimitiveMesh.Box, new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), new Color(0.2f, 0.21f, 0.25f));
+        var floor = scene.CreateObject("Swipe Area");
+        floor.Layer = Layers.Garage;
+        floor.Transform.Position = new Vector3(0, -0.05f, 4f);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(200, 0.1f, 60);
+        return floor.AddComponent<CoreEntity>().CreateNode<DragHandler>();
+    }
+
+    /// <summary>One car on display: its body, its board that saves itself, its purchase record with lights and a buy panel.</summary>
+    private static SceneObject BuildCar(Engine engine, Scene scene, SceneObject row, CarLayouts.Layout layout, int index)
+    {
+        var car = scene.CreateObject(layout.Template, row);
+        car.Transform.LocalPosition = new Vector3(index * Spacing, 0, 0);
+        var turn = car.Child("Turntable", Vector3.Zero);
+        turn.Transform.LocalRotation = Authoring.Yaw(200);
+        CarTemplate.BuildBody(turn, layout.Hull, layout.Paint, cabinAtRear: true);
+        foreach (var (name, position, _) in CarTemplate.Wheels(layout.Hull))
+        {
+            CarTemplate.Tyre(turn.Child(name, position));
+        }
+
+        var body = car.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var entity = car.AddComponent<CoreEntity>();
+        var item = entity.CreateNode<SliderItem>();
+        item.transformComponent = entity.CreateNode<TransformComponent>();
+        item.size = new Vector3(Spacing, 1, 1);
+        entity.CreateNode<RigidbodyComponent>().Rigidbody = body;
+        entity.CreateNode<Car>().moveSpeed = layout.MoveSpeed;
+        entity.CreateNode<DurabilityDataComponent>();
+        entity.CreateNode<DurabilityScriptableModelComponent>().durabilityScriptableModel = engine.Content.Get<DurabilityScriptableModel>(layout.Durability);
+        var start = entity.CreateNode<StartHandler>();
+        start.OnStart.Connect(entity.CreateNode<FillDurabilityDataFromDurabilityScriptableModel>().Execute);
+
+        var board = CarBoard.Build(turn, layout);
+        KeepBoard(engine, board, layout);
+        entity.CreateNode<PlaceholdersListLink>().With("_placeholdersList", board);
+
+        var record = entity.CreateNode<PurchaseScriptableModelProvider>().With("_scriptableModel", engine.Content.Get<PurchaseScriptableModel>(layout.Purchase)).With("_loadOnAwake", true);
+        var pad = car.Visual("Bought Light", PrimitiveMesh.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(layout.Hull.Z + 1.6f, 0.02f, layout.Hull.Z + 1.6f), new Color(0.95f, 0.8f, 0.35f));
+        var locked = BuildLockedPanel(engine, car, layout, out var price, out var buy);
+        entity.CreateNode<CarBoughtStateSpotlights>().With("_purchaseScriptableModelProvider", record).With("_boughtLight", pad).With("_nonBoughtLight", locked);
+        var panel = entity.CreateNode<BuyCarPanel>().With("_purchaseScriptableModelProvider", record).With("_priceText", price);
+        entity.CreateNode<UserResourceProvider>().scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        panel.OnBuyRequest.Connect(entity.CreateNode<BuyCar>().Execute);
+        start.OnStart.Connect(entity.CreateNode<RefreshPriceText>().Execute);
+        buy.OnClick.AddBinding(panel, nameof(BuyCarPanel.BuyRequest));
+        return car;
+    }
+
+    /// <summary>
+    /// The board restores itself from its file when it starts, makes bought parts on its first free slot,
+    /// and from then on saves itself after every change of a slot.
+    /// </summary>
+    private static void KeepBoard(Engine engine, PlaceholdersList list, CarLayouts.Layout layout)
+    {
+        var entity = list.SceneObject.GetComponent<CoreEntity>()!;
+        entity.CreateNode<ItemsRepositoryProvider>().itemsRepository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
+        list.OnSpawnItemRequest.Connect(entity.CreateNode<InstantiateItemUseRepository>().Execute);
+        var states = entity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board));
+        var restore = entity.CreateNode<RestorePlaceholdersStates>();
+        var relay = entity.CreateNode<BoardUpdatesRelay>().With("_placeholdersList", list);
+        var serialize = entity.CreateNode<SerializePlaceholdersStatesToProvider>();
+        list.OnRefreshed.Connect(states.CallLoad);
+        states.OnLoad.Connect(restore.Execute);
+        restore.OnExecuted.Connect(relay.CallRefresh);
+        relay.OnBoardUpdated.Connect(serialize.Execute);
+        serialize.OnExecuted.Connect(states.CallSave);
+    }
+
+    /// <summary>Above a car not bought yet: the lock, the price and the button that buys it.</summary>
+    private static SceneObject BuildLockedPanel(Engine engine, SceneObject car, CarLayouts.Layout layout, out Label price, out Button buy)
+    {
+        var canvas = WorldLabel.Canvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.5f, 0), new Vector2(300, 190));
+        var back = canvas.AddComponent<Image>();
+        back.Color = PanelShade;
+        back.RaycastTarget = false;
+        Text(canvas, "Locked", new Vector2(0, 10), new Vector2(300, 50), "LOCKED", 40, new Color(1f, 0.55f, 0.5f));
+        var coin = Element(canvas, "Coin", new Vector2(0.5f, 0), new Vector2(-90, 64), new Vector2(44, 44)).AddComponent<Image>();
+        coin.Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        coin.RaycastTarget = false;
+        price = Text(canvas, "Price", new Vector2(118, 60), new Vector2(170, 52), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
+        var buttonObject = Element(canvas, "Buy Car Button", new Vector2(0.5f, 0), new Vector2(-90, 122), new Vector2(180, 58));
+        buttonObject.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.3f);
+        buy = buttonObject.AddComponent<Button>();
+        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(180, 58), "BUY", 36, Color.White);
+        return canvas;
+    }
+
+    /// <summary>
+    /// The lobby's own graph: the carousel and its input (swipe, arrow keys, wheel, screen arrows), the
+    /// selected car, the details panel, the part button and the battle button.
+    /// </summary>
+    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars)
+    {
+        var entity = lobby.AddComponent<CoreEntity>();
+        var stored = entity.CreateNode<ListOfScriptables>();
+        stored.With("repositories", new List<Asset?>
+        {
+            engine.Content.Get<Asset>(ModelAssets.Coins),
+            engine.Content.Get<Asset>(ModelAssets.BoughtParts),
+            engine.Content.Get<Asset>(ModelAssets.CurrentArena),
+            engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
+        });
+        stored.loadOnAwake = true;
+        stored.saveOnDestroy = true;
+
+        var slider = entity.CreateNode<Slider>().With("_active", true);
+        slider.dragSensitivity = 0.012f;
+        slider.changeIndexThreshold = 120f;
+        slider.autoMoveSpeed = 7f;
+        slider.instantPlacementThreshold = 0.01f;
+        entity.CreateNode<TransformComponent>().Transform = row.Transform;
+        var carList = engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList);
+        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = carList;
+        var selection = entity.CreateNode<CarPrefabScriptableModelProvider>().With("_carPrefabScriptableList", carList);
+        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar);
+        var collector = entity.CreateNode<PurchaseScriptableModelProvidersCollector>();
+        BuildDetailsPanel(hud, entity, cars[0]);
+
+        // Sliding: the row follows a swipe on the floor, steps when it was long enough, and settles.
+        entity.CreateNode<DragProvider>().dragHandler = swipe;
+        var provider = entity.GetCoreComponent<DragProvider>()!;
+        var settle = entity.CreateNode<HorizontalAutoMove>();
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(settle.Execute);
+        provider.OnStartDragging.Connect(settle.Disable);
+        provider.OnDragging.Connect(entity.CreateNode<HorizontalDrag>().Execute);
+        provider.OnEndDragging.Connect(entity.CreateNode<HorizontalChangeItemIndexOnEndDrag>().Execute);
+        provider.OnEndDragging.Connect(settle.Enable);
+        foreach (var (key, step) in new[] { (Key.Left, -1), (Key.Right, 1), (Key.A, -1), (Key.D, 1) })
+        {
+            var stepper = entity.CreateNode<StepSlider>();
+            stepper.step = step;
+            var handler = entity.CreateNode<KeyDownHandler>();
+            handler.key = key;
+            handler.OnKeyDown.Connect(stepper.Execute);
+        }
+
+        var wheel = entity.CreateNode<ScrollHandler>();
+        var back = entity.CreateNode<StepSlider>();
+        back.step = -1;
+        wheel.OnScrollUp.Connect(back.Execute);
+        wheel.OnScrollDown.Connect(entity.CreateNode<StepSlider>().Execute);
+
+        // What the lobby shows follows the car on the carousel; the selection follows it onto bought cars.
+        var present = entity.CreateNode<PresentSliderCar>();
+        var details = entity.CreateNode<CarDetailsPresenterRefreshText>();
+        present.OnExecuted.Connect(details.Execute);
+        entity.GetCoreComponent<CarDetailsPresenter>()!.OnDurabilitySet.Connect(details.Execute);
+        var aim = entity.CreateNode<SetBuyPartBoardFromSlider>();
+        var price = entity.CreateNode<BuyPartButtonRefresh>();
+        aim.OnExecuted.Connect(price.Execute);
+        var select = entity.CreateNode<SetCurrentSelectedCarPrefabFromSlider>();
+        select.OnExecuted.Connect(selection.CallSave);
+        foreach (var port in new[] { slider.OnSelectedItemChanged, collector.OnValueChanged })
+        {
+            port.Connect(select.Execute);
+            port.Connect(present.Execute);
+            port.Connect(aim.Execute);
+        }
+
+        slider.OnSelectedItemChanged.Connect(settle.Enable);
+
+        var start = entity.CreateNode<StartHandler>();
+        var open = entity.CreateNode<SetSliderIndexFromCurrentSelectedCar>();
+        start.OnStart.Connect(slider.RefreshItemsList);
+        start.OnStart.Connect(collector.CallRefresh);
+        start.OnStart.Connect(selection.CallLoad);
+        selection.OnLoad.Connect(open.Execute);
+        open.OnExecuted.Connect(present.Execute);
+        open.OnExecuted.Connect(aim.Execute);
+        open.OnExecuted.Connect(settle.Enable);
+
+        var firstCar = cars[0];
+        BuildPartButton(engine, hud, entity, firstCar, price);
+        BuildBattleButton(engine, hud, entity, slider);
+        Arrow(hud, "Previous Car", new Vector2(0, 0.5f), new Vector2(40, -60), "<", slider, nameof(Slider.Prev));
+        Arrow(hud, "Next Car", new Vector2(1, 0.5f), new Vector2(-160, -60), ">", slider, nameof(Slider.Next));
+    }
+
+    private static void BuildDetailsPanel(SceneObject hud, CoreEntity lobby, SceneObject firstCar)
+    {
+        var panel = Element(hud, "Car Details", Vector2.Zero, new Vector2(40, 40), new Vector2(330, 200));
+        panel.AddComponent<Image>().Color = PanelShade;
+        var labels = new Label[3];
+        var rows = new[] { ("Health", new Color(0.4f, 0.95f, 0.4f)), ("Shield", new Color(0.4f, 0.75f, 1f)), ("Speed", Gold) };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var (name, color) = rows[i];
+            Text(panel, name + " Caption", new Vector2(24, 20 + i * 58), new Vector2(160, 52), name, 36, Ink, TextAlignment.MiddleLeft);
+            labels[i] = Text(panel, name + " Value", new Vector2(180, 20 + i * 58), new Vector2(130, 52), string.Empty, 40, color, TextAlignment.MiddleRight);
+        }
+
+        lobby.CreateNode<CarDetailsPresenter>()
+            .With("_car", firstCar.GetComponent<Car>())
+            .With("_durabilityDataComponent", firstCar.GetComponent<DurabilityDataComponent>())
+            .With("_healthValue", labels[0])
+            .With("_shieldValue", labels[1])
+            .With("_speedValue", labels[2]);
+    }
+
+    /// <summary>The part button: its price rises with every part bought, and it is pressable only with a free slot and the coins.</summary>
+    private static void BuildPartButton(Engine engine, SceneObject hud, CoreEntity lobby, SceneObject firstCar, BuyPartButtonRefresh price)
+    {
+        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -190), new Vector2(380, 140));
+        buttonObject.AddComponent<Image>().Color = new Color(0.2f, 0.5f, 0.95f);
+        var button = buttonObject.AddComponent<Button>();
+        Text(buttonObject, "Caption", new Vector2(0, 12), new Vector2(380, 60), "BUY PART", 44, Color.White);
+        var coin = Element(buttonObject, "Coin", new Vector2(0.5f, 0), new Vector2(-70, 78), new Vector2(44, 44)).AddComponent<Image>();
+        coin.Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        coin.RaycastTarget = false;
+        var label = Text(buttonObject, "Price", new Vector2(196, 72), new Vector2(160, 56), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
+
+        var node = lobby.CreateNode<BuyPartButton>()
+            .With("_partPriceMultiplier", engine.Content.Get<IntScriptableModel>(ModelAssets.PartPrice))
+            .With("_boughtPartCounter", engine.Content.Get<IntScriptableModel>(ModelAssets.BoughtParts))
+            .With("_userCoins", engine.Content.Get<IntScriptableModel>(ModelAssets.Coins))
+            .With("_placeholdersList", firstCar.GetComponent<PlaceholdersListLink>()!.PlaceholdersList)
+            .With("_priceText", label);
+        var buy = lobby.CreateNode<BuyPart>();
+        node.OnBuyRequest.Connect(buy.Execute);
+        buy.OnExecuted.Connect(price.Execute);
+        node.OnRefreshRequest.Connect(price.Execute);
+        button.OnClick.AddBinding(node, nameof(BuyPartButton.BuyRequest));
+
+        // Coins and free slots change from many places (merges, other cars, rewards): the look is kept every frame.
+        lobby.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(lobby.CreateNode<RefreshBuyPartButtonState>().Execute);
+    }
+
+    /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
+    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider)
+    {
+        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -190), new Vector2(380, 140));
+        buttonObject.AddComponent<Image>().Color = new Color(0.9f, 0.3f, 0.2f);
+        var button = buttonObject.AddComponent<Button>();
+        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(380, 140), "BATTLE", 60, Color.White);
+
+        var battle = lobby.CreateNode<ToBattleButton>().With("_slider", slider);
+        button.OnClick.AddBinding(battle, nameof(ToBattleButton.CheckCarIsValid));
+        var enter = lobby.CreateNode<KeyDownHandler>();
+        enter.key = Key.Enter;
+        enter.OnKeyDown.Connect(battle.CallCheckCarIsValid);
+
+        lobby.CreateNode<ArenaScenesProvider>()
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
+            .With("_currentArenaIndex", engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena))
+            .With("_currentGameIndexOnArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena))
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
+        lobby.CreateNode<SceneComponent>();
+        var arena = lobby.CreateNode<SetCurrentArenaToSceneComponent>();
+        battle.OnValid.Connect(arena.Execute);
+        arena.OnExecuted.Connect(lobby.CreateNode<LoadScene>().Execute);
+    }
+
+    /// <summary>The reward fence: one mark per game the current arena asks for, filled up to the games played there.</summary>
+    private static void BuildFence(Engine engine, Scene scene, SceneObject hud)
+    {
+        var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value;
+        var width = 120 + count * 70;
+        var fence = Element(hud, "Reward Fence", new Vector2(0.5f, 0), new Vector2(-width / 2f, 40), new Vector2(width, 150));
+        fence.AddComponent<Image>().Color = PanelShade;
+        Text(fence, "Title", new Vector2(0, 6), new Vector2(width, 46), "NEXT ARENA", 34, Ink);
+        var current = Element(fence, "Current Arena", Vector2.Zero, new Vector2(14, 70), new Vector2(50, 50)).AddComponent<Image>();
+        current.Color = new Color(0.45f, 0.75f, 1f);
+        var target = Element(fence, "Next Arena", Vector2.Zero, new Vector2(width - 64, 70), new Vector2(50, 50)).AddComponent<Image>();
+        target.Color = Gold;
+        var holder = Element(fence, "Marks", Vector2.Zero, new Vector2(74, 70), new Vector2(count * 70 - 20, 50));
+        for (var i = 0; i < count; i++)
+        {
+            var mark = Element(holder, "Mark " + (i + 1), Vector2.Zero, new Vector2(i * 70, 0), new Vector2(50, 50));
+            mark.AddComponent<Image>().Color = new Color(0.25f, 0.26f, 0.3f);
+            var received = Element(mark, "Received", Vector2.Zero, new Vector2(8, 8), new Vector2(34, 34));
+            received.AddComponent<Image>().Color = new Color(0.4f, 0.95f, 0.4f);
+            received.SetActive(false);
+            mark.AddComponent<CoreEntity>().CreateNode<RewardFenceItem>().With("_receivedStateMarker", received);
+        }
+
+        var entity = fence.AddComponent<CoreEntity>();
+        var node = entity.CreateNode<RewardFence>().With("_itemsHolder", holder).With("_currentItemIcon", current).With("_targetItemIcon", target);
+        entity.CreateNode<ArenaScenesProvider>()
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
+            .With("_currentArenaIndex", engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena))
+            .With("_currentGameIndexOnArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena))
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
+        var counted = entity.CreateNode<SetReceivedCountFromScriptable>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(node.CallRefresh);
+        node.OnRefresh.Connect(counted.Execute);
+        node.OnRefresh.Connect(entity.CreateNode<SetArenaSmallIconFromScriptable>().Execute);
+        node.OnReceivedItemsCountSet.Connect(entity.CreateNode<UpdateRewardFenceItemsState>().Execute);
+    }
+
+    private static void Arrow(SceneObject hud, string name, Vector2 anchor, Vector2 position, string text, Slider slider, string method)
+    {
+        var arrow = Element(hud, name, anchor, position, new Vector2(120, 120));
+        arrow.AddComponent<Image>().Color = PanelShade;
+        arrow.AddComponent<Button>().OnClick.AddBinding(slider, method);
+        Text(arrow, "Caption", Vector2.Zero, new Vector2(120, 120), text, 72, Ink);
+    }
+
+    /// <summary>An interface element anchored at one point of its parent, placed by its top-left corner.</summary>
+    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 topLeft, Vector2 size)
+    {
+        var element = parent.Child(name, Vector3.Zero);
+        var rect = element.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = topLeft;
+        rect.SizeDelta = size;
+        return element;
+    }
+
+    private static Label Text(SceneObject parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = Element(parent, name, Vector2.Zero, topLeft, size).AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.RaycastTarget = false;
+        return label;
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// Reading and writing the files a game keeps between runs, so that no failure of the file system
+/// loses the last good copy: only regular files of bounded size are read; a write goes to a
+/// temporary file of its own, is flushed, keeps the previous good file as <c>.bak</c> and then
+/// replaces the file in one rename; an unreadable file is moved aside under a name no other copy has.
+/// </summary>
+public static class StoredFile
+{
+    /// <summary>Larger files count as unreadable: no save comes near, and a link to an endless device stops here.</summary>
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    public const string BackupSuffix = ".bak";
+
+    public const string TemporarySuffix = ".tmp";
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
+
+    public static string BackupOf(string path) => path + BackupSuffix;
+
+    /// <summary>Reads the whole text of <paramref name="path"/>; on <see cref="ReadOutcome.Unreadable"/> <paramref name="problem"/> says why.</summary>
+    public static ReadOutcome TryRead(string path, out string text, out string problem)
+    {
+        text = string.Empty;
+        problem = string.Empty;
+        if (FileKinds.Of(path, followLinks: false) == FileKind.Missing)
+        {
+            return ReadOutcome.Missing;
+        }
+
+        switch (FileKinds.Of(path, followLinks: true))
+        {
+            case FileKind.Missing:
+                problem = "it is a link to nothing";
+                return ReadOutcome.Unreadable;
+            case FileKind.Directory:
+                problem = "it is a folder";
+                return ReadOutcome.Unreadable;
+            case FileKind.Special:
+                problem = "it is not a regular file";
+                return ReadOutcome.Unreadable;
+        }
+
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            var buffer = new byte[Math.Min(MaxBytes + 1L, Math.Max(stream.Length, 0) + 1)];
+            var total = 0;
+            int read;
+            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            {
+                total += read;
+                if (total == buffer.Length)
+                {
+                    if (total > MaxBytes)
+                    {
+                        problem = $"it is larger than {MaxBytes / (1024 * 1024)} MB";
+                        return ReadOutcome.Unreadable;
+                    }
+
+                    Array.Resize(ref buffer, (int)Math.Min(MaxBytes + 1L, buffer.Length * 2L));
+                }
+            }
+
+            text = Utf8.GetString(buffer, 0, total).TrimStart('\uFEFF');
+            return ReadOutcome.Read;
+        }
+        catch (Exception exception) when (IsStorageError(exception))
+        {
+            problem = exception.Message;
+            return ReadOutcome.Unreadable;
+        }
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. An interruption at any moment
+    /// leaves either the old file or the new one whole. Errors of the file system propagate.
+    /// </summary>
+    public static void Write(string path, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(bytes);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        KeepPreviousGoodCopy(path);
+        Replace(path, bytes);
+    }
+
+    /// <summary>Moves an unreadable file out of the way under a new name; null when even that failed.</summary>
+    public static string? KeepAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var kept = $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
+        try
+        {
+            if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
+            {
+                Directory.Move(path, kept);
+            }
+            else
+            {
+                File.Move(path, kept, overwrite: false);
+            }
+
+            return kept;
+        }
+        catch (Exception exception) when (IsStorageError(exception))
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Removes the temporary files that interrupted writes left in <paramref name="folder"/>; only safe while no one else writes there.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        foreach (var leftover in Directory.EnumerateFiles(folder, "*" + TemporarySuffix))
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception exception) when (IsStorageError(exception))
+            {
+                // Left for the next start; a leftover is never read.
+            }
+        }
+    }
+
+    /// <summary>Why the file system refused, in a few words a player can act on.</summary>
+    public static string Describe(Exception exception) => exception switch
+    {
+        UnauthorizedAccessException => "permission denied",
+        IOException { HResult: 28 } => "the disk is full",
+        IOException { HResult: 30 } => "the file system is read-only",
+        IOException { HResult: 2 or 20 } => "the folder is missing",
+        _ => exception.Message,
+    };
+
+    /// <summary>The errors with which the file system refuses an operation.</summary>
+    public static bool IsStorageError(Exception exception) =>
+        exception is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    /// <summary>The current file becomes the backup only when it is itself a readable JSON file, so a damaged one never replaces a good backup.</summary>
+    private static void KeepPreviousGoodCopy(string path)
+    {
+        if (TryRead(path, out var text, out _) != ReadOutcome.Read || !IsJson(text))
+        {
+            return;
+        }
+
+        Replace(BackupOf(path), Utf8.GetBytes(text));
+    }
+
+    private static void Replace(string path, byte[] bytes)
+    {
+        var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TemporarySuffix}";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static bool IsJson(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception exception) when (IsStorageError(exception))
+        {
+            // A leftover temporary file is never read and goes at the next start.
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Platform.Storage;
+
+namespace Ironbrawl.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _dataPath = TestEngine.NewDataPath();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dataPath))
+        {
+            Directory.Delete(_dataPath, recursive: true);
+        }
+        else if (File.Exists(_dataPath))
+        {
+            File.Delete(_dataPath);
+        }
+    }
+
+    private static (int Code, string Output, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = CommandLine.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames abc", "--frames must be a whole number, not 'abc'.")]
+    [InlineData("--frames 1.5", "--frames must be a whole number, not '1.5'.")]
+    [InlineData("--frames 0x10", "--frames must be a whole number, not '0x10'.")]
+    [InlineData("--frames 99999999999", "--frames must be a whole number, not '99999999999'.")]
+    [InlineData("--frames 0", "--frames must be at least 1.")]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 5 --frames 6", "--frames")]
+    [InlineData("--target-fps abc", "--target-fps must be a whole number, not 'abc'.")]
+    [InlineData("--target-fps 1001", "--target-fps must be between 0 and 1000.")]
+    [InlineData("--seed x", "--seed must be a whole number, not 'x'.")]
+    [InlineData("--window-size", "--window-size")]
+    [InlineData("--window-size 10x10", "--window-size must be WIDTHxHEIGHT")]
+    [InlineData("--scene", "--scene")]
+    [InlineData("--scene Nowhere", "--scene must be one of")]
+    [InlineData("--screenshot", "--screenshot")]
+    [InlineData("--screenshot shot.jpg --frames 2", "--screenshot must name a .png file.")]
+    [InlineData("--headless", "--headless needs --frames N.")]
+    [InlineData("--headless --frames 2 --screenshot a.png", "--screenshot needs the window; leave out --headless.")]
+    [InlineData("--frames abc --headless", "--frames must be a whole number")]
+    [InlineData("--no-such-option", "--no-such-option")]
+    [InlineData("--dump-graph", "--dump-graph")]
+    [InlineData("--dump-graph Player --format svg", "--format")]
+    [InlineData("--format dot", "--format needs --dump-graph NAME.")]
+    [InlineData("--dump-graph Player --dev", "--dump-graph runs without a window; leave out --screenshot and --dev.")]
+    [InlineData("--dump-graph Player --screenshot a.png --frames 2", "--dump-graph runs without a window")]
+    public void EveryBadValueGivesItsErrorTheUsageAndExitOne(string args, string message)
+    {
+        var (code, output, error) = Run(args.Split(' '));
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(message, error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error + output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error + output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnEmptyDumpNameIsRefused()
+    {
+        var (code, _, error) = Run("--dump-graph", "");
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains("--dump-graph needs the name of an object.", error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AGraphDumpPrintsOnlyTheDumpOnTheOutputWithOrWithoutADataFolder(bool named)
+    {
+        var args = new List<string> { "--dump-graph", "Game", "--format", "dot" };
+        if (named)
+        {
+            args.AddRange(new[] { "--data-dir", _dataPath });
+        }
+
+        var (code, output, _) = Run(args.ToArray());
+
+        Assert.Equal(0, code);
+        Assert.StartsWith("digraph graphs {", output, StringComparison.Ordinal);
+        Assert.EndsWith("}" + Environment.NewLine, output, StringComparison.Ordinal);
+        Assert.Equal(named, Directory.Exists(_dataPath));
+    }
+
+    [Fact]
+    public void HelpIsTheUsageAndExitZero()
+    {
+        var (code, output, _) = Run("--help");
+
+        Assert.Equal(0, code);
+        Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData("a folder under a file")]
+    [InlineData("a virtual file system")]
+    public void ADataFolderThatCannotTakeSavesStopsTheGameNamingIt(string kind)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(_dataPath)!);
+        File.WriteAllText(_dataPath, "x");
+        var folder = kind switch
+        {
+            "a file" => _dataPath,
+            "a folder under a file" => Path.Combine(_dataPath, "saves"),
+            _ => "/proc/ironbrawl-saves",
+        };
+
+        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", folder);
+
+        Assert.Equal(CommandLine.DataFolderExitCode, code);
+        Assert.Contains($"'{folder}'", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderIsRefused()
+    {
+        using var first = DataFolder.Open(_dataPath);
+
+        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", _dataPath);
+
+        Assert.Equal(CommandLine.DataFolderInUseExitCode, code);
+        Assert.Contains("in use by another copy", error, StringComparison.Ordinal);
+    }
+}
