@@ -5,6 +5,7 @@ using App.Ironbrawl.Components.Garage;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
 using Platform.Core;
+using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
@@ -40,6 +41,8 @@ public static class MergeHint
     public static SceneObject Add(Engine engine, SceneObject hud, Vector2 center)
     {
         var hint = InterfaceAuthoring.Panel(hud, "Merge Hint", center, new Vector2(980, 84), new Color(0.1f, 0.45f, 0.3f, 0.92f));
+        // Only words: a drag that starts under it still reaches the cars.
+        hint.GetComponent<Image>()!.RaycastTarget = false;
         InterfaceAuthoring.Text(hint, "Merge Hint Text", "Drag a part onto an equal part to merge them into a stronger one", Vector2.Zero, new Vector2(960, 84), 30);
         hint.SetActive(false);
 

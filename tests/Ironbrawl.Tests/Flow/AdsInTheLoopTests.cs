@@ -1,4 +1,8 @@
 using App.Ironbrawl.Components.UI;
+using Platform.Input;
+using Vantor.DragMergeMatch.Components;
+using Vantor.PurchaseItems.Components;
+using Vantor.SliderCarousel.Components;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Platform.Core;
@@ -17,6 +21,9 @@ public sealed class AdsInTheLoopTests : IDisposable
     private readonly FlowFixture _game = new();
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>What a fresh data folder says: nothing stored yet, so the defaults are taken.</summary>
+    private static readonly string[] FirstStartWarnings = { "No Stored data to Load", "Can`t Load currentSelectedCar" };
 
     private void StartAnswered()
     {
@@ -96,31 +103,61 @@ public sealed class AdsInTheLoopTests : IDisposable
         Assert.Empty(_game.Sdk.Views);
         Assert.Equal(4, LevelCounterService.GetLevelIndex());
         Assert.Single(_game.Test.Log.Entries, entry => entry.Message == "The network is unreachable: no ads this run.");
-        Assert.DoesNotContain(_game.Test.Log.Entries, entry => entry.Level != LogLevel.Info && !entry.Message.StartsWith("No Stored data to Load", StringComparison.Ordinal));
+        Assert.DoesNotContain(_game.Test.Log.Entries, entry => entry.Level == LogLevel.Error);
+        Assert.DoesNotContain(_game.Test.Log.Entries, entry => entry.Level == LogLevel.Warning && !FirstStartWarnings.Any(entry.Message.StartsWith));
         Assert.DoesNotContain(_game.AnalyticsEvents(), e => e.Name.StartsWith("video_ads", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TheAnalyticsFileHoldsTheRoundsLevelsAndTheInterstitialWithTheirParameters()
+    public void TheAnalyticsFileHoldsLobbyBattleLobbyRoundsWithTheirParameters()
     {
         StartAnswered();
+        var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var cars = _game.Engine.FindFirst<Slider>()!.Items;
+        var board = cars[0].SceneObject.GetComponent<PlaceholdersListLink>()!.PlaceholdersList!.placeholders;
+        _game.ClickInScene("Buy Part Button");
+        _game.Host.Step();
+        var lift = new System.Numerics.Vector3(0, 0.15f, 0);
+        _game.Drag(board[1].Transform.Position + lift, board[0].Transform.Position + lift);
+        Assert.NotNull(board[0].placeableComponent);
+        Assert.Null(board[1].placeableComponent);
+        coins.Model.Value = 450;
+        _game.Press(Key.Right);
+        cars[1].SceneObject.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Buy Car Button").OnClick.Invoke();
+        Assert.True(cars[1].SceneObject.GetComponent<PurchaseScriptableModelProvider>()!.Model.Purchased);
+        _game.Press(Key.Left);
+
+        var arenas = new List<string>();
         for (var battle = 1; battle <= 3; battle++)
         {
             _game.PlayNextBattle(battle == 2 ? GameState.Lose : GameState.Win);
+            arenas.Add(_game.Arena.ToLowerInvariant());
         }
 
         _game.Host.RunFor(2f);
         _game.Sdk.CloseOverlay();
         _game.Host.RunFor(0.1f);
+        _game.BackToLobby();
 
         var events = _game.AnalyticsEvents();
         Assert.Equal(
-            new[] { "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish", "video_ads_available", "video_ads_started", "video_ads_watch" },
+            new[]
+            {
+                "tutorial", "tutorial", "skin_unlock",
+                "level_start", "level_finish", "level_start", "level_finish", "level_start", "level_finish",
+                "video_ads_available", "video_ads_started", "video_ads_watch",
+            },
             events.Select(e => e.Name));
+        Assert.Equal(new[] { MergeHint.ShownStep, MergeHint.DoneStep }, events.Where(e => e.Name == "tutorial").Select(e => e.Parameters.GetProperty("step_name").GetString()));
+        var skin = events.Single(e => e.Name == "skin_unlock").Parameters;
+        Assert.Equal(("hero", "CarBrawler", "common", "specific_currency"), (skin.GetProperty("skin_type").GetString(), skin.GetProperty("skin_name").GetString(), skin.GetProperty("skin_rarity").GetString(), skin.GetProperty("unlock_type").GetString()));
+        var starts = events.Where(e => e.Name == "level_start").Select(e => e.Parameters).ToList();
         var finishes = events.Where(e => e.Name == "level_finish").Select(e => e.Parameters).ToList();
+        Assert.Equal(new[] { 1, 2, 3 }, starts.Select(p => p.GetProperty("level_count").GetInt32()));
         Assert.Equal(new[] { 1, 2, 3 }, finishes.Select(p => p.GetProperty("level_count").GetInt32()));
+        Assert.Equal(arenas, starts.Select(p => p.GetProperty("level_name").GetString()));
+        Assert.Equal(arenas, finishes.Select(p => p.GetProperty("level_name").GetString()));
         Assert.Equal(new[] { "win", "lose", "win" }, finishes.Select(p => p.GetProperty("result").GetString()));
-        Assert.All(finishes, p => Assert.Equal(_game.Arena.ToLowerInvariant(), p.GetProperty("level_name").GetString()));
         Assert.All(finishes, p => Assert.InRange(p.GetProperty("time").GetInt32(), 0, 1));
         var ads = events.Where(e => e.Name.StartsWith("video_ads", StringComparison.Ordinal)).Select(e => e.Parameters).ToList();
         Assert.Equal(new[] { "success", "start", "watched" }, ads.Select(p => p.GetProperty("result").GetString()));
@@ -143,7 +180,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         StartAnswered();
         var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
         var before = coins.Model.Value;
-        _game.EndBattle(GameState.Win);
+        _game.PlayNextBattle(GameState.Win);
         Assert.True(_game.Host.RunUntil(() => _game.Engine.FindFirst<DoubleRewardOffer>() is not null, 50 * 5), "the win's result screen did not open");
         _game.Host.Step(2);
         var offer = _game.Engine.FindFirst<DoubleRewardOffer>()!;

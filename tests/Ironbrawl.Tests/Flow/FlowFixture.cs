@@ -1,23 +1,24 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text.Json;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.Media;
 using Platform.Services.Ads;
 using Platform.Services.Analytics;
 using Platform.Services.Network;
-using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.CorvelAnalytics.Actions.AdsActions;
 using Vantor.CorvelAnalytics.Components;
 
 namespace Ironbrawl.Tests.Flow;
 
 /// <summary>
-/// The game as the program starts it, on simulated ads: the start arena and the start-up object,
-/// stepping 50 frames a second. The program-wide ad lists and pacing start afresh.
+/// The game as the program starts it, on simulated ads and a 1280x720 screen: the lobby and the
+/// start-up object, stepping 50 frames a second. The program-wide ad lists and pacing start afresh.
 /// </summary>
 public sealed class FlowFixture : IDisposable
 {
@@ -42,6 +43,7 @@ public sealed class FlowFixture : IDisposable
         CanShowInterstitialCondition.levelOffset = 0;
         Test = new TestEngine(dataPath: dataPath);
         Host.FrameTime = 0.02f;
+        Engine.GetService<Display>().SetSize(1280, 720);
         GameContent.Register(Engine);
         Sdk = Engine.GetService<SimulatedAdsSdk>();
         Sdk.Delay = 0.1f;
@@ -66,15 +68,15 @@ public sealed class FlowFixture : IDisposable
 
     public GameStateModel State => GameContent.GameState(Engine).Model;
 
+    /// <summary>The arena of the last battle.</summary>
     public string Arena { get; private set; } = "";
 
-    /// <summary>Opens the start arena with the start-up object, as the program does, and runs a first frame.</summary>
+    public bool InLobby => Engine.Scenes.ActiveSceneName == LobbyScene.Name;
+
+    /// <summary>Opens the lobby with the start-up object, as the program does, and runs a first frame.</summary>
     public void Start()
     {
-        var index = Engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
-        index.Load();
-        Arena = ArenaCatalog.Layouts(Engine)[index.Model.Value].SceneName;
-        Engine.Scenes.LoadNow(Arena);
+        Engine.Scenes.LoadNow(LobbyScene.Name);
         StartUpObject = StartUp.Start(Engine, Ads);
         Host.Step();
     }
@@ -83,20 +85,61 @@ public sealed class FlowFixture : IDisposable
     public void Click(string name) =>
         StartUpObject.GetComponentsInChildren<Platform.Interface.Button>(includeInactive: true).Single(b => b.SceneObject.Name == name).OnClick.Invoke();
 
-    /// <summary>Opens the arena again, as the way back from the lobby does, and ends its battle.</summary>
+    /// <summary>Clicks the shown button named <paramref name="name"/> of the loaded scenes.</summary>
+    public void ClickInScene(string name) =>
+        Engine.FindAll<Platform.Interface.Button>().First(b => b.SceneObject.Name == name && b.SceneObject.ActiveInHierarchy).OnClick.Invoke();
+
+    /// <summary>From the lobby (going back to it first from a battle's result), into the current arena to a battle ended with <paramref name="end"/>.</summary>
     public void PlayNextBattle(GameState end = GameState.Win)
     {
-        Engine.Scenes.Load(Arena);
-        Host.Step();
-        EndBattle(end);
-    }
+        if (!InLobby)
+        {
+            BackToLobby();
+        }
 
-    /// <summary>Waits for the battle to start, ends it with <paramref name="end"/>, and lets a shown ad begin.</summary>
-    public void EndBattle(GameState end = GameState.Win)
-    {
+        ClickInScene("Battle Button");
+        Assert.True(Host.RunUntil(() => !InLobby, 50 * 5), "the battle button opened no arena");
+        Arena = Engine.Scenes.ActiveSceneName;
         Assert.True(Host.RunUntil(() => State.GameState == GameState.Started, 50 * 10), "no battle started");
         State.GameState = end;
         Host.RunFor(StartUp.InterstitialDelay + 0.1f);
+    }
+
+    /// <summary>Drags with the pointer from the first to the second point of the world, over a few frames.</summary>
+    public void Drag(Vector3 from, Vector3 to)
+    {
+        var pointer = Engine.GetService<PointerEventSystem>();
+        var camera = Camera.FindMain(Engine)!;
+        Vector2 OnScreen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
+        pointer.PointerDown(0, OnScreen(from));
+        Host.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            pointer.PointerMove(0, Vector2.Lerp(OnScreen(from), OnScreen(to), i / 6f));
+            Host.Step();
+        }
+
+        pointer.PointerUp(0, OnScreen(to));
+        Host.Step();
+    }
+
+    /// <summary>Presses and releases a key, then lets what it moved settle.</summary>
+    public void Press(Key key)
+    {
+        var keyboard = Engine.GetService<Keyboard>();
+        keyboard.SetKeyState(key, true);
+        Host.Step();
+        keyboard.SetKeyState(key, false);
+        Host.RunFor(1.5f);
+    }
+
+    /// <summary>From a battle's result screen back to the lobby.</summary>
+    public void BackToLobby()
+    {
+        Assert.True(Host.RunUntil(() => Engine.FindAll<Platform.Interface.Button>().Any(b => b.SceneObject.Name == "Back Button" && b.SceneObject.ActiveInHierarchy), 50 * 5), "no result screen");
+        ClickInScene("Back Button");
+        Assert.True(Host.RunUntil(() => InLobby, 50 * 10), "the lobby did not open");
+        Host.Step(2);
     }
 
     /// <summary>The events written to the analytics file, as (name, parameters).</summary>
