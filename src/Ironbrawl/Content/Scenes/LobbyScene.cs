@@ -53,8 +53,9 @@ namespace Ironbrawl.Content.Scenes;
 
 /// <summary>
 /// The garage the game opens in: the cars on a carousel, each with its own merge board of turret slots,
-/// the part and car shop, the coins, the shown car's details, the arena progress and the way to battle.
-/// Everything it changes is saved as it changes.
+/// the part and car shop, the coins, the shown car's details, the arena progress, the way to battle,
+/// the hint to merge until the first merge and the way to the settings. Everything it changes is saved
+/// as it changes; a bought car is reported.
 /// </summary>
 public static class LobbyScene
 {
@@ -64,7 +65,7 @@ public static class LobbyScene
     public const float Spacing = 9f;
 
     /// <summary>How far above the bottom edge the part and battle buttons start: clear of the banner strip there.</summary>
-    private const float BottomRowTop = 280f;
+    private const float BottomRowTop = 300f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
     private static readonly Color PanelShade = new(0.08f, 0.09f, 0.12f, 0.72f);
