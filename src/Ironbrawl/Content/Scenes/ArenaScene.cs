@@ -324,7 +324,7 @@ public static class ArenaScene
         var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
         var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
-        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
+        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 0), new Vector2(-40, 200), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
 
         var entity = panel.AddComponent<CoreEntity>();
         entity.CreateNode<BattleHud>()
@@ -353,7 +353,7 @@ public static class ArenaScene
     private static void BuildPause(Scene scene, SceneObject hud, SceneObject screens, AsyncSceneLoader loader)
     {
         var panel = Screens.Cover(scene, screens, "Pause Panel", new Color(0.02f, 0.03f, 0.05f, 0.7f));
-        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 560), Screens.Shade);
+        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 660), Screens.Shade);
         Screens.Text(scene, box, "Pause Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 110), 84, Screens.Ink);
         var resume = Screens.Button(scene, box, "Resume Button", "Resume", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 90), new Color(0.2f, 0.55f, 0.3f));
         var lobby = Screens.Button(scene, box, "Lobby Button", "Back to lobby", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(440, 90), new Color(0.25f, 0.4f, 0.7f));
@@ -365,7 +365,7 @@ public static class ArenaScene
         lobby.OnClick.AddBinding(menu, nameof(PauseMenu.Resume));
         lobby.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         quit.OnClick.AddBinding(menu, nameof(PauseMenu.Quit));
-        StartUp.OpensSettings(Screens.Button(scene, panel, "Settings Button", "Settings", Screens.Centre, new Vector2(0, 350), new Vector2(440, 90), new Color(0.35f, 0.37f, 0.45f)));
+        StartUp.OpensSettings(Screens.Button(scene, box, "Settings Button", "Settings", new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(440, 90), new Color(0.35f, 0.37f, 0.45f)));
     }
 
     /// <summary>The win and lose banners and the result screen: time, coins collected, and on a win the reward paid and the win counted.</summary>
@@ -421,7 +421,7 @@ public static class ArenaScene
         entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
-        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -330), AdPlacement.additional_reward_on_win);
+        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
     }
 
     private static SceneObject Banner(Scene scene, SceneObject screens, string name, string text, Color color)
