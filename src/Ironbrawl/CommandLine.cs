@@ -4,6 +4,7 @@ using System.Globalization;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
+using Ironbrawl.Simulation;
 using Platform.Core;
 using Platform.Raylib;
 using Platform.Services.Network;
@@ -50,7 +51,12 @@ public static class CommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var options = new CommandLineOptions(new RootCommand("Ironbrawl: car combat with a merge garage."));
+        if (args.Length > 0 && args[0] == SimulateCommand.Name)
+        {
+            return SimulateCommand.Run(args[1..], output, error);
+        }
+
+        var options = new CommandLineOptions(new RootCommand($"Ironbrawl: car combat with a merge garage. '{SimulateCommand.Name} --help' tells how to simulate battles."));
         var headless = options.Add(new Option<bool>("--headless") { Description = "Run without a window, stepping a fixed frame time." });
         var frames = options.Add(
             new Option<int?>("--frames") { Description = "Number of frames to run, then exit.", CustomParser = CommandLineOptions.WholeNumber },

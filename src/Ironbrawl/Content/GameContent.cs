@@ -44,7 +44,8 @@ public static class GameContent
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool),
         wreckCoins);
 
-    public static void Register(Engine engine, int arenaBots = 3)
+    /// <summary>Registers the content; the test arena gets <paramref name="arenaBots"/> bots and, with <paramref name="playerDrivenByAi"/>, a self-driving player.</summary>
+    public static void Register(Engine engine, int arenaBots = 3, bool playerDrivenByAi = false)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
@@ -68,7 +69,7 @@ public static class GameContent
             engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), GarageArms(engine, layout.Durability)));
         }
 
-        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots, playerDrivenByAi));
         ArenaCars.Register(engine);
         ArenaCatalog.Register(engine);
         engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));

@@ -30,7 +30,7 @@ public static class Coins
     public static void Register(Engine engine) =>
         engine.Content.Register(Pool, () => new ScriptableCoinCollectiblePool { Name = Pool }
             .With("_coinCollectiblePrefab", Coin(engine.Content.Get<IntScriptableModel>(ModelAssets.Coins)))
-            .With("_poolSize", 12));
+            .With("_poolSize", 64));
 
     private static SceneObject Coin(IntScriptableModel balance)
     {
