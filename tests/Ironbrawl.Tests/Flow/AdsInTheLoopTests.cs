@@ -59,6 +59,23 @@ public sealed class AdsInTheLoopTests : IDisposable
     }
 
     [Fact]
+    public void ThreeMinutesOfPlayBringTheInterstitialAtTheNextBattlesEndEvenBeforeTheThird()
+    {
+        StartAnswered();
+        _game.PlayNextBattle();
+        Assert.Null(_game.Sdk.Overlay);
+        _game.BackToLobby();
+        _game.Host.RunFor(180f);
+
+        _game.PlayNextBattle(GameState.Lose);
+
+        Assert.Equal(AdFormat.Interstitial, _game.Sdk.Overlay?.Format);
+        _game.Sdk.CloseOverlay();
+        _game.PlayNextBattle();
+        Assert.Null(_game.Sdk.Overlay);
+    }
+
+    [Fact]
     public void WhileAdsFailToLoadBattlesGoOnWithoutWaitingAndTheRetriedAdComesAtTheNextTurn()
     {
         _game.Sdk.FailLoads = true;
