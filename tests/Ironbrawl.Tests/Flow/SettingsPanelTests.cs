@@ -57,6 +57,25 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheLobbysSettingsButtonAndThePausePanelsOpenThePanel()
+    {
+        _game.ClickInScene("Settings Button");
+        Assert.True(Panel.IsOpen);
+        _game.Click("Settings Close");
+        Assert.False(Panel.IsOpen);
+
+        _game.ClickInScene("Battle Button");
+        Assert.True(_game.Host.RunUntil(() => _game.State.GameState == GameState.Started, 50 * 10), "no battle started");
+        _game.Press(Key.P);
+        _game.ClickInScene("Settings Button");
+        Assert.True(Panel.IsOpen);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(0f, _game.Engine.Time.TimeScale);
+        _game.Click("Settings Close");
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
     public void EachSwitchTakesEffectAtOnceShowsItsValueAndIsKeptOverAReloadAndARestart()
     {
         Panel.Open();
