@@ -181,6 +181,25 @@ public sealed class AdsInTheLoopTests : IDisposable
         Assert.All(ads, p => Assert.Equal(("interstitial", "finish_level", true), (p.GetProperty("ad_type").GetString(), p.GetProperty("placement").GetString(), p.GetProperty("connection").GetBoolean())));
     }
 
+    [Fact]
+    public void ABattleLeftFromThePausePanelIsReportedFinishedByLeavingAndOneLeftAfterItsEndIsNot()
+    {
+        StartAnswered();
+        _game.ClickInScene("Battle Button");
+        Assert.True(_game.Host.RunUntil(() => _game.State.GameState == GameState.Started, 50 * 10), "no battle started");
+        _game.Host.RunFor(2.5f);
+        _game.Press(Key.P);
+        _game.ClickInScene("Lobby Button");
+        Assert.True(_game.Host.RunUntil(() => _game.InLobby, 50 * 10), "the lobby did not open");
+        _game.PlayNextBattle(GameState.Lose);
+        _game.BackToLobby();
+
+        var finishes = _game.AnalyticsEvents().Where(e => e.Name == "level_finish").Select(e => e.Parameters).ToList();
+        Assert.Equal(new[] { "leave 1", "lose 2" }, finishes.Select(p => $"{p.GetProperty("result").GetString()} {p.GetProperty("level_count").GetInt32()}"));
+        Assert.InRange(finishes[0].GetProperty("time").GetInt32(), 3, 5);
+        Assert.Equal(_game.Arena.ToLowerInvariant(), finishes[0].GetProperty("level_name").GetString());
+    }
+
     public enum Outcome
     {
         Watched,

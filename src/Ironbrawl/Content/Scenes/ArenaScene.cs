@@ -90,7 +90,7 @@ public static class ArenaScene
         battleRect.AnchorMax = Vector2.One;
         var screens = Screens.Canvas(scene, "Screens", order: 10);
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
-        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
+        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest, layout.SceneName);
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
@@ -458,7 +458,8 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);
-        StopWhenLeaving(engine, entity, entity.CreateNode<QuitHandler>().OnQuit);
+        var quitting = scene.CreateObject("Quit Watch").AddComponent<CoreEntity>();
+        StopWhenLeaving(engine, quitting, quitting.CreateNode<QuitHandler>().OnQuit, layout.SceneName);
         var label = Screens.Text(scene, screens, "Countdown", string.Empty, Screens.Centre, new Vector2(0, -60), new Vector2(900, 360), 260, Screens.Gold);
         label.SceneObject.SetActive(false);
         var countdown = entity.CreateNode<Countdown>();
@@ -485,14 +486,20 @@ public static class ArenaScene
 
     /// <summary>
     /// Leaving the arena, for the lobby or out of the game, stops the match first: the cars going
-    /// with the scene must not read as bots wrecked or a player lost.
+    /// with the scene must not read as bots wrecked or a player lost. A match left while it runs is
+    /// reported as finished by leaving.
     /// </summary>
-    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving)
+    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving, string levelName)
     {
-        if (entity.GetCoreComponent<GameStateComponent>() is null)
-        {
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        }
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        entity.CreateNode<AnalyticsReporter>();
+        var data = entity.CreateNode<LevelAnalyticsData>();
+        data.levelName = levelName;
+        data.levelResult = LevelResult.leave;
+        var running = entity.CreateNode<CheckGameStateIs>();
+        running.state = GameState.Started;
+        running.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
+        leaving.Connect(running.Execute);
 
         var stop = entity.CreateNode<ChangeGameStateTo>();
         stop.state = GameState.Stopped;
