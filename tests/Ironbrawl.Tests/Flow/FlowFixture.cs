@@ -110,16 +110,17 @@ public sealed class FlowFixture : IDisposable
     {
         var pointer = Engine.GetService<PointerEventSystem>();
         var camera = Camera.FindMain(Engine)!;
-        Vector2 OnScreen(Vector3 world) => new(camera.WorldToScreenPoint(world).X, camera.WorldToScreenPoint(world).Y);
-        pointer.PointerDown(0, OnScreen(from));
+        var (start, end) = (camera.WorldToScreenPoint(from), camera.WorldToScreenPoint(to));
+        var (first, last) = (new Vector2(start.X, start.Y), new Vector2(end.X, end.Y));
+        pointer.PointerDown(0, first);
         Host.Step();
         for (var i = 1; i <= 6; i++)
         {
-            pointer.PointerMove(0, Vector2.Lerp(OnScreen(from), OnScreen(to), i / 6f));
+            pointer.PointerMove(0, Vector2.Lerp(first, last, i / 6f));
             Host.Step();
         }
 
-        pointer.PointerUp(0, OnScreen(to));
+        pointer.PointerUp(0, last);
         Host.Step();
     }
 
