@@ -115,7 +115,7 @@ public static class CommandLine
             parsed.GetValue(frames) ?? 1,
             parsed.GetValue(dumpGraph)!,
             parsed.GetValue(format) == "dot",
-            engine => Prepare(engine, parsed.GetValue(sceneName) ?? TestArenaScene.Name, parsed.GetValue(offline)),
+            engine => Prepare(engine, parsed.GetValue(sceneName) ?? TestArenaScene.Name, parsed.GetValue(offline), askConsent: false),
             output,
             error);
 
@@ -155,12 +155,12 @@ public static class CommandLine
             var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);
             if (isHeadless)
             {
-                return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene, isOffline));
+                return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene, isOffline, askConsent: false));
             }
 
             TryParseSize(parsed.GetValue(windowSize), out var width, out var height);
             var content = Path.Combine(AppContext.BaseDirectory, "Content");
-            return RaylibHost.Run(() => Prepare(new Engine(engineOptions), scene, isOffline), new RaylibHostOptions
+            return RaylibHost.Run(() => Prepare(new Engine(engineOptions), scene, isOffline, askConsent: true), new RaylibHostOptions
             {
                 Width = width,
                 Height = height,
@@ -181,7 +181,7 @@ public static class CommandLine
     /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
     /// get the start-up object that stays for the whole run.
     /// </summary>
-    private static Engine Prepare(Engine engine, string scene, bool offline)
+    private static Engine Prepare(Engine engine, string scene, bool offline, bool askConsent)
     {
         if (offline)
         {
@@ -195,7 +195,7 @@ public static class CommandLine
         engine.Scenes.LoadNow(scene);
         if (!DemoSceneNames.Contains(engine.Scenes.ActiveSceneName, StringComparer.Ordinal))
         {
-            StartUp.Start(engine, AdsSettings.Load(AdsSettings.DefaultPath));
+            StartUp.Start(engine, AdsSettings.Load(AdsSettings.DefaultPath), askConsent);
         }
 
         return engine;

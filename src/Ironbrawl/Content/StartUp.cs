@@ -36,15 +36,19 @@ public static class StartUp
     /// <summary>Seconds between the end of a battle and the interstitial, so the end is seen and reported first.</summary>
     public const float InterstitialDelay = 1f;
 
-    /// <summary>Makes the start-up object in the loaded scene and keeps it across scene loads.</summary>
-    public static SceneObject Start(Engine engine, AdsSettings ads)
+    /// <summary>
+    /// Makes the start-up object in the loaded scene and keeps it across scene loads. Without a
+    /// player to answer (a headless run) the consent question is not asked, so the run is not paused
+    /// for ever, and the ads SDK stays off since it must not start before it knows the answer.
+    /// </summary>
+    public static SceneObject Start(Engine engine, AdsSettings ads, bool askConsent = true)
     {
-        var live = engine.Instantiate(Build(engine, ads));
+        var live = engine.Instantiate(Build(engine, ads, askConsent));
         engine.KeepAcrossSceneLoads(live);
         return live;
     }
 
-    public static SceneObject Build(Engine engine, AdsSettings settings)
+    public static SceneObject Build(Engine engine, AdsSettings settings, bool askConsent = true)
     {
         var root = new SceneObject(Name);
         var entity = root.AddComponent<CoreEntity>();
@@ -75,8 +79,15 @@ public static class StartUp
         startAds.OnUnreachable.Connect(entity.Log("The network is unreachable: no ads this run.").Execute);
         var answered = entity.CreateNode<CheckConsentIsAnswered>();
         entity.CreateNode<StartHandler>().OnStart.Connect(answered.Execute);
-        answered.OnNotAnswered.Connect(consent.CallShow);
-        answered.OnNotAnswered.Connect(pause.CallPause);
+        if (askConsent)
+        {
+            answered.OnNotAnswered.Connect(consent.CallShow);
+            answered.OnNotAnswered.Connect(pause.CallPause);
+        }
+        else
+        {
+            answered.OnNotAnswered.Connect(entity.Log("Consent to personalised ads is not answered and nobody can be asked here: no ads this run.").Execute);
+        }
         var stored = entity.CreateNode<GetGDPRState>();
         answered.OnAnswered.Connect(stored.Execute);
         foreach (var (port, answer) in new[] { (stored.OnApplies, true), (stored.OnDoesNotApplies, false) })
