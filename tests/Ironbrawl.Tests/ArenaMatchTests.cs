@@ -51,17 +51,26 @@ public sealed class ArenaMatchTests : IDisposable
         var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
         Assert.Contains(player, Cars);
         Assert.NotNull(player.GetComponent<CoinCollector>());
-        // Nothing is bought yet: every bot drives the first car, with parts on all its slots, none of the top levels.
-        Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 1"));
+        // The first car comes bought: bots drive the first two cars of the list, with parts on all their slots, none of the top levels.
+        Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 2"));
         var chain = Engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
         var top = chain.TakeLast(ArenaCars.BotTopLevels).Select(p => p.Model).ToList();
+        var botCars = Engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCarList).Collection.Take(2).Select(c => c.CarPrefab!.Name).ToList();
         foreach (var bot in Cars.Where(c => c != player))
         {
+            Assert.Contains(bot.Name, botCars);
             var parts = bot.GetComponentsInChildren<DragMergeItemModelData>().Select(d => d.dragMergeItemModel).ToList();
             Assert.Equal(bot.GetComponentsInChildren<PlaceholderComponent>().Count, parts.Count);
             Assert.All(parts, p => Assert.DoesNotContain(p, top));
             Assert.Equal(parts.Count, bot.GetComponentsInChildren<Turret>().Count);
         }
+
+        // The player drives the selected car with the one part its authored board holds, fixed in place.
+        Assert.Equal(Engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar).Model.CarPrefab!.Name, player.Name);
+        var playerParts = player.GetComponentsInChildren<DragMergeItemModelData>();
+        Assert.Equal(chain[0].Model, Assert.Single(playerParts).dragMergeItemModel);
+        Assert.False(playerParts[0].SceneObject.GetComponent<DraggableComponent>()!.Active);
+        Assert.Equal(player.GetComponentsInChildren<Turret>(), player.GetComponent<TurretsContainer>()!.turrets);
 
         _arena.Host.RunFor(ArenaScene.CountdownSeconds - 0.5f);
         Assert.Equal(GameState.WaitForLevelStart, State);

@@ -33,6 +33,9 @@ public static class GameContent
     /// <summary>The player's car: the bots' arms on a sturdier body, as it fights them all; its own wreck pays nothing.</summary>
     public static CarArmament.Tuning PlayerArms(Engine engine) => Arms(engine, ModelAssets.PlayerDurability, 0);
 
+    /// <summary>A garage car driven by the player: its own durability; its wreck pays nothing.</summary>
+    public static CarArmament.Tuning PlayerArms(Engine engine, string durability) => Arms(engine, durability, 0);
+
     /// <summary>A garage car's arms: the bots' turret and bullets on the car's own durability.</summary>
     public static CarArmament.Tuning GarageArms(Engine engine, string durability) => Arms(engine, durability, Coins.PerWreck);
 
@@ -64,12 +67,11 @@ public static class GameContent
             ModelAssets.Register<DurabilityScriptableModel>(engine, layout.Durability);
             ModelAssets.Register<PurchaseScriptableModel>(engine, layout.Purchase);
             ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
-            engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), GarageArms(engine, layout.Durability)));
         }
 
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
-        ArenaCars.Register(engine);
-        ArenaCatalog.Register(engine);
+        ArenaCars.Register(engine, cars);
+        ArenaCatalog.Register(engine, cars);
         engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
     }
 }

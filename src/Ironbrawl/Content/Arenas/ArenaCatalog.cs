@@ -1,5 +1,6 @@
 using App.Ironbrawl.Models;
 using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Interface;
 using Vantor.Core.Base.Extensions;
@@ -24,7 +25,7 @@ public static class ArenaCatalog
 
     public static IReadOnlyList<ArenaLayout> Layouts(Engine engine) => engine.Content.Get<LayoutsAsset>(LayoutsName).Layouts;
 
-    public static void Register(Engine engine, string? folder = null)
+    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, string? folder = null)
     {
         var layouts = Load(folder ?? Folder);
         engine.Content.Register(LayoutsName, () => new LayoutsAsset(layouts));
@@ -32,7 +33,7 @@ public static class ArenaCatalog
         engine.Content.Register(ModelAssets.GamesToNextArena, () => new IntScriptableModel { Name = ModelAssets.GamesToNextArena });
         foreach (var layout in layouts)
         {
-            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout));
+            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout, cars));
         }
     }
 

@@ -68,9 +68,9 @@ public static class ArenaScene
 
     private const float SpawnHeight = 1.5f;
 
-    public static Action<Scene> Author(Engine engine, ArenaLayout layout) => scene => Build(engine, scene, layout);
+    public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, layout, cars);
 
-    private static void Build(Engine engine, Scene scene, ArenaLayout layout)
+    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
         var cameraObject = scene.CreateObject("Main Camera");
@@ -94,7 +94,7 @@ public static class ArenaScene
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
-        var bots = BuildBotsRoot(engine, scene, layout);
+        var bots = BuildBotsRoot(engine, scene, layout, cars);
         var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
         var rig = BuildCameraRig(scene);
         var level = BuildLevel(engine, scene, layout, pointers, rig);
@@ -154,7 +154,7 @@ public static class ArenaScene
     }
 
     /// <summary>
-    /// The level: the player's spawn points below it; when the arena starts it spawns the selected car
+    /// The level: the player's spawn points below it; when the arena starts it loads the selection and spawns the selected car
     /// on one of them, links it as the player and points the screen-edge pointers from it.
     /// </summary>
     private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, EnemyPointers2D pointers, VirtualCamera rig)
@@ -164,9 +164,8 @@ public static class ArenaScene
         entity.CreateNode<Level>();
         var list = entity.CreateNode<PlayerSpawnPointsList>();
         entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
-        entity.CreateNode<CarPrefabScriptableModelProvider>()
-            .With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ArenaCars.Cars))
-            .currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ArenaCars.SelectedCar);
+        var selection = entity.CreateNode<CarPrefabScriptableModelProvider>().With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList));
+        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar);
         var link = entity.CreateNode<PlayerGameObjectLink>();
         foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
         {
@@ -175,7 +174,8 @@ public static class ArenaScene
         }
 
         list.Refresh();
-        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
+        selection.OnLoad.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
         var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
@@ -192,7 +192,7 @@ public static class ArenaScene
     /// of targets the player's screen-edge pointers show. When the last bot is wrecked during the match,
     /// the match is won.
     /// </summary>
-    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout)
+    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         var root = scene.CreateObject("Bots");
         var entity = root.AddComponent<CoreEntity>();
@@ -204,9 +204,11 @@ public static class ArenaScene
         }
 
         spawns.Refresh();
-        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCars);
-        // No car can be bought yet: every bot drives the first car.
-        entity.CreateNode<CarPurchasedStatesList>();
+        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCarList);
+        var purchases = ArenaCars.Purchases(engine, cars);
+        entity.CreateNode<CarPurchasedStatesList>().Collection.AddRange(purchases);
+        var stored = entity.CreateNode<ListOfScriptables>().With("repositories", purchases.Cast<Asset?>().ToList());
+        stored.loadOnAwake = true;
         var spawnBots = entity.CreateNode<InstantiateBotsOnSpawnPoints>();
         var list = entity.CreateNode<PointerTargetsList>();
         entity.CreateNode<StartHandler>().OnStart.Connect(spawnBots.Execute);
