@@ -39,14 +39,20 @@ public static class ArenaCatalog
 
     /// <summary>
     /// Points the games count at the current arena's wins: n games per arena make n + 1 counts, so an
-    /// arena asking for w wins counts up to w - 1.
+    /// arena asking for w wins counts up to w - 1. A current arena beyond the list, as a save from a
+    /// game with more arenas holds, starts over at the first.
     /// </summary>
     public static void SyncGamesCount(Engine engine)
     {
         var layouts = Layouts(engine);
-        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena).Model.Value;
-        var layout = layouts[index >= 0 && index < layouts.Count ? index : 0];
-        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
+        var current = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena).Model;
+        if (current.Value < 0 || current.Value >= layouts.Count)
+        {
+            engine.Logger.Write(LogLevel.Warning, $"The current arena {current.Value} is not one of the {layouts.Count} arenas; back to the first.");
+            current.Value = 0;
+        }
+
+        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layouts[current.Value].Wins - 1;
     }
 
     private static ArenaModel Entry(Engine engine, ArenaLayout layout, string folder)
