@@ -11,6 +11,7 @@ using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Input;
 using Platform.Interface;
+using Platform.Media;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Components;
 using Vantor.SimpleCarSimulator.Components;
@@ -122,6 +123,35 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.Equal(1, wins.Model.Value);
         Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.GamesOnArena + ".json")), "the win was not saved");
         Assert.True(end.Shown);
+    }
+
+    [Fact]
+    public void ACollectedCoinShowsOverThePickupAndFliesToTheCoinsPanel()
+    {
+        Engine.GetService<Display>().SetSize(1280, 720);
+        var balance = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins).Model;
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        var bot = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().First().SceneObject;
+        bot.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        _arena.Host.RunFor(1f);
+        var before = balance.Value;
+        var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
+        var coin = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>().First(c => c.SceneObject.ActiveInHierarchy);
+        coin.Transform.Position = player.Transform.Position;
+        var flying = Find("Collected Coins").GetComponentsInChildren<App.Ironbrawl.Components.Pools.FX.FXItem>(includeInactive: true);
+        Assert.True(_arena.Host.RunUntil(() => flying.Any(f => f.SceneObject.ActiveInHierarchy), 10), "no coin took off");
+
+        var effect = flying.Single(f => f.SceneObject.ActiveInHierarchy).GetComponent<RectTransform>()!;
+        Assert.Equal(before + 1, balance.Value);
+        var seen = Camera.FindMain(Engine)!.WorldToScreenPoint(player.Transform.Position);
+        var target = Find("Coin Icon").GetComponent<RectTransform>()!.ScreenRect.Center;
+        var start = effect.ScreenRect.Center;
+        Assert.True(Vector2.Distance(start, new Vector2(seen.X, seen.Y)) < 60, $"the coin took off at {start}, the car is at {seen}");
+        _arena.Host.RunFor(Coins.FlightSeconds / 2);
+        Assert.True(Vector2.Distance(effect.ScreenRect.Center, target) < Vector2.Distance(start, target), "the coin does not fly towards the panel");
+        _arena.Host.RunFor(Coins.FlightSeconds / 2 + 0.1f);
+        Assert.False(effect.SceneObject.ActiveInHierarchy, "the coin did not land");
     }
 
     [Theory]

@@ -300,12 +300,13 @@ public static class ArenaScene
         return part.GetComponent<RectTransform>()!;
     }
 
-    /// <summary>The coin balance at the top right of the screen.</summary>
+    /// <summary>The coin balance at the top right of the screen, where taken coins fly to.</summary>
     private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
     {
         var panel = Screens.Panel(scene, hud, "Coins Panel", new Vector2(1, 0), new Vector2(-40, 36), new Vector2(260, 72), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var icon = Screens.Element(scene, panel, "Coin Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
         icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        Coins.AddCollectedHolder(engine, icon);
         var label = Screens.Text(scene, panel, "Coins Value", "0", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(170, 72), 40, Screens.Gold, TextAlignment.MiddleLeft);
         var entity = panel.AddComponent<CoreEntity>();
         var coins = entity.CreateNode<UserCoinsPanel>();
