@@ -52,7 +52,7 @@ public sealed class ArenaMatchTests : IDisposable
         var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
         Assert.Contains(player, Cars);
         Assert.NotNull(player.GetComponent<CoinCollector>());
-        // The first car comes bought: bots drive the first two cars of the list, with parts on all their slots, none of the top levels.
+        // The first car comes bought: bots drive the first two cars of the list, a part on their first slot, none of the top levels.
         Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 2"));
         var chain = Engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
         var top = chain.TakeLast(ArenaCars.BotTopLevels).Select(p => p.Model).ToList();
@@ -61,7 +61,9 @@ public sealed class ArenaMatchTests : IDisposable
         {
             Assert.Contains(bot.Name, botCars);
             var parts = bot.GetComponentsInChildren<DragMergeItemModelData>().Select(d => d.dragMergeItemModel).ToList();
-            Assert.Equal(bot.GetComponentsInChildren<PlaceholderComponent>().Count, parts.Count);
+            var slots = bot.GetComponentsInChildren<PlaceholderComponent>();
+            Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, slots.Count - 1)), slots.Select(slot => slot.placeableComponent is not null));
+            Assert.Single(parts);
             Assert.All(parts, p => Assert.DoesNotContain(p, top));
             Assert.Equal(parts.Count, bot.GetComponentsInChildren<Turret>().Count);
         }

@@ -41,7 +41,7 @@ public static class ArenaCars
     public const string BotCarList = "BotCarList";
 
     /// <summary>The top levels of the part chain, which no bot is given: the player has to merge up to them.</summary>
-    public const int BotTopLevels = 2;
+    public const int BotTopLevels = 3;
 
     private static readonly Color BotPaint = new(0.85f, 0.2f, 0.2f);
 
@@ -129,7 +129,7 @@ public static class ArenaCars
     {
         var repository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
         PlaceholdersList? board = null;
-        var car = CarTemplate.Build(layout with { Paint = BotPaint }, GameContent.GameState(engine), GameContent.GarageArms(engine, layout.Durability), list => board = list);
+        var car = CarTemplate.Build(layout with { Paint = BotPaint }, GameContent.GameState(engine), GameContent.GarageArms(engine, ModelAssets.BotDurability), list => board = list);
         car.Name = BotTemplate(layout.Template);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
@@ -147,9 +147,10 @@ public static class ArenaCars
         entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
         CarTemplate.Drive(car, brain);
 
-        // Every slot asks for a random part of the repository, but none of its top levels.
+        // The first slot asks for a random part of the repository, but none of its top levels; the
+        // others stay empty, so that a bot is a match for a new player's car.
         var excluded = repository.Data.Skip(Math.Max(1, repository.Data.Count - BotTopLevels)).ToList();
-        foreach (var slot in board!.SceneObject.GetComponentsInChildren<PlaceholderComponent>())
+        foreach (var slot in board!.SceneObject.GetComponentsInChildren<PlaceholderComponent>().Take(1))
         {
             var slotEntity = slot.SceneObject.GetComponent<CoreEntity>()!;
             slotEntity.CreateNode<ItemsRepositoryProvider>().itemsRepository = repository;
