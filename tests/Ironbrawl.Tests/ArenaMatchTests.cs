@@ -125,6 +125,15 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.Equal(1, wins.Model.Value);
         Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.GamesOnArena + ".json")), "the win was not saved");
         Assert.True(end.Shown);
+
+        // What still lies about after the win is not the match's: the player's car takes none of it.
+        var paid = coins.Model.Value;
+        var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
+        var lying = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(lying);
+        lying.ForEach(coin => coin.Transform.Position = player.Transform.Position);
+        _arena.Host.RunFor(0.5f);
+        Assert.Equal(paid, coins.Model.Value);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.Bot;
 using App.Ironbrawl.Actions.FX;
 using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Bot;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
@@ -75,7 +76,8 @@ public static class ArenaCars
     /// <summary>
     /// The player's car: driven by the shared axis (the joystick writes it, the keys too), followed by
     /// the camera, collecting coins, the origin of the screen-edge pointers, flashing red on a hit; its
-    /// wreck during the match loses it. Its board restores the saved parts, fixed in place.
+    /// wreck during the match loses it, and from a won match's end it collects nothing. Its board
+    /// restores the saved parts, fixed in place.
     /// </summary>
     private static SceneObject Player(Engine engine, CarLayouts.Layout layout)
     {
@@ -112,6 +114,11 @@ public static class ArenaCars
         damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
+        // Coins still lying about when the match is won are not the match's: the result screen has counted it.
+        var won = entity.CreateNode<CheckGameStateIs>();
+        won.state = GameState.Win;
+        entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(won.Execute);
+        won.OnExecuted.Connect(stopCollecting.Execute);
 
         // The saved board comes back as the lobby left it; the turrets are gathered once it stands.
         var boardEntity = board!.SceneObject.GetComponent<CoreEntity>()!;
