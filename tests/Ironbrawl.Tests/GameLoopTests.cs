@@ -65,6 +65,35 @@ public sealed class GameLoopTests : IDisposable
         Battle(arenas[1].SceneName);
     }
 
+    [Fact]
+    public void ASavedArenaBeyondTheListIsReportedAndTheFirstArenaOpens()
+    {
+        var data = TestEngine.NewDataPath();
+        try
+        {
+            // A save from a game with more arenas than this one.
+            var first = new LobbyFixture(data);
+            var stored = first.Engine.Content.Get<Vantor.Core.Packages.ScriptableORM.Models.IntScriptableModel>(ModelAssets.CurrentArena);
+            stored.Model.Value = 9;
+            stored.Save();
+            first.Quit();
+
+            using var second = new LobbyFixture(data);
+            var arenas = ArenaCatalog.Layouts(second.Engine);
+            Assert.True(second.Test.Log.Contains(LogLevel.Warning, "The current arena 9 is not one of the"));
+            Assert.Equal(arenas[0].Wins, second.Engine.LoadedScenes.SelectMany(s => s.AllObjects()).Single(o => o.Name == "Marks").Transform.Children.Count);
+            second.Click("Battle Button");
+            Assert.True(second.Host.RunUntil(() => second.Engine.Scenes.ActiveSceneName == arenas[0].SceneName, 600), "the first arena did not load");
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
     /// <summary>Presses the battle button and waits behind the loading screen for the arena; returns the player's car.</summary>
     private SceneObject Battle(string arena)
     {
