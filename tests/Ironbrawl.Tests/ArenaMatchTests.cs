@@ -137,6 +137,19 @@ public sealed class ArenaMatchTests : IDisposable
     }
 
     [Fact]
+    public void AHitOnThePlayersCarReachesTheHudThroughTheBusAndFlashesItsPanel()
+    {
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        var flash = Find("Damage Flash");
+        Assert.False(flash.ActiveSelf);
+        Engine.FindAll<PlayerGameObjectLink>().Single().Player!.GetComponent<DurabilityDataComponent>()!.Damage(5);
+        Assert.True(flash.ActiveSelf);
+        _arena.Host.RunFor(ArenaScene.DamageFlashSeconds + 0.1f);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
     public void ACollectedCoinShowsOverThePickupAndFliesToTheCoinsPanel()
     {
         Engine.GetService<Display>().SetSize(1280, 720);

@@ -19,6 +19,7 @@ namespace Ironbrawl.Content;
 public static class GameContent
 {
     public const string PlayerAxis = "PlayerAxis";
+    public const string PlayerDamageBus = "PlayerDamageBus";
     public const string PlayerCar = "PlayerCar";
     public const string BotCar = "BotCar";
     public const string JoystickBodySprite = "JoystickBody";
@@ -56,6 +57,7 @@ public static class GameContent
         TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
+        engine.Content.Register(PlayerDamageBus, () => new PlayerDamageScriptableEventBus { Name = PlayerDamageBus });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), PlayerArms(engine)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));

@@ -8,6 +8,7 @@ using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
+using App.Ironbrawl.Scriptables;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
@@ -61,6 +62,7 @@ public static class ArenaScene
     public const string LobbySceneName = "Lobby";
     public const int CountdownSeconds = 3;
     public const float BannerSeconds = 1.5f;
+    public const float DamageFlashSeconds = 0.25f;
 
     /// <summary>A won match pays from the lower bound up to, not including, the upper one.</summary>
     public const int MinReward = 40;
@@ -104,7 +106,7 @@ public static class ArenaScene
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = BuildEndScreens(engine, scene, game, screens, battleHud, loader, layout, out var summary);
-        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
+        BuildPlayerPanel(engine, scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BuildGame(engine, scene, game, screens, layout, summary, end);
     }
 
@@ -318,7 +320,7 @@ public static class ArenaScene
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
-    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
+    private static void BuildPlayerPanel(Engine engine, Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
     {
         var panel = Screens.Panel(scene, hud, "Player Panel", Vector2.Zero, new Vector2(30, 30), new Vector2(560, 132), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var health = Bar(scene, panel, "Health", 16, new Color(0.35f, 0.9f, 0.35f), out var healthText);
@@ -330,12 +332,34 @@ public static class ArenaScene
         Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
 
         var entity = panel.AddComponent<CoreEntity>();
+        FlashOnPlayerDamage(engine, scene, panel, entity);
         entity.CreateNode<BattleHud>()
             .With("_playerLink", player).With("_bots", bots)
             .With("_healthBar", health).With("_shieldBar", shield)
             .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft)
             .With("_matchSummary", summary).With("_timeText", timer);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.GetCoreComponent<BattleHud>()!.CallRefresh);
+    }
+
+    /// <summary>The panel flashes red for a moment whenever the player's car is hit.</summary>
+    private static void FlashOnPlayerDamage(Engine engine, Scene scene, SceneObject panel, CoreEntity entity)
+    {
+        var glow = Screens.Cover(scene, panel, "Damage Flash", new Color(1f, 0.15f, 0.1f, 0.35f));
+        glow.GetComponent<Image>()!.RaycastTarget = false;
+        glow.SetActive(false);
+        entity.CreateNode<TransformComponent>();
+        var hit = entity.CreateNode<PlayerDamageEventBudHandler>();
+        hit.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
+        entity.CreateNode<GameObjectComponent>().gameObjectInstance = glow;
+        var show = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
+        show.state = true;
+        var wait = entity.CreateNode<Delay>();
+        wait.DelayTime = DamageFlashSeconds;
+        var hide = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
+        hit.OnHandle.Connect(wait.Reset);
+        hit.OnHandle.Connect(show.Execute);
+        show.OnExecuted.Connect(wait.Execute);
+        wait.OnTimeElapsed.Connect(hide.Execute);
     }
 
     private static ProgressBar Bar(Scene scene, SceneObject panel, string name, float top, Color color, out Label text)

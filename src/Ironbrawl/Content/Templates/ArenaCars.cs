@@ -4,7 +4,9 @@ using App.Ironbrawl.Actions.Bot;
 using App.Ironbrawl.Actions.FX;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Bot;
+using App.Ironbrawl.Scriptables;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
 using Platform.Core;
@@ -109,6 +111,10 @@ public static class ArenaCars
         var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
         damage.OnDamage.Connect(fade.Retrigger);
         damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        // The heads-up display, which knows no car, hears of the hit through the bus.
+        var told = entity.CreateNode<PlayerDamageEventBusInvoker>();
+        told.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
+        damage.OnDamage.Connect(told.CallInvoke);
         var fighting = entity.CreateNode<CheckGameStateIs>();
         fighting.state = GameState.Started;
         damage.OnDie.Connect(stopCollecting.Execute);
