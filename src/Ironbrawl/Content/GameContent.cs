@@ -37,7 +37,7 @@ public static class GameContent
     /// <summary>A garage car driven by the player: its own durability; its wreck pays nothing.</summary>
     public static CarArmament.Tuning PlayerArms(Engine engine, string durability) => Arms(engine, durability, 0);
 
-    /// <summary>A garage car's arms: the bots' turret and bullets on the car's own durability.</summary>
+    /// <summary>A garage car's arms as a bot drives it: the given durability, coins dropped where it is wrecked.</summary>
     public static CarArmament.Tuning GarageArms(Engine engine, string durability) => Arms(engine, durability, Coins.PerWreck);
 
     private static CarArmament.Tuning Arms(Engine engine, string durability, int wreckCoins) => new(

@@ -35,9 +35,9 @@ namespace Ironbrawl.Content.Templates;
 /// <summary>
 /// The garage's cars as the arenas spawn them. Each car of the car list is, under its own name, the
 /// player's car: driven by the joystick and the keys, carrying exactly the parts saved on its board.
-/// Each also has a bot variant, in the same order in the bot list: a roaming brain with random turret
-/// parts on its slots. The arenas draw the bots' cars from the front of that list, as far as the
-/// player's bought cars reach.
+/// Each also has a bot variant, in the same order in the bot list: a roaming brain with a random
+/// turret part on its first slot. The arenas draw the bots' cars from the front of that list, as far
+/// as the player's bought cars reach.
 /// </summary>
 public static class ArenaCars
 {
@@ -137,7 +137,7 @@ public static class ArenaCars
         return car;
     }
 
-    /// <summary>A bot's car: a roaming brain that turns away from obstacles, a target of the player's pointers, random parts on its slots.</summary>
+    /// <summary>A bot's car: a roaming brain that turns away from obstacles, a target of the player's pointers, a random part on its first slot.</summary>
     private static SceneObject Bot(Engine engine, CarLayouts.Layout layout)
     {
         var repository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
