@@ -4,58 +4,96 @@ using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Physics;
 
 namespace Ironbrawl.Benchmarks.Arena;
 
 /// <summary>
-/// Simulates the test arena with many bots as fast as possible at 60 frames per simulated second,
-/// and reports simulated seconds per wall-clock second and managed allocation per frame once warm,
-/// over all and on the frames of play (a lost match restarts the arena, which builds every car anew).
+/// Simulates the test arena with many bots as fast as possible at 60 frames per simulated second
+/// and prints the performance aims: the share of the frame outside the physics engine's own step,
+/// allocation and collections in play, the cost of a restart, the fixed step against a bare copy
+/// of the same bodies stepped in the same run, and (with a display) the window's frame rate.
 /// </summary>
 public static class ArenaSimulation
 {
+    private const int BareSteps = 10;
+
     public static int Run(int bots, float seconds)
     {
         var data = Path.Combine(Path.GetTempPath(), "ironbrawl-arena-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var figures = Measure(bots, seconds, data);
+            figures.Print(bots);
+            WindowFrameRate.Run(bots, data);
+            return 0;
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static ArenaFigures Measure(int bots, float seconds, string data)
+    {
         using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = 1, InMemoryPreferences = true, Logger = new Logger { WriteToConsole = false } });
         GameContent.Register(host.Engine, bots);
         host.Engine.Scenes.LoadNow(TestArenaScene.Name);
+        var engine = host.Engine;
+        var physics = engine.GetService<PhysicsWorld>();
+        var step = engine.Time.FixedDeltaTime;
 
         var frames = (int)(seconds * 60);
         var warmup = Math.Min(frames / 4, 600);
         host.Step(warmup);
         GC.Collect();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var collectionsBefore = GC.CollectionCount(0);
-        var measured = frames - warmup;
-        var restarts = 0;
-        long allocatedInPlay = 0;
-        var framesInPlay = 0;
+
+        var figures = new ArenaFigures { Frames = frames - warmup };
+        var bareEvery = 60;
         var clock = Stopwatch.StartNew();
-        for (var i = 0; i < measured; i++)
+        for (var i = 0; i < figures.Frames; i++)
         {
-            var scene = host.Engine.ActiveScene;
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var scene = engine.ActiveScene;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var collections = GC.CollectionCount(0);
+            var fixedTicks = engine.FixedStepTicks;
+            var simulation = physics.Timings.SimulationTicks;
+            var steps = physics.Timings.Steps;
+            var start = Stopwatch.GetTimestamp();
             host.Step();
-            if (ReferenceEquals(scene, host.Engine.ActiveScene))
+            var ticks = Stopwatch.GetTimestamp() - start;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ReferenceEquals(scene, engine.ActiveScene))
             {
-                allocatedInPlay += GC.GetAllocatedBytesForCurrentThread() - before;
-                framesInPlay++;
+                figures.PlayFrames++;
+                figures.PlayTicks += ticks;
+                figures.PlayBytes += bytes;
+                figures.PlayCollections += GC.CollectionCount(0) - collections;
+                figures.PlaySimulationTicks += physics.Timings.SimulationTicks - simulation;
+                figures.PlayFixedTicks += engine.FixedStepTicks - fixedTicks;
+                figures.PlaySteps += physics.Timings.Steps - steps;
             }
             else
             {
-                restarts++;
+                figures.Restarts++;
+                figures.RestartTicks += ticks;
+                figures.RestartBytes += bytes;
+            }
+
+            if (i % bareEvery == bareEvery / 2)
+            {
+                using var bare = new BareWorldCopy(physics);
+                bare.Step(2, step);
+                figures.BareTicks += bare.Step(BareSteps, step);
+                figures.BareSteps += BareSteps;
             }
         }
 
         clock.Stop();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-
-        var simulated = measured / 60.0;
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "arena with {0} bots: {1:0.0} s simulated in {2:0.00} s = {3:0.0} simulated seconds per second; {4:0.00} ms per frame; {5:0} bytes allocated per frame over all, {6:0} per frame of play without the {7} restarts of the match; {8} gen-0 collections",
-            bots, simulated, clock.Elapsed.TotalSeconds, simulated / clock.Elapsed.TotalSeconds, clock.Elapsed.TotalMilliseconds / measured, (double)allocated / measured,
-            framesInPlay == 0 ? 0 : (double)allocatedInPlay / framesInPlay, restarts, GC.CollectionCount(0) - collectionsBefore));
-        return 0;
+        figures.WallSeconds = clock.Elapsed.TotalSeconds;
+        return figures;
     }
 }

@@ -48,12 +48,14 @@ public static class GameContent
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool),
         wreckCoins);
 
-    public static void Register(Engine engine, int arenaBots = 3)
+    /// <summary>Registers the content; the test arena gets <paramref name="arenaBots"/> bots and, with <paramref name="playerDrivenByAi"/>, a self-driving player.</summary>
+    public static void Register(Engine engine, int arenaBots = 3, bool playerDrivenByAi = false)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        MergeHint.Register(engine);
         TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
@@ -71,7 +73,7 @@ public static class GameContent
             ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
         }
 
-        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots));
+        engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots, playerDrivenByAi));
         ArenaCars.Register(engine, cars);
         ArenaCatalog.Register(engine, cars);
         engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));

@@ -4,8 +4,9 @@ namespace Ironbrawl.Content;
 
 /// <summary>
 /// Collision layers of the game's content. Search triggers meet only cars, so a car's trigger never
-/// takes another car's trigger for that car, and bullets pass through every trigger. Garage
-/// colliders are only there for the pointer.
+/// takes another car's trigger for that car, and the large spheres cost nothing against the floor,
+/// walls and props; bullets pass through every trigger. Garage colliders are only there for the
+/// pointer.
 /// </summary>
 public static class Layers
 {
@@ -16,6 +17,8 @@ public static class Layers
     /// <summary>Slots and parts of a merge board: the pointer finds them, nothing collides with them.</summary>
     public const int Garage = 10;
 
+    public const int Cars = 11;
+
     private const int LayerCount = 32;
 
     public static void Configure(PhysicsWorld physics)
@@ -23,10 +26,9 @@ public static class Layers
         for (var layer = 0; layer < LayerCount; layer++)
         {
             physics.SetLayerCollision(Garage, layer, false);
+            physics.SetLayerCollision(Search, layer, layer == Cars);
         }
 
-        physics.SetLayerCollision(Search, Search, false);
-        physics.SetLayerCollision(Search, Bullets, false);
         physics.SetLayerCollision(Bullets, Bullets, false);
     }
 }

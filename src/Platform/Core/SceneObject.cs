@@ -67,7 +67,13 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is between 0 and 31.");
             }
 
+            if (_layer == value)
+            {
+                return;
+            }
+
             _layer = value;
+            Engine?.FindService<Physics.PhysicsWorld>()?.OnLayerChanged(this);
         }
     }
 
@@ -232,6 +238,16 @@ public sealed class SceneObject : EngineObject
         }
 
         return result;
+    }
+
+    /// <summary>Adds the subtree's components to <paramref name="into"/>, as <see cref="GetComponentsInChildren{T}(bool)"/> finds them.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (includeInactive || ActiveInHierarchy)
+        {
+            CollectInChildren(into, includeInactive);
+        }
     }
 
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class

@@ -27,7 +27,7 @@ internal sealed class BodyRecord
     public Rigidbody? Owner { get; }
 
     /// <summary>Depth of the frame in its tree, so parents write back before children.</summary>
-    public int Depth { get; }
+    public int Depth { get; set; }
 
     public List<Collider> Colliders { get; } = new();
 

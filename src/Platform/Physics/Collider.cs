@@ -59,6 +59,11 @@ public abstract class Collider : Component
     /// <summary>The shape in the body: the primitive itself, or the primitive moved off the body's origin.</summary>
     internal RigidBodyShape? Shape { get; set; }
 
+    /// <summary>The primitive and placed shape kept while the collider is out of the simulation, to join again without new shapes.</summary>
+    internal RigidBodyShape? ParkedPrimitive { get; set; }
+
+    internal RigidBodyShape? ParkedShape { get; set; }
+
     /// <summary>Mass of the primitive at unit density, its share of the body's mass.</summary>
     internal float UnitMass { get; set; }
 

@@ -5,7 +5,7 @@ using Jitter2.LinearMath;
 namespace Platform.Physics;
 
 /// <summary>
-/// The world's pair filters: layers and ignored pairs before the shape test; triggers after it,
+/// The world's step filters: a pair with a trigger gets an overlap test before the shape test,
 /// where an overlap is recorded for the reports and kept from making a contact.
 /// </summary>
 internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
@@ -21,7 +21,8 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if ((!_world.HasPairRules && _world.TriggerCount == 0) || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
+        // The broad phase's own pair filter already keeps out the pairs that layers or ignore rules part.
+        if (_world.TriggerCount == 0 || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
         {
             return true;
         }
@@ -29,11 +30,6 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
         if (!_world.TryGetCollider(shapeA, out var a) || !_world.TryGetCollider(shapeB, out var b))
         {
             return true;
-        }
-
-        if (!_world.PairMeets(a, b))
-        {
-            return false;
         }
 
         if (!a.IsTrigger && !b.IsTrigger)

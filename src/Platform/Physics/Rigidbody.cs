@@ -157,6 +157,9 @@ public sealed class Rigidbody : Component
 
     internal BodyRecord? Record { get; set; }
 
+    /// <summary>The simulated body kept, without shapes and asleep, while this component is disabled (a pooled bullet between shots).</summary>
+    internal BodyRecord? Parked { get; set; }
+
     internal Vector3 PendingForce { get; set; }
 
     internal Vector3 PendingTorque { get; set; }
@@ -247,6 +250,8 @@ public sealed class Rigidbody : Component
     }
 
     protected internal override void OnDisable() => _world?.RemoveBody(this);
+
+    protected internal override void OnDestroy() => _world?.ReleaseParked(this);
 
     private void RefreshMass()
     {

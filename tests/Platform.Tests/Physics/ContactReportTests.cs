@@ -125,4 +125,65 @@ public sealed class ContactReportTests : IDisposable
         // The zone shares the floor's layer: kept apart from the ghost too, but not merely by an ignored pair.
         Assert.Equal(byLayers ? Array.Empty<string>() : new[] { "trigger-enter" }, zoneLog.Kinds("Ghost").Take(1));
     }
+
+    [Theory]
+    [InlineData("layer matrix")]
+    [InlineData("object's layer")]
+    [InlineData("ignored pair")]
+    public void APairPartedWhileTouchingSeparatesAndMeetsAgainWhenTheRuleIsLifted(string rule)
+    {
+        var floor = _scene.Floor();
+        var box = _scene.Box("Box", new Vector3(0, 0.5f, 0));
+        var collider = box.GetComponent<Collider>()!;
+        floor.SceneObject.Layer = 9;
+        _scene.Run(20);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.05f);
+
+        void Part(bool apart)
+        {
+            switch (rule)
+            {
+                case "layer matrix":
+                    _scene.World.SetLayerCollision(0, 9, !apart);
+                    break;
+                case "object's layer":
+                    _scene.World.SetLayerCollision(8, 9, false);
+                    box.SceneObject.Layer = apart ? 8 : 0;
+                    break;
+                default:
+                    _scene.World.IgnoreCollision(floor, collider, apart);
+                    break;
+            }
+        }
+
+        Part(apart: true);
+        _scene.Run(30);
+        Assert.True(box.Transform.Position.Y < 0, $"the box stayed at {box.Transform.Position.Y}");
+
+        box.Transform.Position = new Vector3(0, 2, 0);
+        box.Velocity = Vector3.Zero;
+        Part(apart: false);
+        _scene.Run(60);
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void ABodyTurnedInPlaceByCodeEveryStepKeepsItsContact()
+    {
+        var floorLog = _scene.Floor().SceneObject.AddComponent<ReportLog>();
+        var box = _scene.Box("Box", new Vector3(0, 0.5f, 0));
+        box.CenterOfMass = new Vector3(0, -0.2f, 0.1f);
+        _scene.Run(20);
+        var settled = floorLog.Entries.Count;
+
+        for (var i = 0; i < 30; i++)
+        {
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, i * 0.05f);
+            _scene.Run();
+        }
+
+        Assert.All(floorLog.Entries.Skip(settled), e => Assert.Equal("stay", e.Kind));
+        Assert.Equal(0.5f, box.Transform.Position.Y, 0.05f);
+        Assert.Equal(29 * 0.05f, 2 * MathF.Acos(Math.Clamp(box.Transform.Rotation.W, -1f, 1f)), 0.05f);
+    }
 }

@@ -92,7 +92,7 @@ public static class ArenaScene
         battleRect.AnchorMax = Vector2.One;
         var screens = Screens.Canvas(scene, "Screens", order: 10);
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
-        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
+        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest, layout.SceneName);
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
@@ -329,7 +329,7 @@ public static class ArenaScene
         var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
         var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
-        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
+        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 0), new Vector2(-40, 200), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
 
         var entity = panel.AddComponent<CoreEntity>();
         FlashOnPlayerDamage(engine, scene, panel, entity);
@@ -380,7 +380,7 @@ public static class ArenaScene
     private static void BuildPause(Scene scene, SceneObject hud, SceneObject screens, AsyncSceneLoader loader)
     {
         var panel = Screens.Cover(scene, screens, "Pause Panel", new Color(0.02f, 0.03f, 0.05f, 0.7f));
-        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 560), Screens.Shade);
+        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 660), Screens.Shade);
         Screens.Text(scene, box, "Pause Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 110), 84, Screens.Ink);
         var resume = Screens.Button(scene, box, "Resume Button", "Resume", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 90), new Color(0.2f, 0.55f, 0.3f));
         var lobby = Screens.Button(scene, box, "Lobby Button", "Back to lobby", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(440, 90), new Color(0.25f, 0.4f, 0.7f));
@@ -392,6 +392,7 @@ public static class ArenaScene
         lobby.OnClick.AddBinding(menu, nameof(PauseMenu.Resume));
         lobby.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         quit.OnClick.AddBinding(menu, nameof(PauseMenu.Quit));
+        StartUp.OpensSettings(Screens.Button(scene, box, "Settings Button", "Settings", new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(440, 90), new Color(0.35f, 0.37f, 0.45f)));
     }
 
     /// <summary>The win and lose banners and the result screen: time, coins collected, and on a win the reward paid and the win counted.</summary>
@@ -447,6 +448,7 @@ public static class ArenaScene
         entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
+        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
     }
 
     private static SceneObject Banner(Scene scene, SceneObject screens, string name, string text, Color color)
@@ -483,7 +485,8 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);
-        StopWhenLeaving(engine, entity, entity.CreateNode<QuitHandler>().OnQuit);
+        var quitting = scene.CreateObject("Quit Watch").AddComponent<CoreEntity>();
+        StopWhenLeaving(engine, quitting, quitting.CreateNode<QuitHandler>().OnQuit, layout.SceneName);
         var label = Screens.Text(scene, screens, "Countdown", string.Empty, Screens.Centre, new Vector2(0, -60), new Vector2(900, 360), 260, Screens.Gold);
         label.SceneObject.SetActive(false);
         var countdown = entity.CreateNode<Countdown>();
@@ -510,14 +513,20 @@ public static class ArenaScene
 
     /// <summary>
     /// Leaving the arena, for the lobby or out of the game, stops the match first: the cars going
-    /// with the scene must not read as bots wrecked or a player lost.
+    /// with the scene must not read as bots wrecked or a player lost. A match left while it runs is
+    /// reported as finished by leaving.
     /// </summary>
-    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving)
+    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving, string levelName)
     {
-        if (entity.GetCoreComponent<GameStateComponent>() is null)
-        {
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        }
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        entity.CreateNode<AnalyticsReporter>();
+        var data = entity.CreateNode<LevelAnalyticsData>();
+        data.levelName = levelName;
+        data.levelResult = LevelResult.leave;
+        var running = entity.CreateNode<CheckGameStateIs>();
+        running.state = GameState.Started;
+        running.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
+        leaving.Connect(running.Execute);
 
         var stop = entity.CreateNode<ChangeGameStateTo>();
         stop.state = GameState.Stopped;

@@ -32,6 +32,9 @@ using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
+using Vantor.CorvelAnalytics.Components;
+using Vantor.CorvelAnalytics.Types;
 using Vantor.DragMergeMatch.Actions.Data;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using Vantor.DragMergeMatch.Components;
@@ -52,8 +55,9 @@ namespace Ironbrawl.Content.Scenes;
 
 /// <summary>
 /// The garage the game opens in: the cars on a carousel, each with its own merge board of turret slots,
-/// the part and car shop, the coins, the shown car's details, the arena progress and the way to battle.
-/// Everything it changes is saved as it changes.
+/// the part and car shop, the coins, the shown car's details, the arena progress, the way to battle,
+/// the hint to merge until the first merge and the way to the settings. Everything it changes is saved
+/// as it changes; a bought car is reported.
 /// </summary>
 public static class LobbyScene
 {
@@ -61,6 +65,9 @@ public static class LobbyScene
 
     /// <summary>Distance between two cars of the carousel.</summary>
     public const float Spacing = 9f;
+
+    /// <summary>How far above the bottom edge the part and battle buttons start: clear of the banner strip there.</summary>
+    private const float BottomRowTop = 300f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
     private static readonly Color PanelShade = new(0.08f, 0.09f, 0.12f, 0.72f);
@@ -98,6 +105,18 @@ public static class LobbyScene
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
         TestArenaScene.BuildCoinsPanel(engine, scene, hud);
         BuildFence(engine, scene, hud);
+        MergeHint.Add(engine, hud, new Vector2(0, -300));
+        BuildSettingsButton(hud);
+    }
+
+    /// <summary>Under the coins: opens the settings panel the start-up object keeps.</summary>
+    private static void BuildSettingsButton(SceneObject hud)
+    {
+        var buttonObject = Element(hud, "Settings Button", new Vector2(1, 0), new Vector2(-300, 130), new Vector2(260, 80));
+        buttonObject.AddComponent<Image>().Color = PanelShade;
+        var button = buttonObject.AddComponent<Button>();
+        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(260, 80), "SETTINGS", 36, Ink);
+        StartUp.OpensSettings(button);
     }
 
     /// <summary>The showroom floor, which is also where a swipe through the cars starts.</summary>
@@ -147,7 +166,14 @@ public static class LobbyScene
         entity.CreateNode<CarBoughtStateSpotlights>().With("_purchaseScriptableModelProvider", record).With("_boughtLight", pad).With("_nonBoughtLight", locked);
         var panel = entity.CreateNode<BuyCarPanel>().With("_purchaseScriptableModelProvider", record).With("_priceText", price);
         entity.CreateNode<UserResourceProvider>().scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        panel.OnBuyRequest.Connect(entity.CreateNode<BuyCar>().Execute);
+        var bought = entity.CreateNode<BuyCar>();
+        panel.OnBuyRequest.Connect(bought.Execute);
+        entity.CreateNode<AnalyticsReporter>();
+        var unlock = entity.CreateNode<ReportSkinUnlock>();
+        unlock.skinType = SkinType.hero;
+        unlock.skinName = layout.Template;
+        unlock.skinUnlockType = SkinUnlockType.specific_currency;
+        bought.OnSuccess.Connect(unlock.Execute);
         start.OnStart.Connect(entity.CreateNode<RefreshPriceText>().Execute);
         buy.OnClick.AddBinding(panel, nameof(BuyCarPanel.BuyRequest));
         return car;
@@ -306,7 +332,7 @@ public static class LobbyScene
     /// <summary>The part button: its price rises with every part bought, and it is pressable only with a free slot and the coins.</summary>
     private static void BuildPartButton(Engine engine, SceneObject hud, CoreEntity lobby, SceneObject firstCar, BuyPartButtonRefresh price)
     {
-        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -190), new Vector2(380, 140));
+        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -BottomRowTop), new Vector2(380, 140));
         buttonObject.AddComponent<Image>().Color = new Color(0.2f, 0.5f, 0.95f);
         var button = buttonObject.AddComponent<Button>();
         Text(buttonObject, "Caption", new Vector2(0, 12), new Vector2(380, 60), "BUY PART", 44, Color.White);
@@ -334,7 +360,7 @@ public static class LobbyScene
     /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
     private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider)
     {
-        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -190), new Vector2(380, 140));
+        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -BottomRowTop), new Vector2(380, 140));
         buttonObject.AddComponent<Image>().Color = new Color(0.9f, 0.3f, 0.2f);
         var button = buttonObject.AddComponent<Button>();
         Text(buttonObject, "Caption", Vector2.Zero, new Vector2(380, 140), "BATTLE", 60, Color.White);

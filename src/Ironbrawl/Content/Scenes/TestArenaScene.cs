@@ -1,3 +1,4 @@
+using App.Ironbrawl.Actions.Bot;
 using System.Numerics;
 using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
@@ -52,6 +53,8 @@ public static class TestArenaScene
 {
     public const string Name = "TestArena";
     public const float HalfSize = 30f;
+    public const string PlayerName = "Player";
+    public const string BotName = "Bot";
 
     /// <summary>Seconds between opening the arena and the start of the match.</summary>
     public const float StartDelay = 1f;
@@ -63,10 +66,13 @@ public static class TestArenaScene
     private static readonly Color Concrete = new(0.55f, 0.56f, 0.6f);
     private static readonly Color[] BotPaint = { new(0.85f, 0.2f, 0.2f), new(0.2f, 0.65f, 0.3f), new(0.9f, 0.75f, 0.15f), new(0.6f, 0.3f, 0.8f) };
 
-    /// <summary>Authors the arena with <paramref name="bots"/> bots (3 in the game, more for simulations).</summary>
-    public static Action<Scene> Author(Engine engine, int bots = 3) => scene => Build(engine, scene, bots);
+    /// <summary>
+    /// Authors the arena with <paramref name="bots"/> bots (3 in the game, more for simulations); with
+    /// <paramref name="playerDrivenByAi"/> the player's car drives itself with the bots' brain.
+    /// </summary>
+    public static Action<Scene> Author(Engine engine, int bots = 3, bool playerDrivenByAi = false) => scene => Build(engine, scene, bots, playerDrivenByAi);
 
-    private static void Build(Engine engine, Scene scene, int bots)
+    private static void Build(Engine engine, Scene scene, int bots, bool playerDrivenByAi)
     {
         var sky = scene.CreateObject("Sky").AddComponent<Sky>();
         sky.Color = new Color(0.45f, 0.62f, 0.85f);
@@ -89,7 +95,7 @@ public static class TestArenaScene
         var botsRoot = BuildBotsRoot(engine, scene);
         var hud = BuildHud(scene);
         var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
-        var player = SpawnPlayer(engine, scene, axis, pointers, flash);
+        var player = SpawnPlayer(engine, scene, axis, pointers, flash, playerDrivenByAi);
         BuildCameraRig(scene, player);
         foreach (var (position, index) in BotSpawnPoints(bots).Select((p, i) => (p, i)))
         {
@@ -329,16 +335,24 @@ public static class TestArenaScene
         return pointer;
     }
 
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash)
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash, bool drivenByAi)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
-        car.Name = "Player";
+        car.Name = PlayerName;
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<CameraFollowTarget>();
-        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-        decorator.scriptableAxis2D = axis;
-        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-        CarTemplate.Drive(car, decorator);
+        if (drivenByAi)
+        {
+            CarTemplate.Drive(car, AddAiDriver(entity));
+        }
+        else
+        {
+            var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
+            decorator.scriptableAxis2D = axis;
+            entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
+            CarTemplate.Drive(car, decorator);
+        }
+
         entity.CreateNode<CoinCollector>();
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;
@@ -368,11 +382,17 @@ public static class TestArenaScene
     private static void SpawnBot(Engine engine, Scene scene, SceneObject botsRoot, Vector3 position, Quaternion rotation, Color paint)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.BotCar), position, rotation, botsRoot);
-        car.Name = "Bot";
+        car.Name = BotName;
         CarTemplate.Paint(car, paint);
 
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
+        CarTemplate.Drive(car, AddAiDriver(entity));
+    }
+
+    /// <summary>The bots' brain: a random heading every few seconds, turned away from obstacles it runs into, eased into the car's input.</summary>
+    private static AIMovementBrain AddAiDriver(CoreEntity entity)
+    {
         entity.CreateNode<AIBrain>();
         var brain = entity.CreateNode<AIMovementBrain>();
         brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
@@ -382,14 +402,17 @@ public static class TestArenaScene
         var pick = entity.CreateNode<ChangeDirectionRandom>();
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         start.OnStart.Connect(pick.Execute);
+        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
         pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(pick.Execute);
+        wait.OnTimeElapsed.Connect(hunt.Execute);
+        hunt.OnExecuted.Connect(wait.Execute);
+        hunt.OnNotChosen.Connect(pick.Execute);
 
         var turnAway = entity.CreateNode<ChangeDirectionFromObstacleCollision>();
         entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(turnAway.Execute);
         var glide = entity.CreateNode<LerpDirectionToAxis>();
         entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(glide.Execute);
-        CarTemplate.Drive(car, brain);
+        return brain;
     }
 
     private static void BuildCameraRig(Scene scene, SceneObject player)

@@ -154,8 +154,11 @@ public static class ArenaCars
         var pick = entity.CreateNode<ChangeDirectionRandom>();
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
+        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
         pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(pick.Execute);
+        wait.OnTimeElapsed.Connect(hunt.Execute);
+        hunt.OnExecuted.Connect(wait.Execute);
+        hunt.OnNotChosen.Connect(pick.Execute);
         entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
         entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
         CarTemplate.Drive(car, brain);

@@ -79,7 +79,7 @@ public static class CarTemplate
 
     private static SceneObject Build(string name, Vector3 hull, Color paint, float speed, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board, bool cabinAtRear)
     {
-        var car = new SceneObject(name);
+        var car = new SceneObject(name) { Layer = Layers.Cars };
         var body = car.AddComponent<Rigidbody>();
         body.Mass = 10f;
         body.Drag = 0.6f;

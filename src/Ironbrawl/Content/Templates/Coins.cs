@@ -40,7 +40,7 @@ public static class Coins
         engine.Content.Register(CollectedPool, () => Effects.Pool(CollectedPool, 6, Collected(engine.Content.Get<Sprite>(GameContent.CoinSprite))));
         engine.Content.Register(Pool, () => new ScriptableCoinCollectiblePool { Name = Pool }
             .With("_coinCollectiblePrefab", Coin(engine.Content.Get<IntScriptableModel>(ModelAssets.Coins), engine.Content.Get<ScriptableFXPool>(CollectedPool)))
-            .With("_poolSize", 12));
+            .With("_poolSize", 64));
     }
 
     private static SceneObject Coin(IntScriptableModel balance, ScriptableFXPool collected)

@@ -23,7 +23,7 @@ public static class DamageNumbers
     {
         var holder = car.Child("Damage Numbers", Vector3.Zero);
         var poolEntity = holder.AddComponent<CoreEntity>();
-        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 6);
+        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 12);
         pool.presenterPrefab = Presenter();
         entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
         receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);

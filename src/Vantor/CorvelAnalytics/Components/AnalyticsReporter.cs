@@ -16,7 +16,8 @@ public sealed class AnalyticsReporter : CoreComponent
 {
     public const string DebugLogPrefix = "CorvelAnalytics Report Event: ";
 
-    // Shared by every reporter: a level finish measures from the last level start anywhere.
+    // Shared by every reporter of the thread's engine: a level finish measures from the last level start anywhere.
+    [ThreadStatic]
     private static double _resetTime;
 
     public bool debugLog = false;

@@ -1,0 +1,10 @@
+namespace Ironbrawl.Simulation;
+
+public enum BattleOutcome
+{
+    Won,
+    Lost,
+
+    /// <summary>Neither side was wrecked within the time limit.</summary>
+    Unfinished,
+}

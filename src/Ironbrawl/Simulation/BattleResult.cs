@@ -1,0 +1,16 @@
+namespace Ironbrawl.Simulation;
+
+/// <summary>What one simulated battle came to; damage is the shield and health the hits took.</summary>
+public sealed record BattleResult(
+    int Battle,
+    int Seed,
+    BattleOutcome Outcome,
+    double Seconds,
+    int Coins,
+    double PlayerDamageDealt,
+    double PlayerDamageTaken,
+    double BotDamageDealt,
+    double BotDamageTaken,
+    int BotsWreckedByPlayer,
+    int BotsWreckedByBots,
+    int PlayerWrecked);

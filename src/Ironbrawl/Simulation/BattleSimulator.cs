@@ -1,0 +1,70 @@
+using App.Ironbrawl.Models;
+using Ironbrawl.Content;
+using Platform.Core;
+using Platform.Hosting;
+using Vantor.Core.Packages.ScriptableORM.Models;
+
+namespace Ironbrawl.Simulation;
+
+/// <summary>
+/// Plays one whole battle headless on the calling thread's own engine, with the player's car driven
+/// by the bots' brain, from the opening of the arena to a win, a loss or the time limit.
+/// </summary>
+public static class BattleSimulator
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static BattleResult Run(SimulationSettings settings, int battle)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        var seed = settings.BattleSeed(battle);
+        var data = Path.Combine(Path.GetTempPath(), "ironbrawl-simulate", Guid.NewGuid().ToString("N"));
+        try
+        {
+            var logger = new Logger { WriteToConsole = false };
+            using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = logger }, FrameTime);
+            var engine = host.Engine;
+            GameContent.Register(engine, settings.Bots, playerDrivenByAi: true);
+            engine.Scenes.LoadNow(settings.Arena);
+            host.Step();
+            var observer = BattleObserver.Attach(engine);
+            var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins).Model;
+            var coinsAtStart = coins.Value;
+            var state = GameContent.GameState(engine).Model;
+            double? startedAt = null;
+            var outcome = BattleOutcome.Unfinished;
+            var limit = (int)Math.Ceiling(settings.MaxBattleSeconds / FrameTime);
+            for (var frame = 0; frame < limit; frame++)
+            {
+                host.Step();
+                startedAt ??= state.GameState == GameState.Started ? engine.Time.Time : null;
+                if (state.GameState is GameState.Win or GameState.Lose)
+                {
+                    outcome = state.GameState == GameState.Win ? BattleOutcome.Won : BattleOutcome.Lost;
+                    break;
+                }
+            }
+
+            return new BattleResult(
+                battle,
+                seed,
+                outcome,
+                engine.Time.Time - (startedAt ?? engine.Time.Time),
+                coins.Value - coinsAtStart,
+                observer.PlayerDamageDealt,
+                observer.PlayerDamageTaken,
+                observer.BotDamageDealt,
+                observer.BotDamageTaken,
+                observer.BotsWreckedByPlayer,
+                observer.BotsWreckedByBots,
+                observer.PlayerWrecked);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+}

@@ -1,0 +1,312 @@
+using System.Buffers;
+using System.Reflection;
+
+namespace Platform.Core;
+
+/// <summary>Callback dispatch: objects waking and sleeping with the hierarchy, and the lists of components per callback.</summary>
+public sealed partial class Engine
+{
+    private readonly CallbackList _updaters = new(nameof(Component.Update));
+    private readonly CallbackList _lateUpdaters = new(nameof(Component.LateUpdate));
+    private readonly CallbackList _fixedUpdaters = new(nameof(Component.FixedUpdate));
+    private readonly List<Component> _pendingStarts = new();
+
+    internal void OnActiveInHierarchyChanged(SceneObject sceneObject, bool nowActive)
+    {
+        if (nowActive)
+        {
+            ActivateTree(sceneObject);
+            return;
+        }
+
+        DeactivateTree(sceneObject);
+    }
+
+    // Pooled objects are switched on and off all the time: these walks copy into rented arrays
+    // (callbacks may change the lists under them) instead of allocating.
+    private void DeactivateTree(SceneObject item)
+    {
+        Routines.StopAllOn(item);
+        var components = Snapshot(item.Components, out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                SetRunning(components[i], false);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(item.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                DeactivateTree(children[i].SceneObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private void ActivateTree(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy || root.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = Snapshot(root.Components, out var count);
+        try
+        {
+            ExecutionOrder.Sort(components, count);
+            for (var i = 0; i < count; i++)
+            {
+                if (!root.ActiveInHierarchy || root.IsDestroyed)
+                {
+                    return;
+                }
+
+                WakeComponent(components[i]);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(root.Transform.Children, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                if (children[i].SceneObject.ActiveSelf)
+                {
+                    ActivateTree(children[i].SceneObject);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    private static T[] Snapshot<T>(IReadOnlyList<T> items, out int count)
+    {
+        count = items.Count;
+        var copy = ArrayPool<T>.Shared.Rent(Math.Max(count, 1));
+        for (var i = 0; i < count; i++)
+        {
+            copy[i] = items[i];
+        }
+
+        return copy;
+    }
+
+    /// <summary>Earliest callback (once), then enable; start is queued for before the next frame.</summary>
+    internal void WakeComponent(Component component)
+    {
+        if (component.IsDestroyed)
+        {
+            return;
+        }
+
+        if (!component.Awoken)
+        {
+            component.Awoken = true;
+            Call(component, Lifecycle.Awake);
+        }
+
+        RefreshRunning(component);
+    }
+
+    internal void RefreshRunning(Component component)
+    {
+        var owner = component.SceneObject;
+        var shouldRun = component.Awoken && component.Enabled && !component.IsDestroyed && owner.Engine is not null && owner.ActiveInHierarchy;
+        SetRunning(component, shouldRun);
+    }
+
+    private void SetRunning(Component component, bool running)
+    {
+        if (component.Running == running)
+        {
+            return;
+        }
+
+        component.Running = running;
+        if (running)
+        {
+            _updaters.Add(component);
+            _lateUpdaters.Add(component);
+            _fixedUpdaters.Add(component);
+            if (!component.Started && !component.StartQueued)
+            {
+                component.StartQueued = true;
+                _pendingStarts.Add(component);
+            }
+
+            Call(component, Lifecycle.OnEnable);
+        }
+        else
+        {
+            _updaters.Remove(component);
+            _lateUpdaters.Remove(component);
+            _fixedUpdaters.Remove(component);
+            Call(component, Lifecycle.OnDisable);
+        }
+    }
+
+    private enum Lifecycle
+    {
+        Awake,
+        OnEnable,
+        Start,
+        OnDisable,
+        OnDestroy,
+        OnApplicationQuit,
+    }
+
+    /// <summary>A lifecycle callback under the same rule as <see cref="Guard"/>, without making a delegate.</summary>
+    private void Call(Component component, Lifecycle callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Lifecycle.Awake:
+                    component.Awake();
+                    break;
+                case Lifecycle.OnEnable:
+                    component.OnEnable();
+                    break;
+                case Lifecycle.Start:
+                    component.Start();
+                    break;
+                case Lifecycle.OnDisable:
+                    component.OnDisable();
+                    break;
+                case Lifecycle.OnDestroy:
+                    component.OnDestroy();
+                    break;
+                default:
+                    component.OnApplicationQuit();
+                    break;
+            }
+        }
+        catch (Exception exception) when (!RethrowExceptions)
+        {
+            Report(exception);
+        }
+    }
+
+    /// <summary>Components of one callback kind, registered only when their class overrides it.</summary>
+    private sealed class CallbackList
+    {
+        private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
+        private readonly string _method;
+        private readonly List<Component?> _items = new();
+        private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
+        private bool _hasHoles;
+
+        public CallbackList(string method)
+        {
+            _method = method;
+        }
+
+        public void Add(Component component)
+        {
+            if (!Overrides(component.GetType(), _method) || _slots.ContainsKey(component))
+            {
+                return;
+            }
+
+            _slots[component] = _items.Count;
+            _items.Add(component);
+        }
+
+        public void Remove(Component component)
+        {
+            if (_slots.Remove(component, out var slot))
+            {
+                _items[slot] = null;
+                _hasHoles = true;
+            }
+        }
+
+        public void Run(Engine engine)
+        {
+            var count = _items.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = _items[i];
+                if (component is null)
+                {
+                    continue;
+                }
+
+                try
+                {
+                    Invoke(component);
+                }
+                catch (Exception exception) when (!engine.RethrowExceptions)
+                {
+                    engine.Report(exception);
+                }
+            }
+        }
+
+        private void Invoke(Component component)
+        {
+            switch (_method)
+            {
+                case nameof(Component.Update):
+                    component.Update();
+                    break;
+                case nameof(Component.LateUpdate):
+                    component.LateUpdate();
+                    break;
+                default:
+                    component.FixedUpdate();
+                    break;
+            }
+        }
+
+        public void Compact()
+        {
+            if (!_hasHoles)
+            {
+                return;
+            }
+
+            _items.RemoveAll(c => c is null);
+            for (var i = 0; i < _items.Count; i++)
+            {
+                _slots[_items[i]!] = i;
+            }
+
+            _hasHoles = false;
+        }
+
+        private static bool Overrides(Type type, string method)
+        {
+            lock (OverrideCache)
+            {
+                if (!OverrideCache.TryGetValue((type, method), out var result))
+                {
+                    var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+                    result = info is not null && info.DeclaringType != typeof(Component);
+                    OverrideCache[(type, method)] = result;
+                }
+
+                return result;
+            }
+        }
+    }
+}

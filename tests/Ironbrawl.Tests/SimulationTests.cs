@@ -1,0 +1,66 @@
+using Ironbrawl.Content.Scenes;
+using Ironbrawl.Simulation;
+
+namespace Ironbrawl.Tests;
+
+public sealed class SimulationTests
+{
+    private static SimulationSettings Settings(int seed, int threads) => new(Battles: 4, Seed: seed, Arena: TestArenaScene.Name, Bots: 3, MaxBattleSeconds: 30, Threads: threads);
+
+    private static string Csv(SimulationReport report)
+    {
+        using var writer = new StringWriter();
+        report.WriteCsv(writer);
+        return writer.ToString();
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameBattlesWhetherPlayedOneByOneOrSideBySide()
+    {
+        var alone = SimulationRunner.Run(Settings(seed: 5, threads: 1));
+        var together = SimulationRunner.Run(Settings(seed: 5, threads: 4));
+        var again = SimulationRunner.Run(Settings(seed: 5, threads: 4));
+        var other = SimulationRunner.Run(Settings(seed: 6, threads: 4));
+
+        Assert.Equal(alone.Table(), together.Table());
+        Assert.Equal(Csv(alone), Csv(together));
+        Assert.Equal(Csv(together), Csv(again));
+        Assert.NotEqual(Csv(together), Csv(other));
+        // The battles were fought: shots hit.
+        Assert.True(together.Battles.Sum(b => b.PlayerDamageTaken + b.BotDamageTaken) > 0, "no battle saw a hit");
+    }
+
+    [Theory]
+    [InlineData(0, 30, 0.0, 0.1135)]
+    [InlineData(5, 40, 0.0546, 0.2612)]
+    [InlineData(20, 20, 0.8389, 1.0)]
+    [InlineData(50, 100, 0.4038, 0.5962)]
+    public void TheWinRateIntervalIsTheWilsonScoreInterval(int won, int battles, double low, double high)
+    {
+        var (lower, upper) = SimulationReport.Wilson(won, battles);
+        Assert.Equal(low, lower, 3);
+        Assert.Equal(high, upper, 3);
+    }
+
+    [Theory]
+    [InlineData(new[] { 4.0, 1.0, 3.0, 2.0 }, 0.5, 2.5)]
+    [InlineData(new[] { 4.0, 1.0, 3.0, 2.0 }, 0.9, 3.7)]
+    [InlineData(new[] { 7.0 }, 0.9, 7.0)]
+    public void BattleTimePercentilesInterpolateBetweenRanks(double[] values, double fraction, double expected) =>
+        Assert.Equal(expected, SimulationReport.Percentile(values.Order().ToList(), fraction), 6);
+
+    [Theory]
+    [InlineData("--battles", "0")]
+    [InlineData("--arena", "Nowhere")]
+    [InlineData("--parts", "3,3,2")]
+    [InlineData("--plot", "battles.jpg")]
+    public void ABadOptionGetsTheUsageAndExitCodeOne(string option, string value)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        Assert.Equal(CommandLine.UsageExitCode, CommandLine.Run(new[] { SimulateCommand.Name, option, value }, output, error));
+        Assert.Contains("Usage:", error.ToString());
+        Assert.Empty(output.ToString());
+    }
+}
