@@ -5,6 +5,7 @@ using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Interface;
 using Vantor.DragMergeMatch.Components;
@@ -31,16 +32,29 @@ public sealed class GameLoopTests : IDisposable
     public void WinsInTheLobbysArenaPayTheRewardShowOnTheFenceAndOpenTheNextArena()
     {
         var arenas = ArenaCatalog.Layouts(Engine);
-        // A part bought on the authored one: the board holds two first-level parts.
+        // A part bought on the authored one, the two merged and another bought: a part of each of the first two levels.
+        _game.Click("Buy Part Button");
+        var slots = _game.Board(0).placeholders;
+        _game.Drag(_game.ScreenOf(slots[1]), _game.ScreenOf(slots[0]));
         _game.Click("Buy Part Button");
         var board = _game.Levels(0);
-        Assert.Equal(new[] { 1, 1 }, board);
+        Assert.Equal(new[] { 1, 2 }, board.Order());
+        var chain = TurretParts.Read(TurretParts.File);
 
         for (var win = 1; win <= arenas[0].Wins; win++)
         {
             var coins = Coins;
             var player = Battle(arenas[0].SceneName);
-            Assert.Equal(board.Count(level => level > 0), player.GetComponentsInChildren<DragMergeItemModelData>().Count);
+            // The car carries the board's parts, each a turret tuned and armed as its level is.
+            var parts = player.GetComponentsInChildren<DragMergeItemModelData>();
+            Assert.Equal(board.Order(), parts.Select(part => _game.Parts.Data.FindIndex(entry => entry.Model.Guid == part.dragMergeItemModel.Guid) + 1).Order());
+            foreach (var part in parts)
+            {
+                var level = chain[_game.Parts.Data.FindIndex(entry => entry.Model.Guid == part.dragMergeItemModel.Guid)];
+                Assert.Equal(level.Turret, part.SceneObject.GetComponent<TurretSettings>()!.turretSettingsScriptableModel!.Name);
+                Assert.Equal(level.Bullet, part.SceneObject.GetComponent<BulletSettings>()!.bulletScriptableModel!.Name);
+            }
+
             Assert.Equal(player.GetComponentsInChildren<Turret>(), player.GetComponent<TurretsContainer>()!.turrets);
 
             var (reward, collected) = WinAndReturn();
