@@ -12,6 +12,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Input;
@@ -27,6 +28,7 @@ using Vantor.Core.Packages.Basis.Components.Handlers;
 using Vantor.Core.Packages.Basis.Components.Providers;
 using Ironbrawl.Content.Nodes;
 using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
+using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
@@ -87,6 +89,10 @@ public static class LobbyScene
         var burst = scene.CreateObject("Merge Burst Holder");
         burst.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(TurretParts.MergeBurstPool);
         var swipe = BuildFloor(scene);
+        // The fence is laid out for the current arena's wins: the progress is read before it is built.
+        var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        currentArena.Load();
+        ArenaCatalog.SyncGamesCount(engine);
         var hud = TestArenaScene.BuildHud(scene);
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
@@ -224,7 +230,6 @@ public static class LobbyScene
         {
             engine.Content.Get<Asset>(ModelAssets.Coins),
             engine.Content.Get<Asset>(ModelAssets.BoughtParts),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArena),
             engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
         });
         stored.loadOnAwake = true;
@@ -371,16 +376,20 @@ public static class LobbyScene
             .With("_currentArenaIndex", engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena))
             .With("_currentGameIndexOnArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena))
             .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
-        lobby.CreateNode<SceneComponent>();
-        var arena = lobby.CreateNode<SetCurrentArenaToSceneComponent>();
-        battle.OnValid.Connect(arena.Execute);
-        arena.OnExecuted.Connect(lobby.CreateNode<LoadScene>().Execute);
+        var target = lobby.CreateNode<SceneComponent>();
+        battle.OnValid.Connect(lobby.CreateNode<SetCurrentArenaToSceneComponent>().Execute);
+        // The graph's output fires before the bindings, so the screen loads the arena just pointed at.
+        var loader = LoadingScreen.Build(lobby.SceneObject.Scene!, target, "To the arena...");
+        battle.onValid.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
     }
 
-    /// <summary>The reward fence: one mark per game the current arena asks for, filled up to the games played there.</summary>
+    /// <summary>
+    /// The reward fence: one mark per win the current arena asks for, filled up to the wins there; the
+    /// games count stops one short of them, as the last win opens the next arena.
+    /// </summary>
     private static void BuildFence(Engine engine, Scene scene, SceneObject hud)
     {
-        var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value;
+        var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value + 1;
         var width = 120 + count * 70;
         var fence = Element(hud, "Reward Fence", new Vector2(0.5f, 0), new Vector2(-width / 2f, 40), new Vector2(width, 150));
         fence.AddComponent<Image>().Color = PanelShade;
