@@ -145,6 +145,20 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void EscapeInTheLobbyQuitsWithTheBoughtPartSaved()
+    {
+        var lobby = Start();
+        lobby.Click("Buy Part Button");
+
+        lobby.Engine.GetService<Platform.Input.Keyboard>().SetKeyState(Platform.Input.Key.Escape, true);
+        lobby.Test.Step();
+
+        Assert.True(lobby.Engine.IsQuitting);
+        var board = File.ReadAllText(Vantor.Core.Packages.ScriptableORM.JsonStorageService<Vantor.DragMergeMatch.Models.PlaceholderStateModel>.GetStoragePath("CarScoutBoard"));
+        Assert.Equal(2, board.Split("_placeholderGuid").Length - 1);
+    }
+
+    [Fact]
     public void EverythingTheLobbyChangedComesBackAfterARestart()
     {
         var first = Start();

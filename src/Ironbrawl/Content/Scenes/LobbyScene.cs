@@ -370,6 +370,10 @@ public static class LobbyScene
         var enter = lobby.CreateNode<KeyDownHandler>();
         enter.key = Key.Enter;
         enter.OnKeyDown.Connect(battle.CallCheckCarIsValid);
+        // Escape leaves the game from the lobby the way the window's close button does.
+        var escape = lobby.CreateNode<KeyDownHandler>();
+        escape.key = Key.Escape;
+        escape.OnKeyDown.Connect(lobby.CreateNode<QuitGame>().Execute);
 
         lobby.CreateNode<ArenaScenesProvider>()
             .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
