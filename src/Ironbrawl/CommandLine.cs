@@ -7,6 +7,7 @@ using Ironbrawl.Demo;
 using Ironbrawl.Simulation;
 using Platform.Core;
 using Platform.Raylib;
+using Platform.Services.Network;
 using Platform.Storage;
 using Ironbrawl.Content;
 using Vantor.Core.Inspection;
@@ -73,6 +74,7 @@ public static class CommandLine
             value => value is < 0 or > 1000 ? "--target-fps must be between 0 and 1000." : null);
         var bench = options.Add(new Option<bool>("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." });
         var verbose = options.Add(new Option<bool>("--verbose") { Description = "Also write the game's informational log lines; warnings and errors are always written." });
+        var offline = options.Add(new Option<bool>("--offline") { Description = "Play as if the network were unreachable: no ads are requested." });
         var sceneName = options.Add(
             new Option<string?>("--scene") { Description = $"The scene to start in: {string.Join(", ", SceneNames)} (default: {LobbyScene.Name} in the window, {HeadlessDemoScene.Name} headless)." },
             named => SceneNames.Contains(named, StringComparer.Ordinal) ? null : $"--scene must be one of {string.Join(", ", SceneNames)}.");
@@ -113,7 +115,7 @@ public static class CommandLine
             parsed.GetValue(frames) ?? 1,
             parsed.GetValue(dumpGraph)!,
             parsed.GetValue(format) == "dot",
-            engine => Prepare(engine, parsed.GetValue(sceneName) ?? TestArenaScene.Name),
+            engine => Prepare(engine, parsed.GetValue(sceneName) ?? TestArenaScene.Name, parsed.GetValue(offline), askConsent: false),
             output,
             error);
 
@@ -149,15 +151,16 @@ public static class CommandLine
                 Logger = new Logger { ConsoleLevel = parsed.GetValue(verbose) ? LogLevel.Info : LogLevel.Warning },
             };
             var isHeadless = parsed.GetValue(headless);
+            var isOffline = parsed.GetValue(offline);
             var scene = parsed.GetValue(sceneName) ?? (parsed.GetValue(bench) ? DemoScene.BenchName : isHeadless ? HeadlessDemoScene.Name : LobbyScene.Name);
             if (isHeadless)
             {
-                return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene));
+                return HeadlessRun.Run(engineOptions, parsed.GetValue(frames) ?? 1, engine => Prepare(engine, scene, isOffline, askConsent: false));
             }
 
             TryParseSize(parsed.GetValue(windowSize), out var width, out var height);
             var content = Path.Combine(AppContext.BaseDirectory, "Content");
-            return RaylibHost.Run(() => Prepare(new Engine(engineOptions), scene), new RaylibHostOptions
+            return RaylibHost.Run(() => Prepare(new Engine(engineOptions), scene, isOffline, askConsent: true), new RaylibHostOptions
             {
                 Width = width,
                 Height = height,
@@ -172,14 +175,29 @@ public static class CommandLine
         }
     }
 
-    /// <summary>Registers the game's content and the demos, then loads the start scene.</summary>
-    private static Engine Prepare(Engine engine, string scene)
+    private static readonly string[] DemoSceneNames = { HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
+
+    /// <summary>
+    /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
+    /// get the start-up object that stays for the whole run.
+    /// </summary>
+    private static Engine Prepare(Engine engine, string scene, bool offline, bool askConsent)
     {
+        if (offline)
+        {
+            engine.GetService<NetworkReachability>().Probe = static () => false;
+        }
+
         GameContent.Register(engine);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
         SaveSoakScene.Register(engine);
         engine.Scenes.LoadNow(scene);
+        if (!DemoSceneNames.Contains(engine.Scenes.ActiveSceneName, StringComparer.Ordinal))
+        {
+            StartUp.Start(engine, AdsSettings.Load(AdsSettings.DefaultPath), askConsent);
+        }
+
         return engine;
     }
 

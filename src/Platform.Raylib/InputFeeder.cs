@@ -9,7 +9,8 @@ namespace Platform.Raylib;
 /// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
 /// wheel and the keyboard before each frame. A key pressed and released between two frames is still
 /// counted: the window library queues every press, and such a key is down for one frame. A mouse click
-/// that short leaves no trace in the library.
+/// that short leaves no trace in the library. A press that something over the game (an ad) takes never
+/// reaches the game, nor does its release.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -34,6 +35,8 @@ internal sealed class InputFeeder
         (Key.Escape, KeyboardKey.Escape),
         (Key.Tab, KeyboardKey.Tab),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.P, KeyboardKey.P),
+        (Key.F11, KeyboardKey.F11),
     ];
 
     private readonly PointerEventSystem _pointer;
@@ -41,6 +44,7 @@ internal sealed class InputFeeder
     private readonly ScrollWheel _wheel;
     private readonly HashSet<KeyboardKey> _pressed = new();
     private Vector2 _lastMouse = new(float.NaN);
+    private bool _pressTaken;
 
     public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
     {
@@ -50,21 +54,32 @@ internal sealed class InputFeeder
     }
 
     /// <summary>Hands over this frame's input; a press and the wheel are withheld when something over the game took the pointer.</summary>
-    public void Feed(bool pressesToGame = true)
+    /// <param name="takePress">Offered each new press first; true when it took the press.</param>
+    /// <param name="pressesToGame">False while the developer overlay holds the pointer.</param>
+    public void Feed(Func<Vector2, bool> takePress, bool pressesToGame = true)
     {
         var mouse = GetMousePosition();
         if (IsMouseButtonPressed(MouseButton.Left) && pressesToGame)
         {
-            _pointer.PointerDown(MousePointerId, mouse);
+            _pressTaken = takePress(mouse);
+            if (!_pressTaken)
+            {
+                _pointer.PointerDown(MousePointerId, mouse);
+            }
         }
-        else if (mouse != _lastMouse)
+        else if (mouse != _lastMouse && !_pressTaken)
         {
             _pointer.PointerMove(MousePointerId, mouse);
         }
 
         if (IsMouseButtonReleased(MouseButton.Left))
         {
-            _pointer.PointerUp(MousePointerId, mouse);
+            if (!_pressTaken)
+            {
+                _pointer.PointerUp(MousePointerId, mouse);
+            }
+
+            _pressTaken = false;
         }
 
         _lastMouse = mouse;

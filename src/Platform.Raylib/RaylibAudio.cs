@@ -59,9 +59,14 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    /// <summary>Once a frame: follows pitch and volume changes, restarts loops, drops finished sounds and those of gone sources.</summary>
-    public void Update()
+    /// <summary>Once a frame: follows the mute switch, pitch and volume changes, restarts loops, drops finished sounds and those of gone sources.</summary>
+    public void Update(bool muted)
     {
+        if (IsReady)
+        {
+            SetMasterVolume(muted ? 0f : 1f);
+        }
+
         for (var i = _playing.Count - 1; i >= 0; i--)
         {
             var playback = _playing[i];

@@ -3,17 +3,19 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Media;
+using Platform.Services.Ads;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
 /// <summary>
-/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes,
-/// plays its sounds. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does. F3 shows
-/// frames per second and the object count, F12 saves a screenshot into the data directory; with a
-/// developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is touched
-/// before a display is known to exist.
+/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes
+/// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
+/// while the game asks for it. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does.
+/// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory;
+/// with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is
+/// touched before a display is known to exist.
 /// </summary>
 public static class RaylibHost
 {
@@ -68,7 +70,8 @@ public static class RaylibHost
         using var audio = RaylibAudio.Open();
         using var renderer = engine.GetService<RaylibRenderer>();
         renderer.Load(options);
-        engine.GetService<AudioSystem>().Output = audio;
+        var sound = engine.GetService<AudioSystem>();
+        sound.Output = audio;
         var screen = engine.GetService<Display>();
         var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
         var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
@@ -77,8 +80,11 @@ public static class RaylibHost
         var frames = 0;
         while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
+            FollowFullscreen(screen);
             screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
-            input.Feed(developer is not { Paused: true } and not { TakesPointer: true });
+            input.Feed(
+                point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point),
+                developer is not { Paused: true } and not { TakesPointer: true });
             HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {
@@ -92,7 +98,7 @@ public static class RaylibHost
             }
 
             engine.RunFrame(frames == 0 || developer?.Stepping == true ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
-            audio.Update();
+            audio.Update(sound.Muted);
             frames++;
             if (frames == 1)
             {
@@ -114,6 +120,15 @@ public static class RaylibHost
         }
 
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
+    }
+
+    // Borderless at the monitor's size: it leaves and comes back without a mode change.
+    private static void FollowFullscreen(Display screen)
+    {
+        if (screen.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            ToggleBorderlessWindowed();
+        }
     }
 
     private static void HandleHostKeys(Engine engine, RaylibRenderer renderer, InputFeeder input)

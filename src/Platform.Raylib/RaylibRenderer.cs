@@ -3,12 +3,13 @@ using Platform.Core;
 using Platform.Hosting;
 using Platform.Interface;
 using Platform.Media;
+using Platform.Services.Ads;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, the statistics line, an open overlay; takes screenshots.</summary>
+/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line, an open overlay; takes screenshots.</summary>
 internal sealed class RaylibRenderer : EngineService, IDisposable
 {
     private readonly SceneContents _contents = new();
@@ -17,6 +18,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
     private WorldPass? _world;
     private InterfacePass? _interface;
     private VolumeEffect? _volumes;
+    private AdPass? _ads;
     private OverlayPainter? _painter;
 
     /// <summary>A PNG to write once this frame is drawn.</summary>
@@ -40,6 +42,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _world = new WorldPass();
         _interface = new InterfacePass(_fonts, options.ContentDirectory);
         _volumes = new VolumeEffect();
+        _ads = new AdPass(_fonts);
         _painter = new OverlayPainter(_fonts);
     }
 
@@ -50,6 +53,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _world?.Dispose();
         _fonts?.Dispose();
         _volumes = null;
+        _ads = null;
         _interface = null;
         _world = null;
         _fonts = null;
@@ -130,6 +134,11 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
+        }
+
+        if (_ads is not null && Engine.FindService<SimulatedAdsSdk>() is { } sdk)
+        {
+            _ads.Draw(sdk, new Vector2(width, height));
         }
 
         DrawNotices(fonts);

@@ -11,6 +11,7 @@ using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Input;
 using Platform.Interface;
+using Platform.Media;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Components;
 using Vantor.SimpleCarSimulator.Components;
@@ -51,17 +52,28 @@ public sealed class ArenaMatchTests : IDisposable
         var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
         Assert.Contains(player, Cars);
         Assert.NotNull(player.GetComponent<CoinCollector>());
-        // Nothing is bought yet: every bot drives the first car, with parts on all its slots, none of the top levels.
-        Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 1"));
+        // The first car comes bought: bots drive the first two cars of the list, a part on their first slot, none of the top levels.
+        Assert.True(_arena.Test.Log.Contains(LogLevel.Info, "Max Level: 2"));
         var chain = Engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
         var top = chain.TakeLast(ArenaCars.BotTopLevels).Select(p => p.Model).ToList();
+        var botCars = Engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCarList).Collection.Take(2).Select(c => c.CarPrefab!.Name).ToList();
         foreach (var bot in Cars.Where(c => c != player))
         {
+            Assert.Contains(bot.Name, botCars);
             var parts = bot.GetComponentsInChildren<DragMergeItemModelData>().Select(d => d.dragMergeItemModel).ToList();
-            Assert.Equal(bot.GetComponentsInChildren<PlaceholderComponent>().Count, parts.Count);
+            var slots = bot.GetComponentsInChildren<PlaceholderComponent>();
+            Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, slots.Count - 1)), slots.Select(slot => slot.placeableComponent is not null));
+            Assert.Single(parts);
             Assert.All(parts, p => Assert.DoesNotContain(p, top));
             Assert.Equal(parts.Count, bot.GetComponentsInChildren<Turret>().Count);
         }
+
+        // The player drives the selected car with the one part its authored board holds, fixed in place.
+        Assert.Equal(Engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar).Model.CarPrefab!.Name, player.Name);
+        var playerParts = player.GetComponentsInChildren<DragMergeItemModelData>();
+        Assert.Equal(chain[0].Model, Assert.Single(playerParts).dragMergeItemModel);
+        Assert.False(playerParts[0].SceneObject.GetComponent<DraggableComponent>()!.Active);
+        Assert.Equal(player.GetComponentsInChildren<Turret>(), player.GetComponent<TurretsContainer>()!.turrets);
 
         _arena.Host.RunFor(ArenaScene.CountdownSeconds - 0.5f);
         Assert.Equal(GameState.WaitForLevelStart, State);
@@ -113,6 +125,57 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.Equal(1, wins.Model.Value);
         Assert.True(File.Exists(Path.Combine(_arena.Test.DataPath, ModelAssets.GamesOnArena + ".json")), "the win was not saved");
         Assert.True(end.Shown);
+
+        // What still lies about after the win is not the match's: the player's car takes none of it.
+        var paid = coins.Model.Value;
+        var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
+        var lying = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>().Where(c => c.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(lying);
+        lying.ForEach(coin => coin.Transform.Position = player.Transform.Position);
+        _arena.Host.RunFor(0.5f);
+        Assert.Equal(paid, coins.Model.Value);
+    }
+
+    [Fact]
+    public void AHitOnThePlayersCarReachesTheHudThroughTheBusAndFlashesItsPanel()
+    {
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        var flash = Find("Damage Flash");
+        Assert.False(flash.ActiveSelf);
+        Engine.FindAll<PlayerGameObjectLink>().Single().Player!.GetComponent<DurabilityDataComponent>()!.Damage(5);
+        Assert.True(flash.ActiveSelf);
+        _arena.Host.RunFor(ArenaScene.DamageFlashSeconds + 0.1f);
+        Assert.False(flash.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACollectedCoinShowsOverThePickupAndFliesToTheCoinsPanel()
+    {
+        Engine.GetService<Display>().SetSize(1280, 720);
+        var balance = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins).Model;
+        Engine.Scenes.LoadNow("DustBowl");
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        var bot = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().First().SceneObject;
+        bot.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        _arena.Host.RunFor(1f);
+        var before = balance.Value;
+        var player = Engine.FindAll<PlayerGameObjectLink>().Single().Player!;
+        var coin = Engine.FindAll<App.Ironbrawl.Components.Pools.Collectibles.CoinCollectibleItem>().First(c => c.SceneObject.ActiveInHierarchy);
+        coin.Transform.Position = player.Transform.Position;
+        var flying = Find("Collected Coins").GetComponentsInChildren<App.Ironbrawl.Components.Pools.FX.FXItem>(includeInactive: true);
+        Assert.True(_arena.Host.RunUntil(() => flying.Any(f => f.SceneObject.ActiveInHierarchy), 10), "no coin took off");
+
+        var effect = flying.Single(f => f.SceneObject.ActiveInHierarchy).GetComponent<RectTransform>()!;
+        Assert.Equal(before + 1, balance.Value);
+        var seen = Camera.FindMain(Engine)!.WorldToScreenPoint(player.Transform.Position);
+        var target = Find("Coin Icon").GetComponent<RectTransform>()!.ScreenRect.Center;
+        var start = effect.ScreenRect.Center;
+        Assert.True(Vector2.Distance(start, new Vector2(seen.X, seen.Y)) < 60, $"the coin took off at {start}, the car is at {seen}");
+        _arena.Host.RunFor(Coins.FlightSeconds / 2);
+        Assert.True(Vector2.Distance(effect.ScreenRect.Center, target) < Vector2.Distance(start, target), "the coin does not fly towards the panel");
+        _arena.Host.RunFor(Coins.FlightSeconds / 2 + 0.1f);
+        Assert.False(effect.SceneObject.ActiveInHierarchy, "the coin did not land");
     }
 
     [Theory]

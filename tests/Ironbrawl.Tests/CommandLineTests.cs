@@ -26,6 +26,16 @@ public sealed class CommandLineTests : IDisposable
         return (code, output.ToString(), error.ToString());
     }
 
+    [Fact]
+    public void AHeadlessFirstStartPlaysOnWithoutWaitingForAConsentAnswerNobodyCanGive()
+    {
+        var (code, _, _) = Run("--headless", "--frames", "120", "--scene", "TestArena", "--data-dir", _dataPath);
+
+        Assert.Equal(0, code);
+        Assert.Contains("\"level_start\"", File.ReadAllText(Path.Combine(_dataPath, "analytics-events.jsonl")), StringComparison.Ordinal);
+        Assert.DoesNotContain("gdpr_current_state", File.ReadAllText(Path.Combine(_dataPath, "preferences.json")), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--frames abc", "--frames must be a whole number, not 'abc'.")]
     [InlineData("--frames 1.5", "--frames must be a whole number, not '1.5'.")]

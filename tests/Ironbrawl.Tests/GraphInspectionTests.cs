@@ -35,6 +35,8 @@ public sealed class GraphInspectionTests : IDisposable
     [Theory]
     [InlineData(GameContent.PlayerCar)]
     [InlineData(GameContent.BotCar)]
+    [InlineData("CarScout")]
+    [InlineData("CarTitanBot")]
     [InlineData(BulletTemplate.Name)]
     public void TheDumpOfACopyListsEveryNodeAndConnectionTheTemplateAuthored(string templateName)
     {

@@ -138,8 +138,24 @@ public sealed class LobbyTests : IDisposable
 
         lobby.Slide(-1);
         lobby.Engine.GetService<Platform.Input.Keyboard>().SetKeyState(Platform.Input.Key.Enter, true);
-        lobby.Test.Step(3);
-        Assert.Equal(Ironbrawl.Content.Arenas.ArenaCatalog.Layouts(lobby.Engine)[0].SceneName, lobby.Engine.Scenes.ActiveSceneName);
+        lobby.Test.Step();
+        Assert.True(lobby.Engine.FindAll<Platform.Interface.RectTransform>().Single(rect => rect.SceneObject.Name == "Loading Screen").SceneObject.ActiveInHierarchy);
+        var arena = Ironbrawl.Content.Arenas.ArenaCatalog.Layouts(lobby.Engine)[0].SceneName;
+        Assert.True(lobby.Host.RunUntil(() => lobby.Engine.Scenes.ActiveSceneName == arena, 300), "the arena did not load");
+    }
+
+    [Fact]
+    public void EscapeInTheLobbyQuitsWithTheBoughtPartSaved()
+    {
+        var lobby = Start();
+        lobby.Click("Buy Part Button");
+
+        lobby.Engine.GetService<Platform.Input.Keyboard>().SetKeyState(Platform.Input.Key.Escape, true);
+        lobby.Test.Step();
+
+        Assert.True(lobby.Engine.IsQuitting);
+        var board = File.ReadAllText(Vantor.Core.Packages.ScriptableORM.JsonStorageService<Vantor.DragMergeMatch.Models.PlaceholderStateModel>.GetStoragePath("CarScoutBoard"));
+        Assert.Equal(2, board.Split("_placeholderGuid").Length - 1);
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public sealed class SavesTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal(21, StoredCoins());
         Assert.Single(Directory.GetFileSystemEntries(_dataPath, "GameSettings.json.unreadable-*"));
-        Assert.False(File.Exists(FileOf(ModelAssets.GameSettings)));
+        using var settings = JsonDocument.Parse(File.ReadAllText(FileOf(ModelAssets.GameSettings)));
+        Assert.True(settings.RootElement.GetProperty("_sfx").GetBoolean());
     }
 
     public static TheoryData<string> Breakages => BrokenFiles.All;

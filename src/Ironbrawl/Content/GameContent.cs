@@ -19,6 +19,7 @@ namespace Ironbrawl.Content;
 public static class GameContent
 {
     public const string PlayerAxis = "PlayerAxis";
+    public const string PlayerDamageBus = "PlayerDamageBus";
     public const string PlayerCar = "PlayerCar";
     public const string BotCar = "BotCar";
     public const string JoystickBodySprite = "JoystickBody";
@@ -33,7 +34,10 @@ public static class GameContent
     /// <summary>The player's car: the bots' arms on a sturdier body, as it fights them all; its own wreck pays nothing.</summary>
     public static CarArmament.Tuning PlayerArms(Engine engine) => Arms(engine, ModelAssets.PlayerDurability, 0);
 
-    /// <summary>A garage car's arms: the bots' turret and bullets on the car's own durability.</summary>
+    /// <summary>A garage car driven by the player: its own durability; its wreck pays nothing.</summary>
+    public static CarArmament.Tuning PlayerArms(Engine engine, string durability) => Arms(engine, durability, 0);
+
+    /// <summary>A garage car's arms as a bot drives it: the given durability, coins dropped where it is wrecked.</summary>
     public static CarArmament.Tuning GarageArms(Engine engine, string durability) => Arms(engine, durability, Coins.PerWreck);
 
     private static CarArmament.Tuning Arms(Engine engine, string durability, int wreckCoins) => new(
@@ -44,16 +48,18 @@ public static class GameContent
         engine.Content.Get<ScriptableCoinCollectiblePool>(Coins.Pool),
         wreckCoins);
 
-    /// <summary>Registers the content; the test arena gets <paramref name="arenaBots"/> bots and, with <paramref name="playerDrivenByAi"/>, a self-driving player.</summary>
+    /// <summary>Registers the content; the test arena gets <paramref name="arenaBots"/> bots and, with <paramref name="playerDrivenByAi"/>, the player's cars drive themselves.</summary>
     public static void Register(Engine engine, int arenaBots = 3, bool playerDrivenByAi = false)
     {
         Layers.Configure(engine.GetService<PhysicsWorld>());
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);
+        MergeHint.Register(engine);
         TurretParts.Register(engine);
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
+        engine.Content.Register(PlayerDamageBus, () => new PlayerDamageScriptableEventBus { Name = PlayerDamageBus });
         engine.Content.Register(PlayerCar, () => CarTemplate.Build(new Color(0.2f, 0.45f, 0.9f), GameState(engine), PlayerArms(engine)));
         engine.Content.Register(BotCar, () => CarTemplate.Build(new Color(0.85f, 0.2f, 0.2f), GameState(engine), Arms(engine)));
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
@@ -65,12 +71,11 @@ public static class GameContent
             ModelAssets.Register<DurabilityScriptableModel>(engine, layout.Durability);
             ModelAssets.Register<PurchaseScriptableModel>(engine, layout.Purchase);
             ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
-            engine.Content.Register(layout.Template, () => CarTemplate.Build(layout, GameState(engine), GarageArms(engine, layout.Durability)));
         }
 
         engine.Scenes.Register(TestArenaScene.Name, TestArenaScene.Author(engine, arenaBots, playerDrivenByAi));
-        ArenaCars.Register(engine);
-        ArenaCatalog.Register(engine);
+        ArenaCars.Register(engine, cars, playerDrivenByAi);
+        ArenaCatalog.Register(engine, cars);
         engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
     }
 }

@@ -16,6 +16,7 @@ public static class ModelAssets
     public const string GameSettings = "GameSettings";
     public const string CarDurability = "CarDurability";
     public const string PlayerDurability = "PlayerDurability";
+    public const string BotDurability = "BotDurability";
     public const string TurretSettings = "TurretSettings";
     public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
@@ -39,6 +40,7 @@ public static class ModelAssets
         Register<GameSettingsScriptableModel>(engine, GameSettings);
         Register<DurabilityScriptableModel>(engine, CarDurability);
         Register<DurabilityScriptableModel>(engine, PlayerDurability);
+        Register<DurabilityScriptableModel>(engine, BotDurability);
         Register<TurretSettingsScriptableModel>(engine, TurretSettings);
         Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);

@@ -71,7 +71,7 @@ public static class BattleSimulator
                 observer.BotsWreckedByPlayer,
                 observer.BotsWreckedByBots,
                 observer.PlayerWrecked,
-                loadout?.Label ?? "arena's car",
+                loadout?.Label ?? "starting board",
                 observer.DealtByLevel,
                 observer.TakenByLevel);
         }

@@ -11,7 +11,7 @@ public sealed record PlayerLoadout(string? Car, IReadOnlyList<int>? Parts, strin
     /// <summary>How the loadout reads in the table and the files: the parts' levels, or the folder.</summary>
     public string Label => Parts is not null
         ? string.Join(",", Parts.Select(level => level.ToString(CultureInfo.InvariantCulture)))
-        : DataFolder is not null ? "saved board" : "no parts";
+        : DataFolder is not null ? "saved board" : "starting board";
 
     /// <summary>Levels such as "3,3,2"; null for text that is not a list of whole numbers.</summary>
     public static IReadOnlyList<int>? ParseParts(string text)

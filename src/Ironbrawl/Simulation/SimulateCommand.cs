@@ -130,7 +130,7 @@ public static class SimulateCommand
             return parts.Select(text => new PlayerLoadout(car ?? Cars[0].Template, PlayerLoadout.ParseParts(text), null)).ToList();
         }
 
-        return car is null ? null : new[] { new PlayerLoadout(car, Array.Empty<int>(), null) };
+        return car is null ? null : new[] { new PlayerLoadout(car, null, null) };
     }
 
     private static void Check<T>(Option<T> option, Func<T, bool> valid, string error) =>

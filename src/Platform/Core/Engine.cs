@@ -21,6 +21,7 @@ public sealed partial class Engine
     private readonly List<EngineService> _services = new();
     private const string RestoredNotice = "restored";
     private const float RestoredNoticeSeconds = 10f;
+    private Scene? _kept;
     private bool _quitting;
     private bool _restoreReported;
 
@@ -73,6 +74,9 @@ public sealed partial class Engine
 
     internal EngineReferenceResolver ReferenceResolver { get; }
 
+    /// <summary>Name of the set of objects kept across scene loads.</summary>
+    public const string KeptSceneName = "KeptAcrossSceneLoads";
+
     /// <summary>Per-application writable directory that survives restarts.</summary>
     public string PersistentDataPath { get; }
 
@@ -86,8 +90,58 @@ public sealed partial class Engine
 
     public IReadOnlyList<Scene> LoadedScenes => _scenes;
 
-    /// <summary>The scene that new root objects and copies join.</summary>
-    public Scene ActiveScene => _scenes[^1];
+    /// <summary>The scene that new root objects and copies join: the last loaded one, never the kept objects.</summary>
+    public Scene ActiveScene
+    {
+        get
+        {
+            for (var i = _scenes.Count - 1; i >= 0; i--)
+            {
+                if (_scenes[i] != _kept)
+                {
+                    return _scenes[i];
+                }
+            }
+
+            return _scenes[^1];
+        }
+    }
+
+    /// <summary>
+    /// Moves a root object, with its subtree, out of its scene into a set that scene loads leave in
+    /// place; it is destroyed only when the game quits.
+    /// </summary>
+    public void KeepAcrossSceneLoads(SceneObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        if (root.Transform.Parent is not null)
+        {
+            throw new InvalidOperationException($"'{root.Name}' has a parent; only a root object is kept across scene loads.");
+        }
+
+        if (root.Engine != this || root.IsDestroyed)
+        {
+            throw new InvalidOperationException($"'{root.Name}' is not a live object of this game.");
+        }
+
+        if (_kept is null)
+        {
+            _kept = new Scene(KeptSceneName) { Engine = this, IsLoaded = true };
+            _scenes.Insert(0, _kept);
+        }
+
+        if (root.Scene == _kept)
+        {
+            return;
+        }
+
+        root.Scene?.RemoveRoot(root);
+        _kept.AddRootRaw(root);
+        foreach (var item in root.SelfAndDescendants())
+        {
+            item.Scene = _kept;
+        }
+    }
 
     public IReadOnlyList<EngineService> Services => _services;
 
@@ -289,7 +343,7 @@ public sealed partial class Engine
         }
 
         _quitting = true;
-        UnloadScenes();
+        UnloadScenes(includingKept: true);
         // A shutdown may bring in a service (a failed save shows its message), so count as it goes.
         for (var i = 0; i < _services.Count; i++)
         {
@@ -301,20 +355,31 @@ public sealed partial class Engine
         Content.UnloadAll();
     }
 
-    internal void UnloadScenes()
+    internal void UnloadScenes(bool includingKept = false)
     {
-        foreach (var scene in _scenes)
+        foreach (var scene in _scenes.ToArray())
         {
+            if (scene == _kept && !includingKept)
+            {
+                continue;
+            }
+
             foreach (var root in scene.Roots.ToArray())
             {
                 DestroyImmediate(root);
             }
 
             scene.IsLoaded = false;
+            _scenes.Remove(scene);
         }
 
-        _scenes.Clear();
-        _destroyQueue.Clear();
+        if (includingKept)
+        {
+            _kept = null;
+        }
+
+        // Destroys asked for the kept objects still happen at the end of the frame.
+        _destroyQueue.RemoveAll(target => !EngineObject.IsLive(target));
     }
 
     internal void AddLoadedScene(Scene scene)

@@ -21,4 +21,5 @@ public enum Key
     Tab,
     LeftShift,
     P,
+    F11,
 }

@@ -10,6 +10,9 @@ public sealed class AudioSystem : EngineService
     /// <summary>Where requests go; without one (headless) they are dropped at the end of each frame.</summary>
     public IAudioOutput? Output { get; set; }
 
+    /// <summary>The player switched sound off: the output stays silent, while requests still reach it so it knows what plays.</summary>
+    public bool Muted { get; set; }
+
     /// <summary>Requests made since the last hand-over.</summary>
     public IReadOnlyList<AudioCommand> Pending => _pending;
 

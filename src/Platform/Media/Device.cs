@@ -2,10 +2,36 @@ using Platform.Core;
 
 namespace Platform.Media;
 
-/// <summary>The device's feedback services; stand-ins until a real one is set.</summary>
+/// <summary>The device's feedback services; stand-ins until a real one is set. Switched off, requests are dropped.</summary>
 public sealed class Device : EngineService
 {
-    public IVibration Vibration { get; set; } = new RecordingVibration();
+    private static readonly Silent Off = new();
+    private IVibration _vibration = new RecordingVibration();
+    private IHaptics _haptics = new RecordingHaptics();
 
-    public IHaptics Haptics { get; set; } = new RecordingHaptics();
+    /// <summary>Whether vibration and haptics are felt; the player's setting.</summary>
+    public bool FeedbackOn { get; set; } = true;
+
+    public IVibration Vibration
+    {
+        get => FeedbackOn ? _vibration : Off;
+        set => _vibration = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public IHaptics Haptics
+    {
+        get => FeedbackOn ? _haptics : Off;
+        set => _haptics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class Silent : IVibration, IHaptics
+    {
+        public void Vibrate()
+        {
+        }
+
+        public void Play(HapticPreset preset)
+        {
+        }
+    }
 }

@@ -3,7 +3,7 @@ using Platform.Core;
 
 namespace Platform.Media;
 
-/// <summary>The size of the drawing surface in pixels; the window host sets it every frame, headless runs keep the default.</summary>
+/// <summary>The size of the drawing surface in pixels (the window host sets it every frame, headless runs keep the default) and the fullscreen request.</summary>
 public sealed class Display : EngineService
 {
     public Vector2 Size { get; private set; } = new(960, 540);
@@ -11,6 +11,9 @@ public sealed class Display : EngineService
     public int Width => (int)Size.X;
 
     public int Height => (int)Size.Y;
+
+    /// <summary>Whether the game asks to fill the screen; the window host follows it, headless runs only keep it.</summary>
+    public bool Fullscreen { get; set; }
 
     public void SetSize(int width, int height)
     {

@@ -85,4 +85,22 @@ public sealed class DeviceTests
         Assert.Equal(HapticPreset.HeavyImpact, haptics.Played[^1]);
         Assert.Single(test.Engine.Logger.Entries, e => e.Message.StartsWith("Haptic", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void SwitchedOffTheDeviceDropsVibrationAndHapticsAndKeepsItsServicesForLater()
+    {
+        using var test = new TestEngine();
+        var device = test.Engine.GetService<Device>();
+        var haptics = (RecordingHaptics)device.Haptics;
+        var vibration = (RecordingVibration)device.Vibration;
+
+        device.FeedbackOn = false;
+        device.Haptics.Play(HapticPreset.LightImpact);
+        device.Vibration.Vibrate();
+        device.FeedbackOn = true;
+        device.Haptics.Play(HapticPreset.LightImpact);
+
+        Assert.Single(haptics.Played);
+        Assert.Equal(0, vibration.Count);
+    }
 }

@@ -18,12 +18,12 @@ public sealed class GameSettingsTests : IDisposable
     public void Dispose() => _test.Dispose();
 
     [Fact]
-    public void FreshSettingsHaveSoundAndVibrationOnAndTheTutorialNotShown()
+    public void FreshSettingsHaveSoundAndVibrationOnAndTheTutorialNotShownInAWindow()
     {
         var settings = new GameSettingsModel();
 
-        Assert.Equal((true, true, false), (settings.Sfx, settings.Vibration, settings.MergeTutorIsShowed));
-        Assert.Equal($"{{\"_name\":\"\",\"_guid\":\"{settings.Guid}\",\"_sfx\":true,\"_vibration\":true,\"_mergeTutorIsShowed\":false}}", JsonFields.ToJson(settings));
+        Assert.Equal((true, true, false, false), (settings.Sfx, settings.Vibration, settings.MergeTutorIsShowed, settings.Fullscreen));
+        Assert.Equal($"{{\"_name\":\"\",\"_guid\":\"{settings.Guid}\",\"_sfx\":true,\"_vibration\":true,\"_mergeTutorIsShowed\":false,\"_fullscreen\":false}}", JsonFields.ToJson(settings));
     }
 
     [Fact]
@@ -38,8 +38,10 @@ public sealed class GameSettingsTests : IDisposable
         settings.Vibration = false;
         settings.Vibration = false;
         settings.MergeTutorIsShowed = true;
+        settings.Fullscreen = true;
+        settings.Fullscreen = true;
 
-        Assert.Equal(new[] { "Sfx", "Vibration", "MergeTutorIsShowed" }, names);
+        Assert.Equal(new[] { "Sfx", "Vibration", "MergeTutorIsShowed", "Fullscreen" }, names);
     }
 
     private (GameSettingsProvider Provider, CheckMergeTutorialIsShowed Check) Started(GameSettingsScriptableModel? asset)

@@ -1,5 +1,6 @@
 using App.Ironbrawl.Models;
 using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Interface;
 using Vantor.Core.Base.Extensions;
@@ -24,7 +25,7 @@ public static class ArenaCatalog
 
     public static IReadOnlyList<ArenaLayout> Layouts(Engine engine) => engine.Content.Get<LayoutsAsset>(LayoutsName).Layouts;
 
-    public static void Register(Engine engine, string? folder = null)
+    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, string? folder = null)
     {
         var layouts = Load(folder ?? Folder);
         engine.Content.Register(LayoutsName, () => new LayoutsAsset(layouts));
@@ -32,20 +33,26 @@ public static class ArenaCatalog
         engine.Content.Register(ModelAssets.GamesToNextArena, () => new IntScriptableModel { Name = ModelAssets.GamesToNextArena });
         foreach (var layout in layouts)
         {
-            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout));
+            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout, cars));
         }
     }
 
     /// <summary>
     /// Points the games count at the current arena's wins: n games per arena make n + 1 counts, so an
-    /// arena asking for w wins counts up to w - 1.
+    /// arena asking for w wins counts up to w - 1. A current arena beyond the list, as a save from a
+    /// game with more arenas holds, starts over at the first.
     /// </summary>
     public static void SyncGamesCount(Engine engine)
     {
         var layouts = Layouts(engine);
-        var index = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena).Model.Value;
-        var layout = layouts[index >= 0 && index < layouts.Count ? index : 0];
-        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
+        var current = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena).Model;
+        if (current.Value < 0 || current.Value >= layouts.Count)
+        {
+            engine.Logger.Write(LogLevel.Warning, $"The current arena {current.Value} is not one of the {layouts.Count} arenas; back to the first.");
+            current.Value = 0;
+        }
+
+        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layouts[current.Value].Wins - 1;
     }
 
     private static ArenaModel Entry(Engine engine, ArenaLayout layout, string folder)

@@ -8,6 +8,7 @@ using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
+using App.Ironbrawl.Scriptables;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
@@ -61,6 +62,7 @@ public static class ArenaScene
     public const string LobbySceneName = "Lobby";
     public const int CountdownSeconds = 3;
     public const float BannerSeconds = 1.5f;
+    public const float DamageFlashSeconds = 0.25f;
 
     /// <summary>A won match pays from the lower bound up to, not including, the upper one.</summary>
     public const int MinReward = 40;
@@ -68,9 +70,9 @@ public static class ArenaScene
 
     private const float SpawnHeight = 1.5f;
 
-    public static Action<Scene> Author(Engine engine, ArenaLayout layout) => scene => Build(engine, scene, layout);
+    public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, layout, cars);
 
-    private static void Build(Engine engine, Scene scene, ArenaLayout layout)
+    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
         var cameraObject = scene.CreateObject("Main Camera");
@@ -90,11 +92,11 @@ public static class ArenaScene
         battleRect.AnchorMax = Vector2.One;
         var screens = Screens.Canvas(scene, "Screens", order: 10);
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
-        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest);
+        StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest, layout.SceneName);
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
-        var bots = BuildBotsRoot(engine, scene, layout);
+        var bots = BuildBotsRoot(engine, scene, layout, cars);
         var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
         var rig = BuildCameraRig(scene);
         var level = BuildLevel(engine, scene, layout, pointers, rig);
@@ -104,7 +106,7 @@ public static class ArenaScene
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = BuildEndScreens(engine, scene, game, screens, battleHud, loader, layout, out var summary);
-        BuildPlayerPanel(scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
+        BuildPlayerPanel(engine, scene, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BuildGame(engine, scene, game, screens, layout, summary, end);
     }
 
@@ -154,7 +156,7 @@ public static class ArenaScene
     }
 
     /// <summary>
-    /// The level: the player's spawn points below it; when the arena starts it spawns the selected car
+    /// The level: the player's spawn points below it; when the arena starts it loads the selection and spawns the selected car
     /// on one of them, links it as the player and points the screen-edge pointers from it.
     /// </summary>
     private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, EnemyPointers2D pointers, VirtualCamera rig)
@@ -164,9 +166,8 @@ public static class ArenaScene
         entity.CreateNode<Level>();
         var list = entity.CreateNode<PlayerSpawnPointsList>();
         entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
-        entity.CreateNode<CarPrefabScriptableModelProvider>()
-            .With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ArenaCars.Cars))
-            .currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ArenaCars.SelectedCar);
+        var selection = entity.CreateNode<CarPrefabScriptableModelProvider>().With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList));
+        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar);
         var link = entity.CreateNode<PlayerGameObjectLink>();
         foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
         {
@@ -175,7 +176,8 @@ public static class ArenaScene
         }
 
         list.Refresh();
-        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
+        selection.OnLoad.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
         entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
         var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
         var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
@@ -192,7 +194,7 @@ public static class ArenaScene
     /// of targets the player's screen-edge pointers show. When the last bot is wrecked during the match,
     /// the match is won.
     /// </summary>
-    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout)
+    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         var root = scene.CreateObject("Bots");
         var entity = root.AddComponent<CoreEntity>();
@@ -204,9 +206,11 @@ public static class ArenaScene
         }
 
         spawns.Refresh();
-        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCars);
-        // No car can be bought yet: every bot drives the first car.
-        entity.CreateNode<CarPurchasedStatesList>();
+        entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = engine.Content.Get<CarPrefabScriptableList>(ArenaCars.BotCarList);
+        var purchases = ArenaCars.Purchases(engine, cars);
+        entity.CreateNode<CarPurchasedStatesList>().Collection.AddRange(purchases);
+        var stored = entity.CreateNode<ListOfScriptables>().With("repositories", purchases.Cast<Asset?>().ToList());
+        stored.loadOnAwake = true;
         var spawnBots = entity.CreateNode<InstantiateBotsOnSpawnPoints>();
         var list = entity.CreateNode<PointerTargetsList>();
         entity.CreateNode<StartHandler>().OnStart.Connect(spawnBots.Execute);
@@ -298,12 +302,13 @@ public static class ArenaScene
         return part.GetComponent<RectTransform>()!;
     }
 
-    /// <summary>The coin balance at the top right of the screen.</summary>
+    /// <summary>The coin balance at the top right of the screen, where taken coins fly to.</summary>
     private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
     {
         var panel = Screens.Panel(scene, hud, "Coins Panel", new Vector2(1, 0), new Vector2(-40, 36), new Vector2(260, 72), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var icon = Screens.Element(scene, panel, "Coin Icon", new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(48, 48));
         icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
+        Coins.AddCollectedHolder(engine, icon);
         var label = Screens.Text(scene, panel, "Coins Value", "0", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(170, 72), 40, Screens.Gold, TextAlignment.MiddleLeft);
         var entity = panel.AddComponent<CoreEntity>();
         var coins = entity.CreateNode<UserCoinsPanel>();
@@ -315,7 +320,7 @@ public static class ArenaScene
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
-    private static void BuildPlayerPanel(Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
+    private static void BuildPlayerPanel(Engine engine, Scene scene, SceneObject hud, PlayerGameObjectLink player, PointerTargetsList bots, MatchSummary summary)
     {
         var panel = Screens.Panel(scene, hud, "Player Panel", Vector2.Zero, new Vector2(30, 30), new Vector2(560, 132), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         var health = Bar(scene, panel, "Health", 16, new Color(0.35f, 0.9f, 0.35f), out var healthText);
@@ -324,15 +329,37 @@ public static class ArenaScene
         var botsPanel = Screens.Panel(scene, hud, "Bots Left Panel", new Vector2(1, 0), new Vector2(-40, 124), new Vector2(260, 64), new Color(0.08f, 0.08f, 0.1f, 0.6f));
         Screens.Text(scene, botsPanel, "Bots Left Caption", "BOTS", new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(120, 64), 34, new Color(1f, 0.45f, 0.4f), TextAlignment.MiddleLeft);
         var botsLeft = Screens.Text(scene, botsPanel, "Bots Left", "0", new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 64), 40, Screens.Ink, TextAlignment.MiddleRight);
-        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 1), new Vector2(-30, -24), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
+        Screens.Text(scene, hud, "Pause Hint", "Esc / P: pause", new Vector2(1, 0), new Vector2(-40, 200), new Vector2(400, 44), 28, new Color(1, 1, 1, 0.6f), TextAlignment.MiddleRight);
 
         var entity = panel.AddComponent<CoreEntity>();
+        FlashOnPlayerDamage(engine, scene, panel, entity);
         entity.CreateNode<BattleHud>()
             .With("_playerLink", player).With("_bots", bots)
             .With("_healthBar", health).With("_shieldBar", shield)
             .With("_healthText", healthText).With("_shieldText", shieldText).With("_botsLeftText", botsLeft)
             .With("_matchSummary", summary).With("_timeText", timer);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.GetCoreComponent<BattleHud>()!.CallRefresh);
+    }
+
+    /// <summary>The panel flashes red for a moment whenever the player's car is hit.</summary>
+    private static void FlashOnPlayerDamage(Engine engine, Scene scene, SceneObject panel, CoreEntity entity)
+    {
+        var glow = Screens.Cover(scene, panel, "Damage Flash", new Color(1f, 0.15f, 0.1f, 0.35f));
+        glow.GetComponent<Image>()!.RaycastTarget = false;
+        glow.SetActive(false);
+        entity.CreateNode<TransformComponent>();
+        var hit = entity.CreateNode<PlayerDamageEventBudHandler>();
+        hit.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
+        entity.CreateNode<GameObjectComponent>().gameObjectInstance = glow;
+        var show = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
+        show.state = true;
+        var wait = entity.CreateNode<Delay>();
+        wait.DelayTime = DamageFlashSeconds;
+        var hide = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
+        hit.OnHandle.Connect(wait.Reset);
+        hit.OnHandle.Connect(show.Execute);
+        show.OnExecuted.Connect(wait.Execute);
+        wait.OnTimeElapsed.Connect(hide.Execute);
     }
 
     private static ProgressBar Bar(Scene scene, SceneObject panel, string name, float top, Color color, out Label text)
@@ -353,7 +380,7 @@ public static class ArenaScene
     private static void BuildPause(Scene scene, SceneObject hud, SceneObject screens, AsyncSceneLoader loader)
     {
         var panel = Screens.Cover(scene, screens, "Pause Panel", new Color(0.02f, 0.03f, 0.05f, 0.7f));
-        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 560), Screens.Shade);
+        var box = Screens.Panel(scene, panel, "Pause Box", Screens.Centre, Vector2.Zero, new Vector2(640, 660), Screens.Shade);
         Screens.Text(scene, box, "Pause Title", "PAUSED", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(600, 110), 84, Screens.Ink);
         var resume = Screens.Button(scene, box, "Resume Button", "Resume", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(440, 90), new Color(0.2f, 0.55f, 0.3f));
         var lobby = Screens.Button(scene, box, "Lobby Button", "Back to lobby", new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(440, 90), new Color(0.25f, 0.4f, 0.7f));
@@ -365,6 +392,7 @@ public static class ArenaScene
         lobby.OnClick.AddBinding(menu, nameof(PauseMenu.Resume));
         lobby.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         quit.OnClick.AddBinding(menu, nameof(PauseMenu.Quit));
+        StartUp.OpensSettings(Screens.Button(scene, box, "Settings Button", "Settings", new Vector2(0.5f, 0), new Vector2(0, 520), new Vector2(440, 90), new Color(0.35f, 0.37f, 0.45f)));
     }
 
     /// <summary>The win and lose banners and the result screen: time, coins collected, and on a win the reward paid and the win counted.</summary>
@@ -420,6 +448,7 @@ public static class ArenaScene
         entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
+        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
     }
 
     private static SceneObject Banner(Scene scene, SceneObject screens, string name, string text, Color color)
@@ -456,7 +485,8 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);
-        StopWhenLeaving(engine, entity, entity.CreateNode<QuitHandler>().OnQuit);
+        var quitting = scene.CreateObject("Quit Watch").AddComponent<CoreEntity>();
+        StopWhenLeaving(engine, quitting, quitting.CreateNode<QuitHandler>().OnQuit, layout.SceneName);
         var label = Screens.Text(scene, screens, "Countdown", string.Empty, Screens.Centre, new Vector2(0, -60), new Vector2(900, 360), 260, Screens.Gold);
         label.SceneObject.SetActive(false);
         var countdown = entity.CreateNode<Countdown>();
@@ -483,14 +513,20 @@ public static class ArenaScene
 
     /// <summary>
     /// Leaving the arena, for the lobby or out of the game, stops the match first: the cars going
-    /// with the scene must not read as bots wrecked or a player lost.
+    /// with the scene must not read as bots wrecked or a player lost. A match left while it runs is
+    /// reported as finished by leaving.
     /// </summary>
-    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving)
+    private static void StopWhenLeaving(Engine engine, CoreEntity entity, OutputCorePort leaving, string levelName)
     {
-        if (entity.GetCoreComponent<GameStateComponent>() is null)
-        {
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        }
+        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
+        entity.CreateNode<AnalyticsReporter>();
+        var data = entity.CreateNode<LevelAnalyticsData>();
+        data.levelName = levelName;
+        data.levelResult = LevelResult.leave;
+        var running = entity.CreateNode<CheckGameStateIs>();
+        running.state = GameState.Started;
+        running.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
+        leaving.Connect(running.Execute);
 
         var stop = entity.CreateNode<ChangeGameStateTo>();
         stop.state = GameState.Stopped;

@@ -12,6 +12,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Input;
@@ -27,9 +28,13 @@ using Vantor.Core.Packages.Basis.Components.Handlers;
 using Vantor.Core.Packages.Basis.Components.Providers;
 using Ironbrawl.Content.Nodes;
 using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
+using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
+using Vantor.CorvelAnalytics.Components;
+using Vantor.CorvelAnalytics.Types;
 using Vantor.DragMergeMatch.Actions.Data;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using Vantor.DragMergeMatch.Components;
@@ -50,8 +55,9 @@ namespace Ironbrawl.Content.Scenes;
 
 /// <summary>
 /// The garage the game opens in: the cars on a carousel, each with its own merge board of turret slots,
-/// the part and car shop, the coins, the shown car's details, the arena progress and the way to battle.
-/// Everything it changes is saved as it changes.
+/// the part and car shop, the coins, the shown car's details, the arena progress, the way to battle,
+/// the hint to merge until the first merge and the way to the settings. Everything it changes is saved
+/// as it changes; a bought car is reported.
 /// </summary>
 public static class LobbyScene
 {
@@ -59,6 +65,9 @@ public static class LobbyScene
 
     /// <summary>Distance between two cars of the carousel.</summary>
     public const float Spacing = 9f;
+
+    /// <summary>How far above the bottom edge the part and battle buttons start: clear of the banner strip there.</summary>
+    private const float BottomRowTop = 300f;
 
     private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
     private static readonly Color PanelShade = new(0.08f, 0.09f, 0.12f, 0.72f);
@@ -80,6 +89,10 @@ public static class LobbyScene
         var burst = scene.CreateObject("Merge Burst Holder");
         burst.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(TurretParts.MergeBurstPool);
         var swipe = BuildFloor(scene);
+        // The fence is laid out for the current arena's wins: the progress is read before it is built.
+        var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        currentArena.Load();
+        ArenaCatalog.SyncGamesCount(engine);
         var hud = TestArenaScene.BuildHud(scene);
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
@@ -92,6 +105,18 @@ public static class LobbyScene
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
         TestArenaScene.BuildCoinsPanel(engine, scene, hud);
         BuildFence(engine, scene, hud);
+        MergeHint.Add(engine, hud, new Vector2(0, -300));
+        BuildSettingsButton(hud);
+    }
+
+    /// <summary>Under the coins: opens the settings panel the start-up object keeps.</summary>
+    private static void BuildSettingsButton(SceneObject hud)
+    {
+        var buttonObject = Element(hud, "Settings Button", new Vector2(1, 0), new Vector2(-300, 130), new Vector2(260, 80));
+        buttonObject.AddComponent<Image>().Color = PanelShade;
+        var button = buttonObject.AddComponent<Button>();
+        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(260, 80), "SETTINGS", 36, Ink);
+        StartUp.OpensSettings(button);
     }
 
     /// <summary>The showroom floor, which is also where a swipe through the cars starts.</summary>
@@ -141,7 +166,14 @@ public static class LobbyScene
         entity.CreateNode<CarBoughtStateSpotlights>().With("_purchaseScriptableModelProvider", record).With("_boughtLight", pad).With("_nonBoughtLight", locked);
         var panel = entity.CreateNode<BuyCarPanel>().With("_purchaseScriptableModelProvider", record).With("_priceText", price);
         entity.CreateNode<UserResourceProvider>().scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        panel.OnBuyRequest.Connect(entity.CreateNode<BuyCar>().Execute);
+        var bought = entity.CreateNode<BuyCar>();
+        panel.OnBuyRequest.Connect(bought.Execute);
+        entity.CreateNode<AnalyticsReporter>();
+        var unlock = entity.CreateNode<ReportSkinUnlock>();
+        unlock.skinType = SkinType.hero;
+        unlock.skinName = layout.Template;
+        unlock.skinUnlockType = SkinUnlockType.specific_currency;
+        bought.OnSuccess.Connect(unlock.Execute);
         start.OnStart.Connect(entity.CreateNode<RefreshPriceText>().Execute);
         buy.OnClick.AddBinding(panel, nameof(BuyCarPanel.BuyRequest));
         return car;
@@ -198,7 +230,6 @@ public static class LobbyScene
         {
             engine.Content.Get<Asset>(ModelAssets.Coins),
             engine.Content.Get<Asset>(ModelAssets.BoughtParts),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArena),
             engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
         });
         stored.loadOnAwake = true;
@@ -301,7 +332,7 @@ public static class LobbyScene
     /// <summary>The part button: its price rises with every part bought, and it is pressable only with a free slot and the coins.</summary>
     private static void BuildPartButton(Engine engine, SceneObject hud, CoreEntity lobby, SceneObject firstCar, BuyPartButtonRefresh price)
     {
-        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -190), new Vector2(380, 140));
+        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -BottomRowTop), new Vector2(380, 140));
         buttonObject.AddComponent<Image>().Color = new Color(0.2f, 0.5f, 0.95f);
         var button = buttonObject.AddComponent<Button>();
         Text(buttonObject, "Caption", new Vector2(0, 12), new Vector2(380, 60), "BUY PART", 44, Color.White);
@@ -329,7 +360,7 @@ public static class LobbyScene
     /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
     private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider)
     {
-        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -190), new Vector2(380, 140));
+        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -BottomRowTop), new Vector2(380, 140));
         buttonObject.AddComponent<Image>().Color = new Color(0.9f, 0.3f, 0.2f);
         var button = buttonObject.AddComponent<Button>();
         Text(buttonObject, "Caption", Vector2.Zero, new Vector2(380, 140), "BATTLE", 60, Color.White);
@@ -339,22 +370,30 @@ public static class LobbyScene
         var enter = lobby.CreateNode<KeyDownHandler>();
         enter.key = Key.Enter;
         enter.OnKeyDown.Connect(battle.CallCheckCarIsValid);
+        // Escape leaves the game from the lobby the way the window's close button does.
+        var escape = lobby.CreateNode<KeyDownHandler>();
+        escape.key = Key.Escape;
+        escape.OnKeyDown.Connect(lobby.CreateNode<QuitGame>().Execute);
 
         lobby.CreateNode<ArenaScenesProvider>()
             .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
             .With("_currentArenaIndex", engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena))
             .With("_currentGameIndexOnArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena))
             .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
-        lobby.CreateNode<SceneComponent>();
-        var arena = lobby.CreateNode<SetCurrentArenaToSceneComponent>();
-        battle.OnValid.Connect(arena.Execute);
-        arena.OnExecuted.Connect(lobby.CreateNode<LoadScene>().Execute);
+        var target = lobby.CreateNode<SceneComponent>();
+        battle.OnValid.Connect(lobby.CreateNode<SetCurrentArenaToSceneComponent>().Execute);
+        // The graph's output fires before the bindings, so the screen loads the arena just pointed at.
+        var loader = LoadingScreen.Build(lobby.SceneObject.Scene!, target, "To the arena...");
+        battle.onValid.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
     }
 
-    /// <summary>The reward fence: one mark per game the current arena asks for, filled up to the games played there.</summary>
+    /// <summary>
+    /// The reward fence: one mark per win the current arena asks for, filled up to the wins there; the
+    /// games count stops one short of them, as the last win opens the next arena.
+    /// </summary>
     private static void BuildFence(Engine engine, Scene scene, SceneObject hud)
     {
-        var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value;
+        var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value + 1;
         var width = 120 + count * 70;
         var fence = Element(hud, "Reward Fence", new Vector2(0.5f, 0), new Vector2(-width / 2f, 40), new Vector2(width, 150));
         fence.AddComponent<Image>().Color = PanelShade;

@@ -104,7 +104,7 @@ public static class TestArenaScene
         }
 
         BuildJoystick(engine, scene, hud, axis);
-        BuildCoinsPanel(engine, scene, hud);
+        Coins.AddCollectedHolder(engine, BuildCoinsPanel(engine, scene, hud));
     }
 
     /// <summary>
@@ -434,8 +434,8 @@ public static class TestArenaScene
         joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
     }
 
-    /// <summary>The coin balance at the top right of the screen.</summary>
-    internal static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
+    /// <summary>The coin balance at the top right of the screen; returns the panel's coin picture.</summary>
+    internal static SceneObject BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
     {
         var panel = scene.CreateObject("Coins Panel", hud);
         var rect = panel.AddComponent<RectTransform>();
@@ -467,6 +467,7 @@ public static class TestArenaScene
         var refresh = entity.CreateNode<RefreshValue>();
         coins.OnValueChanged.Connect(refresh.Execute);
         entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
+        return icon;
     }
 
     private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)

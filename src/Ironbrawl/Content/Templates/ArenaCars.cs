@@ -3,7 +3,10 @@ using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.Bot;
 using App.Ironbrawl.Actions.FX;
 using App.Ironbrawl.Actions.GameStates;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Bot;
+using App.Ironbrawl.Scriptables;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
 using Platform.Core;
@@ -23,56 +26,67 @@ using Vantor.HealthSystem.Actions;
 using Vantor.HealthSystem.Components;
 using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
+using Vantor.PurchaseItems.Models;
+using Vantor.DragMergeMatch.Actions.Instantiating;
+using Ironbrawl.Content.Nodes;
 
 namespace Ironbrawl.Content.Templates;
 
 /// <summary>
-/// The cars the arenas spawn, as list entries: the player's cars, driven by the joystick and the keys,
-/// and the bots' cars in the same order, each a roaming brain with random turret parts on its slots.
-/// The arenas spawn the selected car for the player and draw the bots' cars from the front of the bot
-/// list, as far as the player's bought cars reach.
+/// The garage's cars as the arenas spawn them. Each car of the car list is, under its own name, the
+/// player's car: driven by the joystick and the keys, carrying exactly the parts saved on its board.
+/// Each also has a bot variant, in the same order in the bot list: a roaming brain with a random
+/// turret part on its first slot. The arenas draw the bots' cars from the front of that list, as far
+/// as the player's bought cars reach.
 /// </summary>
 public static class ArenaCars
 {
-    public const string Cars = "ArenaCars";
-    public const string BotCars = "ArenaBotCars";
-    public const string SelectedCar = "ArenaSelectedCar";
+    public const string BotCarList = "BotCarList";
 
     /// <summary>The top levels of the part chain, which no bot is given: the player has to merge up to them.</summary>
-    public const int BotTopLevels = 2;
+    public const int BotTopLevels = 3;
 
-    private static readonly Color PlayerPaint = new(0.2f, 0.45f, 0.9f);
     private static readonly Color BotPaint = new(0.85f, 0.2f, 0.2f);
 
-    /// <summary>Where the slots of a bot's car sit: on the bonnet and on the cabin's roof.</summary>
-    private static readonly Vector3[] BotSlots = { new(0, 0.84f, 0.72f), new(0, 1.28f, -0.3f) };
+    /// <summary>The name of a car's bot variant.</summary>
+    public static string BotTemplate(string template) => template + "Bot";
 
-    public static void Register(Engine engine)
+    /// <summary>Registers the cars; with <paramref name="playerDrivenByAi"/> the player's cars drive themselves with the bots' brain.</summary>
+    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, bool playerDrivenByAi = false)
     {
-        engine.Content.Register(Cars, () => new CarPrefabScriptableList
+        foreach (var layout in cars)
         {
-            Name = Cars,
-            Collection = { new CarPrefabModel { Name = "Runner", CarPrefab = engine.Content.Add("RunnerPlayerCar", Runner(engine, drivenByAi: false)) } },
-        });
-        engine.Content.Register(BotCars, () => new CarPrefabScriptableList
+            engine.Content.Register(layout.Template, () => Player(engine, layout, playerDrivenByAi));
+            engine.Content.Register(BotTemplate(layout.Template), () => Bot(engine, layout));
+        }
+
+        engine.Content.Register(BotCarList, () => new CarPrefabScriptableList
         {
-            Name = BotCars,
-            Collection = { new CarPrefabModel { Name = "Runner", CarPrefab = engine.Content.Add("RunnerBotCar", Bot(engine)) } },
+            Name = BotCarList,
+            Collection = InListOrder(engine, cars).Select(layout => new CarPrefabModel { Name = layout.Template, CarPrefab = engine.Content.Get<SceneObject>(BotTemplate(layout.Template)) }).ToList(),
         });
-        engine.Content.Register(SelectedCar, () => new CarPrefabScriptableModel { Name = SelectedCar, Model = engine.Content.Get<CarPrefabScriptableList>(Cars).Collection[0] });
     }
+
+    /// <summary>The purchase records of the cars, in the order of the car list.</summary>
+    public static List<PurchaseScriptableModel> Purchases(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) =>
+        InListOrder(engine, cars).Select(layout => engine.Content.Get<PurchaseScriptableModel>(layout.Purchase)).ToList();
+
+    private static IEnumerable<CarLayouts.Layout> InListOrder(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) =>
+        engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList).Collection
+            .Select(entry => cars.FirstOrDefault(layout => layout.Template == entry.CarPrefab?.Name)
+                ?? throw new InvalidDataException($"The car list entry \"{entry.Name}\" names no car of '{CarLayouts.File}'."));
 
     /// <summary>
     /// The player's car: driven by the shared axis (the joystick writes it, the keys too), followed by
     /// the camera, collecting coins, the origin of the screen-edge pointers, flashing red on a hit; its
-    /// wreck during the match loses it.
+    /// wreck during the match loses it, and from a won match's end it collects nothing. Its board
+    /// restores the saved parts, fixed in place.
     /// </summary>
-    public static SceneObject Runner(Engine engine, bool drivenByAi) =>
-        DressAsPlayer(engine, CarTemplate.Build(PlayerPaint, GameContent.GameState(engine), GameContent.PlayerArms(engine)), drivenByAi);
-
-    /// <summary>Makes a car the player's, as the arenas spawn it; <paramref name="drivenByAi"/> gives it the bots' brain instead of the axis.</summary>
-    public static SceneObject DressAsPlayer(Engine engine, SceneObject car, bool drivenByAi)
+    private static SceneObject Player(Engine engine, CarLayouts.Layout layout, bool drivenByAi)
     {
+        var state = GameContent.GameState(engine);
+        PlaceholdersList? board = null;
+        var car = CarTemplate.Build(layout, state, GameContent.PlayerArms(engine, layout.Durability), list => board = list);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<CameraFollowTarget>();
@@ -106,22 +120,58 @@ public static class ArenaCars
         var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
         damage.OnDamage.Connect(fade.Retrigger);
         damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        // The heads-up display, which knows no car, hears of the hit through the bus.
+        var told = entity.CreateNode<PlayerDamageEventBusInvoker>();
+        told.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
+        damage.OnDamage.Connect(told.CallInvoke);
         var fighting = entity.CreateNode<CheckGameStateIs>();
         fighting.state = GameState.Started;
         damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
+        // Coins still lying about when the match is won are not the match's: the result screen has counted it.
+        var won = entity.CreateNode<CheckGameStateIs>();
+        won.state = GameState.Win;
+        entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(won.Execute);
+        won.OnExecuted.Connect(stopCollecting.Execute);
+
+        // The saved board comes back as the lobby left it; the turrets are gathered once it stands.
+        var boardEntity = board!.SceneObject.GetComponent<CoreEntity>()!;
+        boardEntity.CreateNode<ItemsRepositoryProvider>().itemsRepository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
+        var states = boardEntity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board));
+        var restore = boardEntity.CreateNode<RestorePlaceholdersStates>();
+        board.OnRefreshed.Connect(states.CallLoad);
+        states.OnLoad.Connect(restore.Execute);
+        Arm(boardEntity, restore.OnExecuted);
         return car;
     }
 
-    /// <summary>A bot's car: a roaming brain that turns away from obstacles, a target of the player's pointers, random parts on its slots.</summary>
-    private static SceneObject Bot(Engine engine)
+    /// <summary>A bot's car: a roaming brain that turns away from obstacles, a target of the player's pointers, a random part on its first slot.</summary>
+    private static SceneObject Bot(Engine engine, CarLayouts.Layout layout)
     {
         var repository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
-        var car = CarTemplate.Build(BotPaint, GameContent.GameState(engine), GameContent.Arms(engine), (c, e) => BotBoard(c, e, repository));
+        PlaceholdersList? board = null;
+        var car = CarTemplate.Build(layout with { Paint = BotPaint }, GameContent.GameState(engine), GameContent.GarageArms(engine, ModelAssets.BotDurability), list => board = list);
+        car.Name = BotTemplate(layout.Template);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
         CarTemplate.Drive(car, AiDriver(entity));
+
+        // The first slot asks for a random part of the repository, but none of its top levels; the
+        // others stay empty, so that a bot is a match for a new player's car.
+        var excluded = repository.Data.Skip(Math.Max(1, repository.Data.Count - BotTopLevels)).ToList();
+        foreach (var slot in board!.SceneObject.GetComponentsInChildren<PlaceholderComponent>().Take(1))
+        {
+            var slotEntity = slot.SceneObject.GetComponent<CoreEntity>()!;
+            slotEntity.CreateNode<ItemsRepositoryProvider>().itemsRepository = repository;
+            var generator = slotEntity.CreateNode<PlaceholderPartGenerator>().With("_excludedParts", new List<DragMergeScriptableModel>(excluded));
+            generator.OnGenerateRequest.Connect(slotEntity.CreateNode<GeneratePart>().Execute);
+        }
+
+        var boardEntity = board.SceneObject.GetComponent<CoreEntity>()!;
+        var generate = boardEntity.CreateNode<GeneratePartsOnPlaceholders>();
+        board.OnRefreshed.Connect(generate.Execute);
+        Arm(boardEntity, generate.OnExecuted);
         return car;
     }
 
@@ -149,25 +199,6 @@ public static class ArenaCars
         return brain;
     }
 
-    /// <summary>Slots that each ask for a random part of the repository, but none of its top levels, when the car starts.</summary>
-    private static void BotBoard(SceneObject car, CoreEntity entity, ItemsRepository repository)
-    {
-        var excluded = repository.Data.Skip(Math.Max(1, repository.Data.Count - BotTopLevels)).ToList();
-        entity.CreateNode<PlaceholdersList>();
-        foreach (var (position, index) in BotSlots.Select((p, i) => (p, i)))
-        {
-            var slot = car.Child("Slot " + index, position);
-            slot.Layer = Layers.Garage;
-            var slotEntity = slot.AddComponent<CoreEntity>();
-            slotEntity.CreateNode<PlaceholderComponent>();
-            slotEntity.CreateNode<ItemsRepositoryProvider>().itemsRepository = repository;
-            var generator = slotEntity.CreateNode<PlaceholderPartGenerator>().With("_excludedParts", new List<DragMergeScriptableModel>(excluded));
-            generator.OnGenerateRequest.Connect(slotEntity.CreateNode<GeneratePart>().Execute);
-        }
-
-        var list = entity.GetCoreComponent<PlaceholdersList>()!;
-        var start = entity.GetCoreComponent<StartHandler>()!;
-        start.OnStart.Connect(list.CallRefresh);
-        start.OnStart.Connect(entity.CreateNode<GeneratePartsOnPlaceholders>().Execute);
-    }
+    /// <summary>Once the board holds its parts they stay put, and the car gathers them as its turrets.</summary>
+    private static void Arm(CoreEntity board, OutputCorePort filled) => filled.Connect(board.CreateNode<ArmFromBoard>().Execute);
 }

@@ -56,11 +56,11 @@ public static class CarArmament
         }
         else
         {
-            // Before the search: the slots are filled on start ahead of the turrets' gathering.
             board(car, entity);
         }
 
-        AddSearch(car, entity);
+        // A board's car gathers its turrets once the board is filled, not when it starts.
+        AddSearch(car, entity, gatherOnStart: board is null);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
         var wrecked = AddDeath(entity, data, tuning.Wreck);
@@ -104,7 +104,7 @@ public static class CarArmament
         return wait.OnExecuted;
     }
 
-    private static void AddSearch(SceneObject car, CoreEntity entity)
+    private static void AddSearch(SceneObject car, CoreEntity entity, bool gatherOnStart)
     {
         var search = car.Child("Search", Vector3.Zero);
         search.Layer = Layers.Search;
@@ -121,7 +121,11 @@ public static class CarArmament
         var choose = entity.CreateNode<SetTargetOnTurretsContainerFromTargetSearcher>();
         searcher.TargetAdded.Connect(choose.Execute);
         searcher.TargetRemoved.Connect(choose.Execute);
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(container.CallRefresh);
+        if (gatherOnStart)
+        {
+            entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(container.CallRefresh);
+        }
+
         container.OnSuccessRefreshed.Connect(entity.CreateNode<SetParentToBulletPoolFromTurretsContainer>().Execute);
     }
 

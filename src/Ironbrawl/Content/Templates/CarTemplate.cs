@@ -34,12 +34,9 @@ public static class CarTemplate
     private const float DefaultSpeed = 11f;
     private const float DeckBottom = 0.35f;
 
-    /// <summary>
-    /// Builds the template; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.
-    /// Without a <paramref name="board"/> it carries one plain turret, else the turrets the board puts on its slots.
-    /// </summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board = null) =>
-        Build(Name, DefaultHull, paint, DefaultSpeed, gameState, arms, board, cabinAtRear: false);
+    /// <summary>Builds the template with one plain roof turret; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
+    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms) =>
+        Build(Name, DefaultHull, paint, DefaultSpeed, gameState, arms, board: null, cabinAtRear: false);
 
     /// <summary>
     /// A car of the garage: its body, speed and durability from its layout, and the board of turret

@@ -1,5 +1,10 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
+using App.Ironbrawl.Actions.Pools.FX;
+using App.Ironbrawl.Components.Pools.FX;
+using App.Ironbrawl.Components.UI;
+using Ironbrawl.Content.Nodes;
+using Platform.Interface;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Pools.Collectibles;
@@ -20,19 +25,25 @@ namespace Ironbrawl.Content.Templates;
 
 /// <summary>
 /// Coins a wrecked car drops: spinning discs from a pool that the player's car collects into the
-/// coin balance; the balance is saved with the arena.
+/// coin balance, each taken coin flying from where it lay to the coins panel; the balance is saved
+/// with the arena.
 /// </summary>
 public static class Coins
 {
     public const string Pool = "CoinPool";
+    public const string CollectedPool = "CollectedCoinFX";
     public const int PerWreck = 3;
+    public const float FlightSeconds = 0.6f;
 
-    public static void Register(Engine engine) =>
+    public static void Register(Engine engine)
+    {
+        engine.Content.Register(CollectedPool, () => Effects.Pool(CollectedPool, 6, Collected(engine.Content.Get<Sprite>(GameContent.CoinSprite))));
         engine.Content.Register(Pool, () => new ScriptableCoinCollectiblePool { Name = Pool }
-            .With("_coinCollectiblePrefab", Coin(engine.Content.Get<IntScriptableModel>(ModelAssets.Coins)))
+            .With("_coinCollectiblePrefab", Coin(engine.Content.Get<IntScriptableModel>(ModelAssets.Coins), engine.Content.Get<ScriptableFXPool>(CollectedPool)))
             .With("_poolSize", 64));
+    }
 
-    private static SceneObject Coin(IntScriptableModel balance)
+    private static SceneObject Coin(IntScriptableModel balance, ScriptableFXPool collected)
     {
         // A coin falls where it is dropped and lies on the floor; its wider trigger is what cars touch.
         var coin = new SceneObject("Coin");
@@ -51,6 +62,10 @@ public static class Coins
         collectible.amount = 1;
         entity.CreateNode<CoinCollectibleItem>();
         entity.CreateNode<UserResourceProvider>().scriptableModel = balance;
+        entity.CreateNode<FXPoolProvider>().scriptableFXPool = collected;
+        entity.CreateNode<CameraComponent>();
+        // Shown over the coin while it still stands where it was taken.
+        collectible.OnCollisionWithCollector.Connect(entity.CreateNode<InstantiateCollectedCoinFX>().Execute);
         collectible.OnCollisionWithCollector.Connect(entity.CreateNode<CollectCoin>().Execute);
         var spin = entity.CreateNode<TransformRotateDeltaTime>();
         spin.RotationSpeed = new Vector3(0, 180, 0);
@@ -64,6 +79,48 @@ public static class Coins
         car.CreateNode<CoinCollectiblePoolProvider>().scriptableCoinCollectiblePool = pool;
         car.CreateNode<RewardDropper>().amount = amount;
         wrecked.Connect(car.CreateNode<InstantiateCoinsOnDeath>().Execute);
+    }
+
+    /// <summary>
+    /// A coin on the screen, placed over a taken coin, flying to its parent's pivot and going back to
+    /// its pool; its particle system, which the pooled effects carry, plays nothing: the picture is the effect.
+    /// </summary>
+    private static SceneObject Collected(Sprite sprite)
+    {
+        var effect = new SceneObject("Collected Coin");
+        var rect = effect.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(52, 52);
+        var image = effect.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        var particles = effect.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = false;
+        particles.EmissionRate = 0f;
+        particles.BurstCount = 0;
+
+        var entity = effect.AddComponent<CoreEntity>();
+        entity.CreateNode<TransformComponent>();
+        entity.CreateNode<ParticleSystemComponent>().particleSystem = particles;
+        var item = entity.CreateNode<FXItem>();
+        entity.CreateNode<UICamera>();
+        var fly = entity.CreateNode<FlyToParent>();
+        fly.seconds = FlightSeconds;
+        item.OnInstantiateFromPool.Connect(fly.Launch);
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(fly.Execute);
+        fly.OnExecuted.Connect(entity.CreateNode<DestroyFXItem>().Execute);
+        return effect;
+    }
+
+    /// <summary>The pool of flying coins, at the middle of the panel's coin they fly to.</summary>
+    public static void AddCollectedHolder(Engine engine, SceneObject panelCoin)
+    {
+        var holder = panelCoin.Child("Collected Coins", Vector3.Zero);
+        var rect = holder.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        holder.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(CollectedPool);
     }
 
     public static void AddHolder(Engine engine, Scene scene)

@@ -17,7 +17,25 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class LoadingScreen
 {
+    /// <summary>The screen that always loads <paramref name="sceneName"/>.</summary>
     public static AsyncSceneLoader Build(Scene scene, string sceneName, string caption)
+    {
+        var loader = Build(scene, caption);
+        var target = loader.SceneObject.GetComponent<CoreEntity>()!.CreateNode<SceneComponent>();
+        target.sceneName = sceneName;
+        loader.SceneComponent = target;
+        return loader;
+    }
+
+    /// <summary>The screen that loads the scene <paramref name="target"/> names when the request comes, as another graph points it.</summary>
+    public static AsyncSceneLoader Build(Scene scene, SceneComponent target, string caption)
+    {
+        var loader = Build(scene, caption);
+        loader.SceneComponent = target;
+        return loader;
+    }
+
+    private static AsyncSceneLoader Build(Scene scene, string caption)
     {
         var root = Screens.Canvas(scene, "Loading Screen", order: 100);
         Screens.Cover(scene, root, "Loading Backdrop", new Color(0.07f, 0.08f, 0.11f));
@@ -36,9 +54,7 @@ public static class LoadingScreen
 
         var entity = root.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
-        entity.CreateNode<SceneComponent>().sceneName = sceneName;
         var loader = entity.CreateNode<AsyncSceneLoader>();
-        loader.SceneComponent = entity.GetCoreComponent<SceneComponent>()!;
         loader.ProgressBar = bar;
         loader.OnLoadRequest.Connect(entity.CreateNode<LoadSceneAsync>().Execute);
         root.SetActive(false);

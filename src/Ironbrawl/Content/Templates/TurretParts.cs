@@ -138,6 +138,7 @@ public static class TurretParts
         entity.GetCoreComponent<MergeableComponent>()!.OnMergeRequest.Connect(merged.Execute);
         var flash = entity.CreateNode<InstantiateCarDestroyFX>();
         merged.OnExecuted.Connect(flash.Execute);
+        merged.OnExecuted.Connect(MergeHint.Announcer(Engine.Current, entity));
         flash.OnExecuted.Connect(entity.CreateNode<RespawnItem>().Execute);
         return part;
     }

@@ -1,11 +1,13 @@
 using Platform.Core;
 using Platform.Mathematics;
+using Platform.Services.Network;
 
 namespace Platform.Services.Ads;
 
 /// <summary>
 /// Stands in for the ad-mediation SDK: ads load after <see cref="Delay"/> seconds of real time,
-/// fail when told to, and show as an overlay until the host (or a test) clicks or closes it.
+/// fail when told to or when the network is unreachable, and show as an overlay that plays for
+/// <see cref="AdLength"/> seconds, until the host (or a test) clicks or closes it.
 /// Notifications are queued and delivered at the input phase of a later frame, on the main thread.
 /// </summary>
 public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
@@ -13,10 +15,12 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
     private const int NoFill = 204;
     private const int NotReady = -24;
     private const int NotInitialized = -5;
+    private const int NoNetwork = -1009;
     private readonly List<(double Due, Action Deliver)> _pending = new();
     private readonly HashSet<(AdFormat, string)> _ready = new();
     private readonly Dictionary<string, AdView> _views = new(StringComparer.Ordinal);
     private bool _initializing;
+    private double _overlayShownAt;
 
     public event Action? Initialized;
 
@@ -63,6 +67,9 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
 
     public AdReward Reward { get; set; } = new("coins", 1);
 
+    /// <summary>Real seconds a full-screen ad plays before it counts as watched.</summary>
+    public float AdLength { get; set; } = 5f;
+
     public bool IsInitialized { get; private set; }
 
     public string SdkKey { get; private set; } = "";
@@ -73,6 +80,12 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
 
     /// <summary>The full-screen ad on show, or null.</summary>
     public AdOverlay? Overlay { get; private set; }
+
+    /// <summary>Real seconds the ad on show still plays; 0 once watched or when none is on show.</summary>
+    public float OverlaySecondsLeft => Overlay is null ? 0f : (float)Math.Max(0, AdLength - (Engine.Time.UnscaledTime - _overlayShownAt));
+
+    /// <summary>Whether the ad on show has played to its end.</summary>
+    public bool OverlayWatched => Overlay is not null && OverlaySecondsLeft <= 0f;
 
     /// <summary>Banners and medium rectangles by ad-unit id.</summary>
     public IReadOnlyDictionary<string, AdView> Views => _views;
@@ -120,7 +133,7 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         _views[adUnitId] = new AdView(position, Color.Clear, false);
         After(Delay, () =>
         {
-            if (IsInitialized && !FailLoads && _views.ContainsKey(adUnitId))
+            if (IsInitialized && !FailLoads && IsOnline && _views.ContainsKey(adUnitId))
             {
                 BannerLoaded?.Invoke(Info(adUnitId));
             }
@@ -204,6 +217,8 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         }
     }
 
+    private bool IsOnline => Engine.GetService<NetworkReachability>().IsReachable;
+
     private static AdInfo Info(string adUnitId) => new(adUnitId, "Simulated");
 
     private void Load(AdFormat format, string adUnitId)
@@ -211,6 +226,7 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         After(Delay, () =>
         {
             var error = !IsInitialized ? new AdError(NotInitialized, "The ads SDK is not initialised.")
+                : !IsOnline ? new AdError(NoNetwork, "No network connection.")
                 : FailLoads ? new AdError(NoFill, "No fill.")
                 : null;
             if (error is null)
@@ -247,6 +263,7 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         if (error is null)
         {
             Overlay = new AdOverlay(format, adUnitId);
+            _overlayShownAt = Engine.Time.UnscaledTime;
         }
 
         Now(() =>

@@ -11,4 +11,7 @@ public static class GDPRService
     public static bool GetAppliedState() => Engine.Current.Preferences.GetInt(Key) == 1;
 
     public static void SetAppliedState(bool state) => Engine.Current.Preferences.SetInt(Key, state ? 1 : 0);
+
+    /// <summary>Whether the player has answered, yes or no; a value that is neither counts as no answer.</summary>
+    public static bool IsAnswered() => Engine.Current.Preferences.HasKey(Key) && Engine.Current.Preferences.GetInt(Key, -1) is 0 or 1;
 }

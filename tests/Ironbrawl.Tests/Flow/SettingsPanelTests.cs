@@ -1,0 +1,118 @@
+using App.Ironbrawl.Actions.UI.Settings;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content;
+using Ironbrawl.Content.Scenes;
+using Platform.Core;
+using Platform.Input;
+using Platform.Media;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.CorvelAnalytics.Services;
+
+namespace Ironbrawl.Tests.Flow;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly FlowFixture _game = new();
+
+    public SettingsPanelTests()
+    {
+        _game.Start();
+        _game.Click("Consent Yes");
+        _game.Host.RunFor(0.5f);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private SettingsPanel Panel => _game.StartUpObject.GetComponent<SettingsPanel>()!;
+
+    private GameSettingsModel Settings => _game.Engine.Content.Get<GameSettingsScriptableModel>(ModelAssets.GameSettings).Model;
+
+    private bool Muted => _game.Engine.GetService<AudioSystem>().Muted;
+
+    private bool Felt => _game.Engine.GetService<Device>().FeedbackOn;
+
+    private bool Fullscreen => _game.Engine.GetService<Display>().Fullscreen;
+
+    [Fact]
+    public void AGraphOpensTheKeptPanelFromAnyScene()
+    {
+        var template = new SceneObject("Pause Panel");
+        var entity = template.AddComponent<CoreEntity>();
+        var open = entity.CreateNode<OpenSettingsPanel>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(open.Execute);
+        _game.Engine.Scenes.Load(TestArenaScene.Name);
+        _game.Host.Step();
+        Assert.False(Panel.IsOpen);
+
+        _game.Engine.Instantiate(template);
+        _game.Host.Step();
+
+        Assert.True(Panel.IsOpen);
+        Assert.Equal((SettingsPanel.On, SettingsPanel.On, SettingsPanel.Personalised, SettingsPanel.Off), (Panel.sfxValue!.Text, Panel.vibrationValue!.Text, Panel.consentValue!.Text, Panel.fullscreenValue!.Text));
+        _game.Click("Settings Close");
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void TheLobbysSettingsButtonAndThePausePanelsOpenThePanel()
+    {
+        _game.ClickInScene("Settings Button");
+        Assert.True(Panel.IsOpen);
+        _game.Click("Settings Close");
+        Assert.False(Panel.IsOpen);
+
+        _game.ClickInScene("Battle Button");
+        Assert.True(_game.Host.RunUntil(() => _game.State.GameState == GameState.Started, 50 * 10), "no battle started");
+        _game.Press(Key.P);
+        _game.ClickInScene("Settings Button");
+        Assert.True(Panel.IsOpen);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal(0f, _game.Engine.Time.TimeScale);
+        _game.Click("Settings Close");
+        Assert.False(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void EachSwitchTakesEffectAtOnceShowsItsValueAndIsKeptOverAReloadAndARestart()
+    {
+        Panel.Open();
+        _game.Click("Sound Toggle");
+        _game.Click("Vibration Toggle");
+        _game.Click("Fullscreen Toggle");
+        _game.Click("Ads Toggle");
+
+        Assert.Equal((true, false, true), (Muted, Felt, Fullscreen));
+        Assert.Equal((SettingsPanel.Off, SettingsPanel.Off, SettingsPanel.NotPersonalised, SettingsPanel.On), (Panel.sfxValue!.Text, Panel.vibrationValue!.Text, Panel.consentValue!.Text, Panel.fullscreenValue!.Text));
+        Assert.Equal(0, _game.Engine.Preferences.GetInt(GDPRService.Key, -1));
+        Assert.False(_game.Sdk.HasUserConsent);
+
+        // The arena loads the settings afresh when it opens; what the player chose holds.
+        _game.Engine.Scenes.Load(TestArenaScene.Name);
+        _game.Host.RunFor(0.5f);
+        Assert.Equal((true, false, true), (Muted, Felt, Fullscreen));
+        _game.Test.Quit();
+
+        using var next = new FlowFixture(_game.Test.DataPath);
+        next.Start();
+        Assert.Equal((true, false, true), (next.Engine.GetService<AudioSystem>().Muted, next.Engine.GetService<Device>().FeedbackOn, next.Engine.GetService<Display>().Fullscreen));
+        Assert.False(next.StartUpObject.GetComponent<ConsentDialog>()!.IsShown);
+    }
+
+    [Fact]
+    public void F11SwitchesFullscreenThroughTheSettings()
+    {
+        var keyboard = _game.Engine.GetService<Keyboard>();
+        foreach (var expected in new[] { true, false })
+        {
+            keyboard.SetKeyState(Key.F11, true);
+            _game.Host.Step();
+            keyboard.SetKeyState(Key.F11, false);
+            _game.Host.Step();
+            Assert.Equal((expected, expected), (Fullscreen, Settings.Fullscreen));
+            Assert.Contains($"\"_fullscreen\":{(expected ? "true" : "false")}", File.ReadAllText(Path.Combine(_game.Test.DataPath, ModelAssets.GameSettings + ".json")), StringComparison.Ordinal);
+        }
+    }
+}
