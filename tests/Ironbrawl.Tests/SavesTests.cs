@@ -56,30 +56,41 @@ public sealed class SavesTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
-        var lastShown = -1;
-        var shown = new ManualResetEventSlim();
-        game.OutputDataReceived += (_, line) =>
+        // A game that outlives a failed check is ended, not left running after the test.
+        try
         {
-            if (line.Data?.StartsWith("Balance ", StringComparison.Ordinal) == true)
+            var lastShown = -1;
+            var shown = new ManualResetEventSlim();
+            game.OutputDataReceived += (_, line) =>
             {
-                lastShown = int.Parse(line.Data["Balance ".Length..], System.Globalization.CultureInfo.InvariantCulture);
-                shown.Set();
+                if (line.Data?.StartsWith("Balance ", StringComparison.Ordinal) == true)
+                {
+                    lastShown = int.Parse(line.Data["Balance ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+                    shown.Set();
+                }
+            };
+            game.BeginOutputReadLine();
+            var errors = game.StandardError.ReadToEndAsync();
+            Assert.True(shown.Wait(TimeSpan.FromSeconds(30)), "The game showed no balance.");
+            await Task.Delay(300);
+
+            using (var kill = Process.Start("kill", $"-{signal} {game.Id}"))
+            {
+                kill.WaitForExit();
             }
-        };
-        game.BeginOutputReadLine();
-        var errors = game.StandardError.ReadToEndAsync();
-        Assert.True(shown.Wait(TimeSpan.FromSeconds(30)), "The game showed no balance.");
-        await Task.Delay(300);
 
-        using (var kill = Process.Start("kill", $"-{signal} {game.Id}"))
-        {
-            kill.WaitForExit();
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            await game.WaitForExitAsync(limit.Token);
+            Assert.Equal(0, game.ExitCode);
+            Assert.Equal(lastShown, StoredCoins());
+            Assert.DoesNotContain("   at ", await errors, StringComparison.Ordinal);
         }
-
-        using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await game.WaitForExitAsync(limit.Token);
-        Assert.Equal(0, game.ExitCode);
-        Assert.Equal(lastShown, StoredCoins());
-        Assert.DoesNotContain("   at ", await errors, StringComparison.Ordinal);
+        finally
+        {
+            if (!game.HasExited)
+            {
+                game.Kill();
+            }
+        }
     }
 }

@@ -54,6 +54,7 @@ public static class ArenaSimulation
         var figures = new ArenaFigures { Frames = frames - warmup };
         var bareEvery = 60;
         var clock = Stopwatch.StartNew();
+        var starting = false;
         for (var i = 0; i < figures.Frames; i++)
         {
             var scene = engine.ActiveScene;
@@ -66,7 +67,9 @@ public static class ArenaSimulation
             host.Step();
             var ticks = Stopwatch.GetTimestamp() - start;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-            if (ReferenceEquals(scene, engine.ActiveScene))
+            // A restart is the frame that replaces the scene and the next, which starts its objects.
+            var replaced = !ReferenceEquals(scene, engine.ActiveScene);
+            if (!replaced && !starting)
             {
                 figures.PlayFrames++;
                 figures.PlayTicks += ticks;
@@ -78,17 +81,24 @@ public static class ArenaSimulation
             }
             else
             {
-                figures.Restarts++;
+                figures.Restarts += replaced ? 1 : 0;
                 figures.RestartTicks += ticks;
                 figures.RestartBytes += bytes;
             }
 
+            starting = replaced;
+
             if (i % bareEvery == bareEvery / 2)
             {
-                using var bare = new BareWorldCopy(physics);
-                bare.Step(2, step);
-                figures.BareTicks += bare.Step(BareSteps, step);
-                figures.BareSteps += BareSteps;
+                using (var bare = new BareWorldCopy(physics))
+                {
+                    bare.Step(2, step);
+                    figures.BareTicks += bare.Step(BareSteps, step);
+                    figures.BareSteps += BareSteps;
+                }
+
+                // The copy's own garbage is cleared here, so that it cannot bring on a collection inside a frame of play.
+                GC.Collect(0);
             }
         }
 

@@ -10,7 +10,7 @@ namespace Platform.Media;
 /// steady rate; particles fly out in a cone around the object's up axis, fall with gravity and
 /// fade from the start to the end colour. The window host draws them as camera-facing squares.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IStoreHooks
 {
     private const float GravityAcceleration = 9.81f;
 
@@ -110,6 +110,25 @@ public sealed class ParticleSystem : Component
 
     /// <summary>The colour of a particle at its age.</summary>
     public Color ColorOf(in Particle particle) => Color.Lerp(_startColor, _endColor, particle.NormalizedAge);
+
+    public void BeforeStore()
+    {
+    }
+
+    /// <summary>
+    /// Room for a burst and a lifetime of emission, and the random source, are made when the system is
+    /// read or copied: pooled effects are copied when their scene loads and then play in the middle of a battle.
+    /// </summary>
+    public void AfterLoad()
+    {
+        var room = Math.Min(_maxParticles, Math.Max(16, _burstCount + (int)MathF.Ceiling(_emissionRate * _startLifetime)));
+        if (_particles.Length < room)
+        {
+            Array.Resize(ref _particles, room);
+        }
+
+        _random ??= new Random(_seed != 0 ? _seed : InstanceId);
+    }
 
     protected internal override void OnEnable()
     {

@@ -128,6 +128,29 @@ public sealed class RenderingTests
     }
 
     [Fact]
+    public void ACopiedEffectPlaysItsFirstBurstWithoutAllocating()
+    {
+        using var test = new TestEngine();
+        var template = new SceneObject("sparks");
+        var burst = template.AddComponent<ParticleSystem>();
+        burst.PlayOnAwake = false;
+        burst.Looping = false;
+        burst.EmissionRate = 0;
+        burst.BurstCount = 60;
+        var copy = test.Engine.Instantiate(template);
+        copy.SetActive(false);
+        copy.SetActive(true);
+        var particles = copy.GetComponent<ParticleSystem>()!;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        particles.Play();
+        var spent = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, spent);
+        Assert.Equal(60, particles.ParticleCount);
+    }
+
+    [Fact]
     public void ATrailSamplesTheMovingObjectForgetsOldPointsAndClears()
     {
         using var test = new TestEngine();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Platform.Core;
 using Platform.Interface;
@@ -13,6 +14,8 @@ public sealed class DamagePresenter : CoreComponent, IPoolItem
 {
     public Label? text;
     public OutputCorePort OnInstantiateFromPool = null!;
+    private const int MaxTexts = 512;
+    private static readonly ConcurrentDictionary<(float Damage, CultureInfo Culture), string> Texts = new();
     private string? _shownText;
     private float _shownDamage;
     private CultureInfo? _shownCulture;
@@ -25,12 +28,30 @@ public sealed class DamagePresenter : CoreComponent, IPoolItem
         var culture = CultureInfo.CurrentCulture;
         if (_shownText is null || !_shownDamage.Equals(damage) || !ReferenceEquals(_shownCulture, culture))
         {
-            _shownText = damage.ToString(culture);
+            _shownText = TextOf(damage, culture);
             _shownDamage = damage;
             _shownCulture = culture;
         }
 
         Label.Text = _shownText;
+    }
+
+    // A battle deals a handful of distinct amounts (one per part level) over and over: their texts are
+    // shared by every presenter, up to a bound, instead of being formatted again at each hit.
+    private static string TextOf(float damage, CultureInfo culture)
+    {
+        if (Texts.TryGetValue((damage, culture), out var text))
+        {
+            return text;
+        }
+
+        text = damage.ToString(culture);
+        if (Texts.Count < MaxTexts)
+        {
+            Texts.TryAdd((damage, culture), text);
+        }
+
+        return text;
     }
 
     /// <summary>Gives the presenter back to its pool without deactivating it; one already waiting there is not queued twice.</summary>

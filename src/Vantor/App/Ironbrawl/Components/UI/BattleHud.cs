@@ -40,7 +40,7 @@ public sealed class BattleHud : CoreComponent
 
         if (EngineObject.IsLive(_bots) && EngineObject.IsLive(_botsLeftText))
         {
-            _botsLeftText.Text = BotsLeft(_bots).ToString(CultureInfo.InvariantCulture);
+            _botsLeftText.Text = NumberText.Of(BotsLeft(_bots));
         }
 
         if (EngineObject.IsLive(_matchSummary) && EngineObject.IsLive(_timeText))
@@ -50,7 +50,19 @@ public sealed class BattleHud : CoreComponent
     }
 
     /// <summary>The listed bots that are not on their way out.</summary>
-    public static int BotsLeft(PointerTargetsList bots) => bots.PointerTargets.Count(t => EngineObject.IsLive(t) && !t.Removed);
+    public static int BotsLeft(PointerTargetsList bots)
+    {
+        var left = 0;
+        foreach (var target in bots.PointerTargets)
+        {
+            if (EngineObject.IsLive(target) && !target.Removed)
+            {
+                left++;
+            }
+        }
+
+        return left;
+    }
 
     /// <summary>A durability value as the player reads it: whole points, a scratch still counting as a point.</summary>
     public static string Format(float current, float max) =>

@@ -65,7 +65,7 @@ public sealed class MatchSummary : CoreComponent
 
         if (EngineObject.IsLive(_coinsText))
         {
-            _coinsText.Text = CoinsCollected.ToString(CultureInfo.InvariantCulture);
+            _coinsText.Text = NumberText.Of(CoinsCollected);
         }
 
         OnEnd?.Invoke();

@@ -1,5 +1,4 @@
 using System.ComponentModel;
-using System.Globalization;
 using Platform.Core;
 using Platform.Interface;
 using Vantor.Core.Base;
@@ -39,7 +38,7 @@ public sealed class UserCoinsPanel : CoreComponent
         var value = Value;
         if (_shownText is null || value != _shownValue)
         {
-            _shownText = value.ToString(CultureInfo.InvariantCulture);
+            _shownText = NumberText.Of(value);
             _shownValue = value;
         }
 

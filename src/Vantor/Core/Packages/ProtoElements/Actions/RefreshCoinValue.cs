@@ -42,7 +42,7 @@ public sealed class RefreshCoinValue : CoreAction
         var elapsed = 0f;
         while (true)
         {
-            label.Text = Shown(start, destination, elapsed, actionTime).ToString(CultureInfo.InvariantCulture);
+            label.Text = NumberText.Of(Shown(start, destination, elapsed, actionTime));
             if (elapsed >= actionTime)
             {
                 yield break;
