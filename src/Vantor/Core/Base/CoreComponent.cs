@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
@@ -16,6 +17,7 @@ namespace Vantor.Core.Base;
 public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
 {
     private const BindingFlags InstanceFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Interfaces = new();
 
     [Stored, InspectorReadOnly] protected string _nodeID = NodeIdentifier.New();
     [Stored, HiddenInInspector] protected Vector2 _nodePosition;
@@ -37,10 +39,13 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
     }
 
     /// <summary>Interface-typed fields that are shown in the inspector and stored, in declaration order.</summary>
-    public List<FieldInfo> GetInterfaces()
+    public List<FieldInfo> GetInterfaces() => new(InterfacesOf(GetType()));
+
+    // Read by reflection once per class: every copy of a component stores and restores these fields.
+    private static FieldInfo[] InterfacesOf(Type type) => Interfaces.GetOrAdd(type, static t =>
     {
         var result = new List<FieldInfo>();
-        foreach (var field in GetType().GetFields(InstanceFields))
+        foreach (var field in t.GetFields(InstanceFields))
         {
             if (field.FieldType.IsInterface && !field.IsDefined(typeof(HiddenInInspectorAttribute)) &&
                 (field.IsPublic || field.IsDefined(typeof(StoredAttribute))))
@@ -49,8 +54,8 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
             }
         }
 
-        return result;
-    }
+        return result.ToArray();
+    });
 
     public virtual void BeforeStore() => SerializeInterfaces();
 
@@ -58,7 +63,7 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
 
     private void SerializeInterfaces()
     {
-        foreach (var field in GetInterfaces())
+        foreach (var field in InterfacesOf(GetType()))
         {
             var name = field.Name;
             var value = field.GetValue(this);
@@ -81,7 +86,7 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
 
     private void DeserializeInterfaces()
     {
-        foreach (var field in GetInterfaces())
+        foreach (var field in InterfacesOf(GetType()))
         {
             var name = field.Name;
             if (_serializedObjects.TryGetValue(name, out var engineObject))
