@@ -5,11 +5,9 @@ using App.Ironbrawl.Actions.Level;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Actions.UI.UserCoinsPanel;
-using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Scriptables;
-using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
@@ -20,7 +18,6 @@ using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
-using Platform.Physics;
 using Vantor.CameraManagement.Actions;
 using Vantor.CameraManagement.Components;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
@@ -30,10 +27,7 @@ using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Actions;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ProtoElements.Actions;
 using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ScriptableORM.Components;
@@ -41,13 +35,9 @@ using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.EnemyPointers.Actions;
 using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
-using Vantor.HealthSystem.Components;
 using Vantor.RizIdeduz.Models;
-using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
-using App.Ironbrawl.Actions.FX;
-using Vantor.HealthSystem.Actions;
 
 namespace Ironbrawl.Content.Scenes;
 
@@ -97,11 +87,13 @@ public static class ArenaScene
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
         var bots = BuildBotsRoot(engine, scene, layout, cars);
-        var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
-        var rig = BuildCameraRig(scene);
+        var pointers = ScreenEdgePointers.Build(engine, scene, battleHud, bots);
+        // The follow camera is switched on once it has the player's car to follow.
+        var rig = FollowCameraRig.Build(scene);
+        rig.SceneObject.SetActive(false);
         var level = BuildLevel(engine, scene, layout, pointers, rig);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
-        BuildJoystick(engine, scene, battleHud, axis);
+        ScreenJoystick.Build(engine, scene, battleHud, axis);
         BuildCoinsPanel(engine, scene, battleHud);
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
@@ -225,81 +217,6 @@ public static class ArenaScene
         allGone.OnExecuted.Connect(fighting.Execute);
         fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
         return root;
-    }
-
-    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
-    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
-    {
-        var ring = scene.CreateObject("Enemy Pointers", hud);
-        var rect = ring.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ring.SetActive(false);
-        var entity = ring.AddComponent<CoreEntity>();
-        var pointers = entity.CreateNode<EnemyPointers2D>();
-        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
-        var pointer = new SceneObject("Enemy Pointer");
-        var pointerRect = pointer.AddComponent<RectTransform>();
-        pointerRect.AnchorMin = pointerRect.AnchorMax = pointerRect.Pivot = Screens.Centre;
-        pointerRect.SizeDelta = new Vector2(56, 56);
-        var image = pointer.AddComponent<Image>();
-        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
-        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
-        image.RaycastTarget = false;
-        var pointerEntity = pointer.AddComponent<CoreEntity>();
-        pointerEntity.CreateNode<TransformComponent>();
-        pointerEntity.CreateNode<PointerInstance>();
-        pointers.pointerPrefab = pointer;
-        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
-        return pointers;
-    }
-
-    /// <summary>The follow camera, switched on once it has the player's car to follow.</summary>
-    private static VirtualCamera BuildCameraRig(Scene scene)
-    {
-        var rig = scene.CreateObject("Follow Camera");
-        var virtualCamera = rig.AddComponent<VirtualCamera>();
-        // Steep enough that the near wall never hides the car driving along it.
-        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
-        var offset = rig.AddComponent<VirtualCameraOffset>();
-        var entity = rig.AddComponent<CoreEntity>();
-        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
-        controller.virtualCamera = virtualCamera;
-        controller.cameraOffset = offset;
-        controller.distance = 0.06f;
-        controller.speed = 3f;
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
-        rig.SetActive(false);
-        return virtualCamera;
-    }
-
-    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
-    {
-        var area = Screens.Element(scene, hud, "Joystick", new Vector2(0, 1), new Vector2(0, 0), new Vector2(840, 660));
-        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
-        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
-        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
-        var entity = area.AddComponent<CoreEntity>();
-        var joystick = entity.CreateNode<Joystick>();
-        joystick.scriptableAxis2D = axis;
-        joystick.body = body;
-        joystick.handle = handle;
-        joystick.joystickPosition = JoystickPosition.Floating;
-        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
-        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
-        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
-    }
-
-    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
-    {
-        var part = Screens.Element(scene, area, name, Screens.Centre, Vector2.Zero, new Vector2(size, size));
-        var image = part.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return part.GetComponent<RectTransform>()!;
     }
 
     /// <summary>The coin balance at the top right of the screen, where taken coins fly to.</summary>
@@ -508,7 +425,7 @@ public static class ArenaScene
             ended.OnExecuted.Connect(show);
         }
 
-        BuildMatchAnalytics(engine, scene, entity, layout.SceneName);
+        MatchAnalytics.Add(engine, scene, entity, layout.SceneName);
     }
 
     /// <summary>
@@ -531,28 +448,5 @@ public static class ArenaScene
         var stop = entity.CreateNode<ChangeGameStateTo>();
         stop.state = GameState.Stopped;
         leaving.Connect(stop.Execute);
-    }
-
-    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game, string levelName)
-    {
-        game.CreateNode<AnalyticsReporter>();
-        game.CreateNode<LevelAnalyticsData>().levelName = levelName;
-        var started = game.CreateNode<CheckGameStateIs>();
-        started.state = GameState.Started;
-        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
-        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
-        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
-        {
-            var entity = scene.CreateObject("Match Analytics " + result).AddComponent<CoreEntity>();
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-            entity.CreateNode<AnalyticsReporter>();
-            var data = entity.CreateNode<LevelAnalyticsData>();
-            data.levelName = levelName;
-            data.levelResult = result;
-            var ended = entity.CreateNode<CheckGameStateIs>();
-            ended.state = state;
-            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
-            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
-        }
     }
 }

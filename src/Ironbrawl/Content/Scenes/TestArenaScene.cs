@@ -1,4 +1,3 @@
-using App.Ironbrawl.Actions.Bot;
 using System.Numerics;
 using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
@@ -13,11 +12,7 @@ using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
 using Vantor.HealthSystem.Components;
 using App.Ironbrawl.Actions.FX;
-using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
-using Vantor.CorvelAnalytics.Components;
-using Vantor.CorvelAnalytics.Types;
 using Vantor.HealthSystem.Actions;
-using Platform.Cameras;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -28,11 +23,9 @@ using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Actions;
 using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.Core.Packages.ScriptableORM.Components;
-using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
 using Vantor.EnemyPointers.Actions;
@@ -94,7 +87,7 @@ public static class TestArenaScene
         BuildPickups(scene);
         var botsRoot = BuildBotsRoot(engine, scene);
         var hud = BuildHud(scene);
-        var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
+        var pointers = ScreenEdgePointers.Build(engine, scene, hud, botsRoot);
         var player = SpawnPlayer(engine, scene, axis, pointers, flash, playerDrivenByAi);
         BuildCameraRig(scene, player);
         foreach (var (position, index) in BotSpawnPoints(bots).Select((p, i) => (p, i)))
@@ -103,7 +96,7 @@ public static class TestArenaScene
             SpawnBot(engine, scene, botsRoot, position, Authoring.Yaw(facing), BotPaint[index % BotPaint.Length]);
         }
 
-        BuildJoystick(engine, scene, hud, axis);
+        ScreenJoystick.Build(engine, scene, hud, axis);
         Coins.AddCollectedHolder(engine, BuildCoinsPanel(engine, scene, hud));
     }
 
@@ -146,33 +139,7 @@ public static class TestArenaScene
 
         // Escape leaves the game the way the window's close button does.
         entity.CreateNode<KeyDownHandler>().OnKeyDown.Connect(entity.CreateNode<QuitGame>().Execute);
-        BuildMatchAnalytics(engine, scene, entity);
-    }
-
-    /// <summary>Reports the start of each match, and its end as won or lost, to the analytics service.</summary>
-    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game)
-    {
-        game.CreateNode<AnalyticsReporter>();
-        game.CreateNode<LevelAnalyticsData>().levelName = Name;
-        var started = game.CreateNode<CheckGameStateIs>();
-        started.state = GameState.Started;
-        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
-        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
-
-        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
-        {
-            var report = scene.CreateObject("Match Analytics " + result);
-            var entity = report.AddComponent<CoreEntity>();
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-            entity.CreateNode<AnalyticsReporter>();
-            var data = entity.CreateNode<LevelAnalyticsData>();
-            data.levelName = Name;
-            data.levelResult = result;
-            var ended = entity.CreateNode<CheckGameStateIs>();
-            ended.state = state;
-            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
-            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
-        }
+        MatchAnalytics.Add(engine, scene, entity, Name);
     }
 
     private static readonly Vector3[] Bumpers = { new(-16, 0, 16), new(16, 0, 0), new(-4, 0, -8), new(8, 0, 20) };
@@ -301,40 +268,6 @@ public static class TestArenaScene
         return hud;
     }
 
-    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
-    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
-    {
-        var ring = scene.CreateObject("Enemy Pointers", hud);
-        var rect = ring.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ring.SetActive(false);
-        var entity = ring.AddComponent<CoreEntity>();
-        var pointers = entity.CreateNode<EnemyPointers2D>();
-        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
-        pointers.pointerPrefab = PointerTemplate(engine);
-        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
-        return pointers;
-    }
-
-    private static SceneObject PointerTemplate(Engine engine)
-    {
-        var pointer = new SceneObject("Enemy Pointer");
-        var rect = pointer.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(56, 56);
-        var image = pointer.AddComponent<Image>();
-        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
-        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
-        image.RaycastTarget = false;
-        var entity = pointer.AddComponent<CoreEntity>();
-        entity.CreateNode<TransformComponent>();
-        entity.CreateNode<PointerInstance>();
-        return pointer;
-    }
-
     private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash, bool drivenByAi)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
@@ -343,7 +276,7 @@ public static class TestArenaScene
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, AddAiDriver(entity));
+            CarTemplate.Drive(car, BotBrain.Add(entity));
         }
         else
         {
@@ -387,76 +320,18 @@ public static class TestArenaScene
 
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
-        CarTemplate.Drive(car, AddAiDriver(entity));
+        CarTemplate.Drive(car, BotBrain.Add(entity));
     }
 
-    /// <summary>The bots' brain: a random heading every few seconds, turned away from obstacles it runs into, eased into the car's input.</summary>
-    private static AIMovementBrain AddAiDriver(CoreEntity entity)
-    {
-        entity.CreateNode<AIBrain>();
-        var brain = entity.CreateNode<AIMovementBrain>();
-        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
-        brain.lerpDirectionSpeed = 3f;
-        entity.CreateNode<CollisionWithObstacleHandler>();
-        var start = entity.GetCoreComponent<StartHandler>()!;
-        var pick = entity.CreateNode<ChangeDirectionRandom>();
-        var wait = entity.CreateNode<ChangeDirectionDelay>();
-        start.OnStart.Connect(pick.Execute);
-        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
-        pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hunt.Execute);
-        hunt.OnExecuted.Connect(wait.Execute);
-        hunt.OnNotChosen.Connect(pick.Execute);
-
-        var turnAway = entity.CreateNode<ChangeDirectionFromObstacleCollision>();
-        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(turnAway.Execute);
-        var glide = entity.CreateNode<LerpDirectionToAxis>();
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(glide.Execute);
-        return brain;
-    }
-
+    /// <summary>The follow camera, on the player's car from the start.</summary>
     private static void BuildCameraRig(Scene scene, SceneObject player)
     {
-        var rig = scene.CreateObject("Follow Camera");
-        var virtualCamera = rig.AddComponent<VirtualCamera>();
+        var virtualCamera = FollowCameraRig.Build(scene);
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
-        // Steep enough that the near wall never hides the car driving along it.
-        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
-        var offset = rig.AddComponent<VirtualCameraOffset>();
-        var entity = rig.AddComponent<CoreEntity>();
+        var entity = virtualCamera.SceneObject.GetComponent<CoreEntity>()!;
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
-        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
-        controller.virtualCamera = virtualCamera;
-        controller.cameraOffset = offset;
-        controller.distance = 0.06f;
-        controller.speed = 3f;
-        var start = entity.CreateNode<StartHandler>();
-        start.OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
-    }
-
-    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
-    {
-        var area = scene.CreateObject("Joystick", hud);
-        var areaRect = area.AddComponent<RectTransform>();
-        areaRect.AnchorMin = areaRect.AnchorMax = new Vector2(0, 1);
-        areaRect.Pivot = new Vector2(0.5f, 0.5f);
-        areaRect.AnchoredPosition = new Vector2(420, -330);
-        areaRect.SizeDelta = new Vector2(840, 660);
-        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
-
-        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
-        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
-        var entity = area.AddComponent<CoreEntity>();
-        var joystick = entity.CreateNode<Joystick>();
-        joystick.scriptableAxis2D = axis;
-        joystick.body = body;
-        joystick.handle = handle;
-        joystick.joystickPosition = JoystickPosition.Floating;
-        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
-        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
-        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
     }
 
     /// <summary>The coin balance at the top right of the screen; returns the panel's coin picture.</summary>
@@ -493,18 +368,5 @@ public static class TestArenaScene
         coins.OnValueChanged.Connect(refresh.Execute);
         entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
         return icon;
-    }
-
-    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
-    {
-        var part = scene.CreateObject(name, area);
-        var rect = part.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(size, size);
-        var image = part.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return rect;
     }
 }

@@ -24,8 +24,6 @@ using Vantor.DragMergeMatch.Scriptables;
 using Vantor.EnemyPointers.Components;
 using Vantor.HealthSystem.Actions;
 using Vantor.HealthSystem.Components;
-using Vantor.SimpleAI.Actions;
-using Vantor.SimpleAI.Components;
 using Vantor.PurchaseItems.Models;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using Ironbrawl.Content.Nodes;
@@ -146,22 +144,7 @@ public static class ArenaCars
         car.Name = BotTemplate(layout.Template);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
-        entity.CreateNode<AIBrain>();
-        var brain = entity.CreateNode<AIMovementBrain>();
-        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
-        brain.lerpDirectionSpeed = 3f;
-        entity.CreateNode<CollisionWithObstacleHandler>();
-        var pick = entity.CreateNode<ChangeDirectionRandom>();
-        var wait = entity.CreateNode<ChangeDirectionDelay>();
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
-        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
-        pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hunt.Execute);
-        hunt.OnExecuted.Connect(wait.Execute);
-        hunt.OnNotChosen.Connect(pick.Execute);
-        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
-        CarTemplate.Drive(car, brain);
+        CarTemplate.Drive(car, BotBrain.Add(entity));
 
         // The first slot asks for a random part of the repository, but none of its top levels; the
         // others stay empty, so that a bot is a match for a new player's car.
