@@ -23,12 +23,10 @@ using Vantor.CameraManagement.Components;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
 using Vantor.CorvelAnalytics.Types;
-using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
@@ -267,16 +265,7 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var hit = entity.CreateNode<PlayerDamageEventBudHandler>();
         hit.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
-        entity.CreateNode<GameObjectComponent>().gameObjectInstance = glow;
-        var show = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        show.state = true;
-        var wait = entity.CreateNode<Delay>();
-        wait.DelayTime = DamageFlashSeconds;
-        var hide = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        hit.OnHandle.Connect(wait.Reset);
-        hit.OnHandle.Connect(show.Execute);
-        show.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hide.Execute);
+        TimedShow.Add(entity, glow, DamageFlashSeconds, hit.OnHandle);
     }
 
     private static ProgressBar Bar(Scene scene, SceneObject panel, string name, float top, Color color, out Label text)
@@ -285,12 +274,7 @@ public static class ArenaScene
         var back = Screens.Panel(scene, panel, name + " Bar", Vector2.Zero, new Vector2(150, top + 6), new Vector2(240, 32), new Color(0.06f, 0.06f, 0.08f, 0.9f));
         var amount = Screens.Panel(scene, back, name + " Amount", Vector2.Zero, new Vector2(3, 3), new Vector2(234, 26), color);
         text = Screens.Text(scene, panel, name + " Value", "0 / 0", Vector2.Zero, new Vector2(404, top), new Vector2(150, 44), 32, Screens.Ink, TextAlignment.MiddleLeft);
-        var entity = back.AddComponent<CoreEntity>();
-        entity.CreateNode<TransformComponent>();
-        var bar = entity.CreateNode<ProgressBar>();
-        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
-        bar.ValueChanged.Connect(entity.CreateNode<RefreshProgressAmount>().Execute);
-        return bar;
+        return FillBar.Add(back, amount);
     }
 
     /// <summary>Escape or P stops the match behind a panel with Resume, Back to lobby and Quit.</summary>

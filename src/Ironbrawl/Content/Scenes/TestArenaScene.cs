@@ -10,9 +10,6 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.UI;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
-using Vantor.HealthSystem.Components;
-using App.Ironbrawl.Actions.FX;
-using Vantor.HealthSystem.Actions;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -23,7 +20,6 @@ using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.SimpleAI.Components;
@@ -78,10 +74,7 @@ public static class TestArenaScene
         BuildGame(engine, scene);
         Effects.AddHolders(engine, scene);
         Coins.AddHolder(engine, scene);
-        var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
-        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
-        // At rest until the first hit.
-        flash.Weight = 0f;
+        var flash = scene.CreateObject("Hit Flash");
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
@@ -268,7 +261,7 @@ public static class TestArenaScene
         return hud;
     }
 
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash, bool drivenByAi)
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, SceneObject flash, bool drivenByAi)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
         car.Name = PlayerName;
@@ -280,10 +273,7 @@ public static class TestArenaScene
         }
         else
         {
-            var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-            decorator.scriptableAxis2D = axis;
-            entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-            CarTemplate.Drive(car, decorator);
+            CarTemplate.DriveByAxis(car, axis);
         }
 
         entity.CreateNode<CoinCollector>();
@@ -296,16 +286,7 @@ public static class TestArenaScene
         showPointers.activeState = true;
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
         attach.OnExecuted.Connect(showPointers.Execute);
-        // Each hit on the player flashes the screen red and plays a light haptic tap.
-        var volume = entity.CreateNode<VolumeProfileComponent>();
-        volume.volume = flash;
-        volume.Active = true;
-        var fade = entity.CreateNode<AnimateVolume>();
-        fade.animationTime = 0.35f;
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
-        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
-        damage.OnDamage.Connect(fade.Retrigger);
-        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        var damage = HitFlash.Add(entity, flash);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
         damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(lose.Execute);

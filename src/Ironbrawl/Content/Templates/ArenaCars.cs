@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.Bot;
-using App.Ironbrawl.Actions.FX;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
@@ -11,19 +10,14 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
-using Platform.Media;
 using Vantor.CameraManagement.Components;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
-using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.DragMergeMatch.Components;
 using Vantor.DragMergeMatch.Models;
 using Vantor.DragMergeMatch.Scriptables;
 using Vantor.EnemyPointers.Components;
-using Vantor.HealthSystem.Actions;
-using Vantor.HealthSystem.Components;
 using Vantor.PurchaseItems.Models;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using Ironbrawl.Content.Nodes;
@@ -87,28 +81,13 @@ public static class ArenaCars
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<CameraFollowTarget>();
-        var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-        decorator.scriptableAxis2D = axis;
-        entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-        CarTemplate.Drive(car, decorator);
+        CarTemplate.DriveByAxis(car, axis);
         entity.CreateNode<CoinCollector>();
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
 
-        var flash = car.Child("Hit Flash", Vector3.Zero).AddComponent<Volume>();
-        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
-        // At rest until the first hit.
-        flash.Weight = 0f;
-        var volume = entity.CreateNode<VolumeProfileComponent>();
-        volume.volume = flash;
-        volume.Active = true;
-        var fade = entity.CreateNode<AnimateVolume>();
-        fade.animationTime = 0.35f;
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
-        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
-        damage.OnDamage.Connect(fade.Retrigger);
-        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        var damage = HitFlash.Add(entity, car.Child("Hit Flash", Vector3.Zero));
         // The heads-up display, which knows no car, hears of the hit through the bus.
         var told = entity.CreateNode<PlayerDamageEventBusInvoker>();
         told.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
