@@ -4,7 +4,6 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Actions.Level;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
-using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Scriptables;
@@ -225,13 +224,7 @@ public static class ArenaScene
         icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
         Coins.AddCollectedHolder(engine, icon);
         var label = Screens.Text(scene, panel, "Coins Value", "0", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(170, 72), 40, Screens.Gold, TextAlignment.MiddleLeft);
-        var entity = panel.AddComponent<CoreEntity>();
-        var coins = entity.CreateNode<UserCoinsPanel>();
-        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        coins.coinsValue = label;
-        var refresh = entity.CreateNode<RefreshValue>();
-        coins.OnValueChanged.Connect(refresh.Execute);
-        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
+        CoinsPanel.ShowBalance(engine, panel, label);
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>

@@ -20,7 +20,6 @@ using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
-using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -93,7 +92,7 @@ public static class LobbyScene
         var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
         currentArena.Load();
         ArenaCatalog.SyncGamesCount(engine);
-        var hud = TestArenaScene.BuildHud(scene);
+        var hud = Screens.Canvas(scene, "HUD");
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
         var shown = new List<SceneObject>();
@@ -103,7 +102,7 @@ public static class LobbyScene
         }
 
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
-        TestArenaScene.BuildCoinsPanel(engine, scene, hud);
+        CoinsPanel.Build(engine, scene, hud);
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
         BuildSettingsButton(hud);

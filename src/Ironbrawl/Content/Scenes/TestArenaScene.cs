@@ -5,13 +5,9 @@ using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
-using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Components.Collectibles;
-using App.Ironbrawl.Components.UI;
-using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
 using Platform.Core;
-using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Vantor.CameraManagement.Actions;
@@ -79,7 +75,7 @@ public static class TestArenaScene
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
         var botsRoot = BuildBotsRoot(engine, scene);
-        var hud = BuildHud(scene);
+        var hud = Screens.Canvas(scene, "HUD");
         var pointers = ScreenEdgePointers.Build(engine, scene, hud, botsRoot);
         var player = SpawnPlayer(engine, scene, axis, pointers, flash, playerDrivenByAi);
         BuildCameraRig(scene, player);
@@ -90,7 +86,7 @@ public static class TestArenaScene
         }
 
         ScreenJoystick.Build(engine, scene, hud, axis);
-        Coins.AddCollectedHolder(engine, BuildCoinsPanel(engine, scene, hud));
+        Coins.AddCollectedHolder(engine, CoinsPanel.Build(engine, scene, hud));
     }
 
     /// <summary>
@@ -251,16 +247,6 @@ public static class TestArenaScene
         return root;
     }
 
-    internal static SceneObject BuildHud(Scene scene)
-    {
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<RectTransform>();
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        return hud;
-    }
-
     private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, SceneObject flash, bool drivenByAi)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
@@ -313,41 +299,5 @@ public static class TestArenaScene
         var entity = virtualCamera.SceneObject.GetComponent<CoreEntity>()!;
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
         entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
-    }
-
-    /// <summary>The coin balance at the top right of the screen; returns the panel's coin picture.</summary>
-    internal static SceneObject BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
-    {
-        var panel = scene.CreateObject("Coins Panel", hud);
-        var rect = panel.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-40, 36);
-        rect.SizeDelta = new Vector2(260, 72);
-        panel.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.1f, 0.6f);
-        var icon = scene.CreateObject("Coin Icon", panel);
-        var iconRect = icon.AddComponent<RectTransform>();
-        iconRect.AnchorMin = iconRect.AnchorMax = iconRect.Pivot = new Vector2(0, 0.5f);
-        iconRect.AnchoredPosition = new Vector2(14, 0);
-        iconRect.SizeDelta = new Vector2(48, 48);
-        icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
-        var text = scene.CreateObject("Coins Value", panel);
-        var textRect = text.AddComponent<RectTransform>();
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.SizeDelta = new Vector2(-80, 0);
-        textRect.AnchoredPosition = new Vector2(30, 0);
-        var label = text.AddComponent<Label>();
-        label.FontSize = 40;
-        label.Color = new Color(1f, 0.88f, 0.35f);
-        label.Alignment = TextAlignment.MiddleLeft;
-
-        var entity = panel.AddComponent<CoreEntity>();
-        var coins = entity.CreateNode<UserCoinsPanel>();
-        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        coins.coinsValue = label;
-        var refresh = entity.CreateNode<RefreshValue>();
-        coins.OnValueChanged.Connect(refresh.Execute);
-        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
-        return icon;
     }
 }
