@@ -7,6 +7,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.EnemyPointers.Actions;
+using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
 
 namespace Ironbrawl.Content;
@@ -30,6 +31,17 @@ public static class ScreenEdgePointers
         entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
         return pointers;
+    }
+
+    /// <summary>When <paramref name="trigger"/> fires, points the pointers from the player's car found by <paramref name="entity"/> and shows them.</summary>
+    public static void AttachOn(CoreEntity entity, EnemyPointers2D pointers, OutputCorePort trigger)
+    {
+        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
+        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
+        var show = entity.CreateNode<EnemyPointers2DLinkSetActive>();
+        show.activeState = true;
+        trigger.Connect(attach.Execute);
+        attach.OnExecuted.Connect(show.Execute);
     }
 
     private static SceneObject PointerTemplate(Engine engine)

@@ -30,7 +30,6 @@ using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.EnemyPointers.Actions;
-using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Models;
 using Vantor.SimpleAI.Components;
@@ -167,12 +166,7 @@ public static class ArenaScene
         list.Refresh();
         entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
         selection.OnLoad.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
-        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
-        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
-        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
-        showPointers.activeState = true;
-        link.OnSetPlayer.Connect(attach.Execute);
-        attach.OnExecuted.Connect(showPointers.Execute);
+        ScreenEdgePointers.AttachOn(entity, pointers, link.OnSetPlayer);
         entity.CreateNode<VirtualCameraLink>().virtualCamera = rig;
         link.OnSetPlayer.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
         return level;
@@ -368,14 +362,10 @@ public static class ArenaScene
     /// </summary>
     private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
     {
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?>
-        {
+        SavedModels.Add(
+            entity,
             engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
-        });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);

@@ -29,7 +29,6 @@ using Ironbrawl.Content.Nodes;
 using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
-using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
@@ -224,15 +223,7 @@ public static class LobbyScene
     private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars)
     {
         var entity = lobby.AddComponent<CoreEntity>();
-        var stored = entity.CreateNode<ListOfScriptables>();
-        stored.With("repositories", new List<Asset?>
-        {
-            engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.BoughtParts),
-            engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
-        });
-        stored.loadOnAwake = true;
-        stored.saveOnDestroy = true;
+        SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.Coins), engine.Content.Get<Asset>(ModelAssets.BoughtParts), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
 
         var slider = entity.CreateNode<Slider>().With("_active", true);
         slider.dragSensitivity = 0.012f;

@@ -17,11 +17,9 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
 using Vantor.EnemyPointers.Actions;
-using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Components;
 using Vantor.RizIdeduz.Models;
@@ -97,10 +95,7 @@ public static class TestArenaScene
     {
         var game = scene.CreateObject("Game");
         var entity = game.AddComponent<CoreEntity>();
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?> { engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins) });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+        SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins));
         entity.CreateNode<TransformComponent>();
         entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
         var start = entity.CreateNode<StartHandler>();
@@ -266,12 +261,7 @@ public static class TestArenaScene
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
-        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
-        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
-        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
-        showPointers.activeState = true;
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
-        attach.OnExecuted.Connect(showPointers.Execute);
+        ScreenEdgePointers.AttachOn(entity, pointers, entity.GetCoreComponent<StartHandler>()!.OnStart);
         var damage = HitFlash.Add(entity, flash);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
         damage.OnDie.Connect(stopCollecting.Execute);
