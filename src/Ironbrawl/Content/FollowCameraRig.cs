@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Cameras;
 using Platform.Core;
+using Platform.Media;
 using Vantor.CameraManagement.Actions;
 using Vantor.CameraManagement.Components;
 using Vantor.Core.Base;
@@ -12,6 +13,16 @@ namespace Ironbrawl.Content;
 /// <summary>The follow camera over the player's car, pulling back with the car's speed.</summary>
 public static class FollowCameraRig
 {
+    /// <summary>The scene's main camera, which the rig moves once it follows a car.</summary>
+    public static void AddMainCamera(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Transform.Position = new Vector3(0, 10, -12);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.IsMain = true;
+        camera.FieldOfView = 55f;
+    }
+
     /// <summary>Builds the rig without a target; returns its virtual camera.</summary>
     public static VirtualCamera Build(Scene scene)
     {

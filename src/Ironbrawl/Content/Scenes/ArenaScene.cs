@@ -61,11 +61,7 @@ public static class ArenaScene
     private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 10, -12);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 55f;
+        FollowCameraRig.AddMainCamera(scene);
         engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
 
         Effects.AddHolders(engine, scene);

@@ -59,11 +59,7 @@ public static class TestArenaScene
     {
         var sky = scene.CreateObject("Sky").AddComponent<Sky>();
         sky.Color = new Color(0.45f, 0.62f, 0.85f);
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 10, -12);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 55f;
+        FollowCameraRig.AddMainCamera(scene);
 
         BuildGame(engine, scene);
         Effects.AddHolders(engine, scene);
