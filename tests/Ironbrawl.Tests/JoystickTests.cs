@@ -10,13 +10,13 @@ public sealed class JoystickTests : IDisposable
 {
     private static readonly Vector2 Press = new(470, 750);
     private readonly ArenaFixture _arena = new(bots: 0);
-    private readonly Joystick _joystick;
-    private readonly PointerEventSystem _pointer;
+    private Joystick _joystick = null!;
+    private PointerEventSystem _pointer = null!;
 
-    public JoystickTests()
+    private void Load(string scene)
     {
         _arena.Engine.GetService<Display>().SetSize(1920, 1080);
-        _arena.Engine.Scenes.LoadNow(TestArenaScene.Name);
+        _arena.Engine.Scenes.LoadNow(scene);
         _arena.Host.Step();
         _joystick = _arena.Engine.FindFirst<Joystick>()!;
         _pointer = _arena.Engine.GetService<PointerEventSystem>();
@@ -33,11 +33,14 @@ public sealed class JoystickTests : IDisposable
     private Vector2 ScreenOf(Platform.Interface.RectTransform rect) => rect.ScreenRect.Center;
 
     [Theory]
-    [InlineData(JoystickPosition.Fixed)]
-    [InlineData(JoystickPosition.FloatingFixed)]
-    [InlineData(JoystickPosition.Floating)]
-    public void TheAxisSaturatesAtTheRimFollowsTheModeAndReturnsToZero(JoystickPosition mode)
+    [InlineData(TestArenaScene.Name, JoystickPosition.Fixed)]
+    [InlineData(TestArenaScene.Name, JoystickPosition.FloatingFixed)]
+    [InlineData(TestArenaScene.Name, JoystickPosition.Floating)]
+    [InlineData("DustBowl", JoystickPosition.Fixed)]
+    [InlineData("DustBowl", JoystickPosition.Floating)]
+    public void TheAxisSaturatesAtTheRimFollowsTheModeAndReturnsToZero(string scene, JoystickPosition mode)
     {
+        Load(scene);
         _joystick.joystickPosition = mode;
         var bodyBefore = ScreenOf(_joystick.body!);
         Send(p => p.PointerDown(0, Press));
@@ -73,6 +76,7 @@ public sealed class JoystickTests : IDisposable
     [Fact]
     public void TheJoystickAndTheCarShareOneAxis()
     {
+        Load(TestArenaScene.Name);
         Send(p => p.PointerDown(0, Press));
         Send(p => p.PointerMove(0, Press + new Vector2(75, 0)));
 

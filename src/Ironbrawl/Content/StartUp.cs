@@ -53,10 +53,7 @@ public static class StartUp
         var root = new SceneObject(Name);
         var entity = root.AddComponent<CoreEntity>();
         var gameSettings = engine.Content.Get<GameSettingsScriptableModel>(ModelAssets.GameSettings);
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?> { gameSettings });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+        var repositories = SavedModels.Add(entity, gameSettings);
         entity.CreateNode<GameSettingsProvider>().With("_gameSettingsScriptableModel", gameSettings);
         entity.CreateNode<GameSettingsApplier>().gameSettingsScriptableModel = gameSettings;
 

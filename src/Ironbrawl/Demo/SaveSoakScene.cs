@@ -3,7 +3,6 @@ using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.ScriptableORM.Components;
 using App.Ironbrawl.Components.UserResources;
 using Vantor.Core.Packages.ScriptableORM.Models;
 
@@ -25,10 +24,7 @@ public static class SaveSoakScene
         var bank = scene.CreateObject("Bank");
         var entity = bank.AddComponent<CoreEntity>();
         var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?> { coins });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+        SavedModels.Add(entity, coins);
         entity.CreateNode<UserResourceProvider>().scriptableModel = coins;
         var update = entity.CreateNode<UpdateHandler>();
         var every = entity.CreateNode<EveryNthCall>();

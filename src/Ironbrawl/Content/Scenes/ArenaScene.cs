@@ -4,12 +4,9 @@ using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Actions.Level;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
-using App.Ironbrawl.Actions.UI.UserCoinsPanel;
-using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Scriptables;
-using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
@@ -20,34 +17,23 @@ using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
-using Platform.Physics;
 using Vantor.CameraManagement.Actions;
 using Vantor.CameraManagement.Components;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
 using Vantor.CorvelAnalytics.Types;
-using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Actions;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ProtoElements.Actions;
-using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.EnemyPointers.Actions;
-using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
-using Vantor.HealthSystem.Components;
 using Vantor.RizIdeduz.Models;
-using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
-using App.Ironbrawl.Actions.FX;
-using Vantor.HealthSystem.Actions;
 
 namespace Ironbrawl.Content.Scenes;
 
@@ -75,11 +61,7 @@ public static class ArenaScene
     private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 10, -12);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 55f;
+        FollowCameraRig.AddMainCamera(scene);
         engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
 
         Effects.AddHolders(engine, scene);
@@ -97,11 +79,13 @@ public static class ArenaScene
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
         var bots = BuildBotsRoot(engine, scene, layout, cars);
-        var pointers = BuildEnemyPointers(engine, scene, battleHud, bots);
-        var rig = BuildCameraRig(scene);
+        var pointers = ScreenEdgePointers.Build(engine, scene, battleHud, bots);
+        // The follow camera is switched on once it has the player's car to follow.
+        var rig = FollowCameraRig.Build(scene);
+        rig.SceneObject.SetActive(false);
         var level = BuildLevel(engine, scene, layout, pointers, rig);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
-        BuildJoystick(engine, scene, battleHud, axis);
+        ScreenJoystick.Build(engine, scene, battleHud, axis);
         BuildCoinsPanel(engine, scene, battleHud);
         BuildPause(scene, battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
@@ -178,12 +162,7 @@ public static class ArenaScene
         list.Refresh();
         entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
         selection.OnLoad.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
-        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
-        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
-        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
-        showPointers.activeState = true;
-        link.OnSetPlayer.Connect(attach.Execute);
-        attach.OnExecuted.Connect(showPointers.Execute);
+        ScreenEdgePointers.AttachOn(entity, pointers, link.OnSetPlayer);
         entity.CreateNode<VirtualCameraLink>().virtualCamera = rig;
         link.OnSetPlayer.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
         return level;
@@ -227,81 +206,6 @@ public static class ArenaScene
         return root;
     }
 
-    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
-    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
-    {
-        var ring = scene.CreateObject("Enemy Pointers", hud);
-        var rect = ring.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ring.SetActive(false);
-        var entity = ring.AddComponent<CoreEntity>();
-        var pointers = entity.CreateNode<EnemyPointers2D>();
-        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
-        var pointer = new SceneObject("Enemy Pointer");
-        var pointerRect = pointer.AddComponent<RectTransform>();
-        pointerRect.AnchorMin = pointerRect.AnchorMax = pointerRect.Pivot = Screens.Centre;
-        pointerRect.SizeDelta = new Vector2(56, 56);
-        var image = pointer.AddComponent<Image>();
-        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
-        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
-        image.RaycastTarget = false;
-        var pointerEntity = pointer.AddComponent<CoreEntity>();
-        pointerEntity.CreateNode<TransformComponent>();
-        pointerEntity.CreateNode<PointerInstance>();
-        pointers.pointerPrefab = pointer;
-        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
-        return pointers;
-    }
-
-    /// <summary>The follow camera, switched on once it has the player's car to follow.</summary>
-    private static VirtualCamera BuildCameraRig(Scene scene)
-    {
-        var rig = scene.CreateObject("Follow Camera");
-        var virtualCamera = rig.AddComponent<VirtualCamera>();
-        // Steep enough that the near wall never hides the car driving along it.
-        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
-        var offset = rig.AddComponent<VirtualCameraOffset>();
-        var entity = rig.AddComponent<CoreEntity>();
-        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
-        controller.virtualCamera = virtualCamera;
-        controller.cameraOffset = offset;
-        controller.distance = 0.06f;
-        controller.speed = 3f;
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
-        rig.SetActive(false);
-        return virtualCamera;
-    }
-
-    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
-    {
-        var area = Screens.Element(scene, hud, "Joystick", new Vector2(0, 1), new Vector2(0, 0), new Vector2(840, 660));
-        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
-        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
-        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
-        var entity = area.AddComponent<CoreEntity>();
-        var joystick = entity.CreateNode<Joystick>();
-        joystick.scriptableAxis2D = axis;
-        joystick.body = body;
-        joystick.handle = handle;
-        joystick.joystickPosition = JoystickPosition.Floating;
-        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
-        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
-        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
-    }
-
-    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
-    {
-        var part = Screens.Element(scene, area, name, Screens.Centre, Vector2.Zero, new Vector2(size, size));
-        var image = part.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return part.GetComponent<RectTransform>()!;
-    }
-
     /// <summary>The coin balance at the top right of the screen, where taken coins fly to.</summary>
     private static void BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
     {
@@ -310,13 +214,7 @@ public static class ArenaScene
         icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
         Coins.AddCollectedHolder(engine, icon);
         var label = Screens.Text(scene, panel, "Coins Value", "0", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(170, 72), 40, Screens.Gold, TextAlignment.MiddleLeft);
-        var entity = panel.AddComponent<CoreEntity>();
-        var coins = entity.CreateNode<UserCoinsPanel>();
-        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        coins.coinsValue = label;
-        var refresh = entity.CreateNode<RefreshValue>();
-        coins.OnValueChanged.Connect(refresh.Execute);
-        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
+        CoinsPanel.ShowBalance(engine, panel, label);
     }
 
     /// <summary>The player's health and shield with their numbers at the top left, the bots left at the top right and the match time at the top.</summary>
@@ -350,16 +248,7 @@ public static class ArenaScene
         entity.CreateNode<TransformComponent>();
         var hit = entity.CreateNode<PlayerDamageEventBudHandler>();
         hit.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
-        entity.CreateNode<GameObjectComponent>().gameObjectInstance = glow;
-        var show = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        show.state = true;
-        var wait = entity.CreateNode<Delay>();
-        wait.DelayTime = DamageFlashSeconds;
-        var hide = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        hit.OnHandle.Connect(wait.Reset);
-        hit.OnHandle.Connect(show.Execute);
-        show.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hide.Execute);
+        TimedShow.Add(entity, glow, DamageFlashSeconds, hit.OnHandle);
     }
 
     private static ProgressBar Bar(Scene scene, SceneObject panel, string name, float top, Color color, out Label text)
@@ -368,12 +257,7 @@ public static class ArenaScene
         var back = Screens.Panel(scene, panel, name + " Bar", Vector2.Zero, new Vector2(150, top + 6), new Vector2(240, 32), new Color(0.06f, 0.06f, 0.08f, 0.9f));
         var amount = Screens.Panel(scene, back, name + " Amount", Vector2.Zero, new Vector2(3, 3), new Vector2(234, 26), color);
         text = Screens.Text(scene, panel, name + " Value", "0 / 0", Vector2.Zero, new Vector2(404, top), new Vector2(150, 44), 32, Screens.Ink, TextAlignment.MiddleLeft);
-        var entity = back.AddComponent<CoreEntity>();
-        entity.CreateNode<TransformComponent>();
-        var bar = entity.CreateNode<ProgressBar>();
-        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
-        bar.ValueChanged.Connect(entity.CreateNode<RefreshProgressAmount>().Execute);
-        return bar;
+        return FillBar.Add(back, amount);
     }
 
     /// <summary>Escape or P stops the match behind a panel with Resume, Back to lobby and Quit.</summary>
@@ -474,14 +358,10 @@ public static class ArenaScene
     /// </summary>
     private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
     {
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?>
-        {
+        SavedModels.Add(
+            entity,
             engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
-        });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+            engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
         entity.CreateNode<TransformComponent>();
         var state = entity.CreateNode<GameStateComponent>();
         state.gameStateScriptableModel = GameContent.GameState(engine);
@@ -508,7 +388,7 @@ public static class ArenaScene
             ended.OnExecuted.Connect(show);
         }
 
-        BuildMatchAnalytics(engine, scene, entity, layout.SceneName);
+        MatchAnalytics.Add(engine, scene, entity, layout.SceneName);
     }
 
     /// <summary>
@@ -531,28 +411,5 @@ public static class ArenaScene
         var stop = entity.CreateNode<ChangeGameStateTo>();
         stop.state = GameState.Stopped;
         leaving.Connect(stop.Execute);
-    }
-
-    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game, string levelName)
-    {
-        game.CreateNode<AnalyticsReporter>();
-        game.CreateNode<LevelAnalyticsData>().levelName = levelName;
-        var started = game.CreateNode<CheckGameStateIs>();
-        started.state = GameState.Started;
-        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
-        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
-        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
-        {
-            var entity = scene.CreateObject("Match Analytics " + result).AddComponent<CoreEntity>();
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-            entity.CreateNode<AnalyticsReporter>();
-            var data = entity.CreateNode<LevelAnalyticsData>();
-            data.levelName = levelName;
-            data.levelResult = result;
-            var ended = entity.CreateNode<CheckGameStateIs>();
-            ended.state = state;
-            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
-            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
-        }
     }
 }

@@ -20,7 +20,6 @@ using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
-using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -30,7 +29,6 @@ using Ironbrawl.Content.Nodes;
 using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;
-using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
@@ -93,7 +91,7 @@ public static class LobbyScene
         var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
         currentArena.Load();
         ArenaCatalog.SyncGamesCount(engine);
-        var hud = TestArenaScene.BuildHud(scene);
+        var hud = Screens.Canvas(scene, "HUD");
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
         var shown = new List<SceneObject>();
@@ -103,7 +101,7 @@ public static class LobbyScene
         }
 
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
-        TestArenaScene.BuildCoinsPanel(engine, scene, hud);
+        CoinsPanel.Build(engine, scene, hud);
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
         BuildSettingsButton(hud);
@@ -225,15 +223,7 @@ public static class LobbyScene
     private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars)
     {
         var entity = lobby.AddComponent<CoreEntity>();
-        var stored = entity.CreateNode<ListOfScriptables>();
-        stored.With("repositories", new List<Asset?>
-        {
-            engine.Content.Get<Asset>(ModelAssets.Coins),
-            engine.Content.Get<Asset>(ModelAssets.BoughtParts),
-            engine.Content.Get<Asset>(ModelAssets.GamesOnArena),
-        });
-        stored.loadOnAwake = true;
-        stored.saveOnDestroy = true;
+        SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.Coins), engine.Content.Get<Asset>(ModelAssets.BoughtParts), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
 
         var slider = entity.CreateNode<Slider>().With("_active", true);
         slider.dragSensitivity = 0.012f;

@@ -1,4 +1,3 @@
-using App.Ironbrawl.Actions.Bot;
 using System.Numerics;
 using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
@@ -6,20 +5,9 @@ using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
-using App.Ironbrawl.Actions.UI.UserCoinsPanel;
 using App.Ironbrawl.Components.Collectibles;
-using App.Ironbrawl.Components.UI;
-using Vantor.Core.Packages.ScriptableORM.Models;
 using App.Ironbrawl.Models;
-using Vantor.HealthSystem.Components;
-using App.Ironbrawl.Actions.FX;
-using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
-using Vantor.CorvelAnalytics.Components;
-using Vantor.CorvelAnalytics.Types;
-using Vantor.HealthSystem.Actions;
-using Platform.Cameras;
 using Platform.Core;
-using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Vantor.CameraManagement.Actions;
@@ -28,15 +16,10 @@ using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Actions;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
-using Vantor.Core.Packages.ScriptableORM.Components;
-using Vantor.SimpleAI.Actions;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
 using Vantor.EnemyPointers.Actions;
-using Vantor.EnemyPointers.Actions.EnemyPointers2DLink;
 using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Components;
 using Vantor.RizIdeduz.Models;
@@ -76,25 +59,18 @@ public static class TestArenaScene
     {
         var sky = scene.CreateObject("Sky").AddComponent<Sky>();
         sky.Color = new Color(0.45f, 0.62f, 0.85f);
-        var cameraObject = scene.CreateObject("Main Camera");
-        cameraObject.Transform.Position = new Vector3(0, 10, -12);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.IsMain = true;
-        camera.FieldOfView = 55f;
+        FollowCameraRig.AddMainCamera(scene);
 
         BuildGame(engine, scene);
         Effects.AddHolders(engine, scene);
         Coins.AddHolder(engine, scene);
-        var flash = scene.CreateObject("Hit Flash").AddComponent<Volume>();
-        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
-        // At rest until the first hit.
-        flash.Weight = 0f;
+        var flash = scene.CreateObject("Hit Flash");
         BuildGround(engine, scene);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         BuildPickups(scene);
         var botsRoot = BuildBotsRoot(engine, scene);
-        var hud = BuildHud(scene);
-        var pointers = BuildEnemyPointers(engine, scene, hud, botsRoot);
+        var hud = Screens.Canvas(scene, "HUD");
+        var pointers = ScreenEdgePointers.Build(engine, scene, hud, botsRoot);
         var player = SpawnPlayer(engine, scene, axis, pointers, flash, playerDrivenByAi);
         BuildCameraRig(scene, player);
         foreach (var (position, index) in BotSpawnPoints(bots).Select((p, i) => (p, i)))
@@ -103,8 +79,8 @@ public static class TestArenaScene
             SpawnBot(engine, scene, botsRoot, position, Authoring.Yaw(facing), BotPaint[index % BotPaint.Length]);
         }
 
-        BuildJoystick(engine, scene, hud, axis);
-        Coins.AddCollectedHolder(engine, BuildCoinsPanel(engine, scene, hud));
+        ScreenJoystick.Build(engine, scene, hud, axis);
+        Coins.AddCollectedHolder(engine, CoinsPanel.Build(engine, scene, hud));
     }
 
     /// <summary>
@@ -115,10 +91,7 @@ public static class TestArenaScene
     {
         var game = scene.CreateObject("Game");
         var entity = game.AddComponent<CoreEntity>();
-        var repositories = entity.CreateNode<ListOfScriptables>();
-        repositories.With("repositories", new List<Asset?> { engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins) });
-        repositories.loadOnAwake = true;
-        repositories.saveOnDestroy = true;
+        SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins));
         entity.CreateNode<TransformComponent>();
         entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
         var start = entity.CreateNode<StartHandler>();
@@ -146,33 +119,7 @@ public static class TestArenaScene
 
         // Escape leaves the game the way the window's close button does.
         entity.CreateNode<KeyDownHandler>().OnKeyDown.Connect(entity.CreateNode<QuitGame>().Execute);
-        BuildMatchAnalytics(engine, scene, entity);
-    }
-
-    /// <summary>Reports the start of each match, and its end as won or lost, to the analytics service.</summary>
-    private static void BuildMatchAnalytics(Engine engine, Scene scene, CoreEntity game)
-    {
-        game.CreateNode<AnalyticsReporter>();
-        game.CreateNode<LevelAnalyticsData>().levelName = Name;
-        var started = game.CreateNode<CheckGameStateIs>();
-        started.state = GameState.Started;
-        game.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(started.Execute);
-        started.OnExecuted.Connect(game.CreateNode<ReportLevelStart>().Execute);
-
-        foreach (var (state, result) in new[] { (GameState.Win, LevelResult.win), (GameState.Lose, LevelResult.lose) })
-        {
-            var report = scene.CreateObject("Match Analytics " + result);
-            var entity = report.AddComponent<CoreEntity>();
-            entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-            entity.CreateNode<AnalyticsReporter>();
-            var data = entity.CreateNode<LevelAnalyticsData>();
-            data.levelName = Name;
-            data.levelResult = result;
-            var ended = entity.CreateNode<CheckGameStateIs>();
-            ended.state = state;
-            entity.GetCoreComponent<GameStateComponent>()!.OnModelChanged.Connect(ended.Execute);
-            ended.OnExecuted.Connect(entity.CreateNode<ReportLevelFinish>().Execute);
-        }
+        MatchAnalytics.Add(engine, scene, entity, Name);
     }
 
     private static readonly Vector3[] Bumpers = { new(-16, 0, 16), new(16, 0, 0), new(-4, 0, -8), new(8, 0, 20) };
@@ -291,51 +238,7 @@ public static class TestArenaScene
         return root;
     }
 
-    internal static SceneObject BuildHud(Scene scene)
-    {
-        var hud = scene.CreateObject("HUD");
-        hud.AddComponent<RectTransform>();
-        var canvas = hud.AddComponent<Canvas>();
-        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-        canvas.ReferenceResolution = new Vector2(1920, 1080);
-        return hud;
-    }
-
-    /// <summary>Pointers at the screen's edge toward bots out of sight; switched on by the player's car.</summary>
-    private static EnemyPointers2D BuildEnemyPointers(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
-    {
-        var ring = scene.CreateObject("Enemy Pointers", hud);
-        var rect = ring.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        ring.SetActive(false);
-        var entity = ring.AddComponent<CoreEntity>();
-        var pointers = entity.CreateNode<EnemyPointers2D>();
-        pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
-        pointers.pointerPrefab = PointerTemplate(engine);
-        entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
-        return pointers;
-    }
-
-    private static SceneObject PointerTemplate(Engine engine)
-    {
-        var pointer = new SceneObject("Enemy Pointer");
-        var rect = pointer.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(56, 56);
-        var image = pointer.AddComponent<Image>();
-        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
-        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
-        image.RaycastTarget = false;
-        var entity = pointer.AddComponent<CoreEntity>();
-        entity.CreateNode<TransformComponent>();
-        entity.CreateNode<PointerInstance>();
-        return pointer;
-    }
-
-    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, Volume flash, bool drivenByAi)
+    private static SceneObject SpawnPlayer(Engine engine, Scene scene, ScriptableAxis2D axis, EnemyPointers2D pointers, SceneObject flash, bool drivenByAi)
     {
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
         car.Name = PlayerName;
@@ -343,36 +246,19 @@ public static class TestArenaScene
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, ArenaCars.AiDriver(entity));
+            CarTemplate.Drive(car, BotBrain.Add(entity));
         }
         else
         {
-            var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-            decorator.scriptableAxis2D = axis;
-            entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-            CarTemplate.Drive(car, decorator);
+            CarTemplate.DriveByAxis(car, axis);
         }
 
         entity.CreateNode<CoinCollector>();
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
-        entity.CreateNode<EnemyPointers2DLink>().enemyPointers2D = pointers;
-        var attach = entity.CreateNode<FindZeroPointAndAttachToEnemyPointers2DLink>();
-        var showPointers = entity.CreateNode<EnemyPointers2DLinkSetActive>();
-        showPointers.activeState = true;
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(attach.Execute);
-        attach.OnExecuted.Connect(showPointers.Execute);
-        // Each hit on the player flashes the screen red and plays a light haptic tap.
-        var volume = entity.CreateNode<VolumeProfileComponent>();
-        volume.volume = flash;
-        volume.Active = true;
-        var fade = entity.CreateNode<AnimateVolume>();
-        fade.animationTime = 0.35f;
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
-        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
-        damage.OnDamage.Connect(fade.Retrigger);
-        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        ScreenEdgePointers.AttachOn(entity, pointers, entity.GetCoreComponent<StartHandler>()!.OnStart);
+        var damage = HitFlash.Add(entity, flash);
         var lose = entity.CreateNode<ChangeGameStateToLose>();
         damage.OnDie.Connect(stopCollecting.Execute);
         damage.OnDie.Connect(lose.Execute);
@@ -387,99 +273,17 @@ public static class TestArenaScene
 
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
-        CarTemplate.Drive(car, ArenaCars.AiDriver(entity));
+        CarTemplate.Drive(car, BotBrain.Add(entity));
     }
 
+    /// <summary>The follow camera, on the player's car from the start.</summary>
     private static void BuildCameraRig(Scene scene, SceneObject player)
     {
-        var rig = scene.CreateObject("Follow Camera");
-        var virtualCamera = rig.AddComponent<VirtualCamera>();
+        var virtualCamera = FollowCameraRig.Build(scene);
         virtualCamera.Follow = player.Transform;
         virtualCamera.LookAt = player.Transform;
-        // Steep enough that the near wall never hides the car driving along it.
-        virtualCamera.FollowOffset = new Vector3(0, 16, -6);
-        var offset = rig.AddComponent<VirtualCameraOffset>();
-        var entity = rig.AddComponent<CoreEntity>();
+        var entity = virtualCamera.SceneObject.GetComponent<CoreEntity>()!;
         entity.CreateNode<VirtualCameraLink>().virtualCamera = virtualCamera;
-        var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
-        controller.virtualCamera = virtualCamera;
-        controller.cameraOffset = offset;
-        controller.distance = 0.06f;
-        controller.speed = 3f;
-        var start = entity.CreateNode<StartHandler>();
-        start.OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<CalculateCameraOffset>().Execute);
-    }
-
-    private static void BuildJoystick(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
-    {
-        var area = scene.CreateObject("Joystick", hud);
-        var areaRect = area.AddComponent<RectTransform>();
-        areaRect.AnchorMin = areaRect.AnchorMax = new Vector2(0, 1);
-        areaRect.Pivot = new Vector2(0.5f, 0.5f);
-        areaRect.AnchoredPosition = new Vector2(420, -330);
-        areaRect.SizeDelta = new Vector2(840, 660);
-        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
-
-        var body = JoystickPart(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
-        var handle = JoystickPart(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
-        var entity = area.AddComponent<CoreEntity>();
-        var joystick = entity.CreateNode<Joystick>();
-        joystick.scriptableAxis2D = axis;
-        joystick.body = body;
-        joystick.handle = handle;
-        joystick.joystickPosition = JoystickPosition.Floating;
-        joystick.PointerDown.Connect(entity.CreateNode<PointerDown>().Execute);
-        joystick.PointerDrag.Connect(entity.CreateNode<Drag>().Execute);
-        joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
-    }
-
-    /// <summary>The coin balance at the top right of the screen; returns the panel's coin picture.</summary>
-    internal static SceneObject BuildCoinsPanel(Engine engine, Scene scene, SceneObject hud)
-    {
-        var panel = scene.CreateObject("Coins Panel", hud);
-        var rect = panel.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(1, 0);
-        rect.AnchoredPosition = new Vector2(-40, 36);
-        rect.SizeDelta = new Vector2(260, 72);
-        panel.AddComponent<Image>().Color = new Color(0.08f, 0.08f, 0.1f, 0.6f);
-        var icon = scene.CreateObject("Coin Icon", panel);
-        var iconRect = icon.AddComponent<RectTransform>();
-        iconRect.AnchorMin = iconRect.AnchorMax = iconRect.Pivot = new Vector2(0, 0.5f);
-        iconRect.AnchoredPosition = new Vector2(14, 0);
-        iconRect.SizeDelta = new Vector2(48, 48);
-        icon.AddComponent<Image>().Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
-        var text = scene.CreateObject("Coins Value", panel);
-        var textRect = text.AddComponent<RectTransform>();
-        textRect.AnchorMin = Vector2.Zero;
-        textRect.AnchorMax = Vector2.One;
-        textRect.SizeDelta = new Vector2(-80, 0);
-        textRect.AnchoredPosition = new Vector2(30, 0);
-        var label = text.AddComponent<Label>();
-        label.FontSize = 40;
-        label.Color = new Color(1f, 0.88f, 0.35f);
-        label.Alignment = TextAlignment.MiddleLeft;
-
-        var entity = panel.AddComponent<CoreEntity>();
-        var coins = entity.CreateNode<UserCoinsPanel>();
-        coins.scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        coins.coinsValue = label;
-        var refresh = entity.CreateNode<RefreshValue>();
-        coins.OnValueChanged.Connect(refresh.Execute);
-        entity.CreateNode<StartHandler>().OnStart.Connect(refresh.Execute);
-        return icon;
-    }
-
-    private static RectTransform JoystickPart(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
-    {
-        var part = scene.CreateObject(name, area);
-        var rect = part.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(size, size);
-        var image = part.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return rect;
+        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.Bot;
-using App.Ironbrawl.Actions.FX;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Battle;
@@ -11,21 +10,14 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
-using Platform.Media;
 using Vantor.CameraManagement.Components;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
-using Vantor.Core.Components;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.DragMergeMatch.Components;
 using Vantor.DragMergeMatch.Models;
 using Vantor.DragMergeMatch.Scriptables;
 using Vantor.EnemyPointers.Components;
-using Vantor.HealthSystem.Actions;
-using Vantor.HealthSystem.Components;
-using Vantor.SimpleAI.Actions;
-using Vantor.SimpleAI.Components;
 using Vantor.PurchaseItems.Models;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using Ironbrawl.Content.Nodes;
@@ -92,14 +84,11 @@ public static class ArenaCars
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, AiDriver(entity));
+            CarTemplate.Drive(car, BotBrain.Add(entity));
         }
         else
         {
-            var decorator = entity.CreateNode<ScriptableAxis2DDecorator>();
-            decorator.scriptableAxis2D = axis;
-            entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
-            CarTemplate.Drive(car, decorator);
+            CarTemplate.DriveByAxis(car, axis);
         }
 
         entity.CreateNode<CoinCollector>();
@@ -107,19 +96,7 @@ public static class ArenaCars
         stopCollecting.state = false;
         entity.CreateNode<EnemyPointersZeroPoint>();
 
-        var flash = car.Child("Hit Flash", Vector3.Zero).AddComponent<Volume>();
-        flash.Color = new Color(0.9f, 0.1f, 0.05f, 0.4f);
-        // At rest until the first hit.
-        flash.Weight = 0f;
-        var volume = entity.CreateNode<VolumeProfileComponent>();
-        volume.volume = flash;
-        volume.Active = true;
-        var fade = entity.CreateNode<AnimateVolume>();
-        fade.animationTime = 0.35f;
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(fade.Execute);
-        var damage = entity.GetCoreComponent<DurabilityDataComponent>()!;
-        damage.OnDamage.Connect(fade.Retrigger);
-        damage.OnDamage.Connect(entity.CreateNode<DamageVibrate>().Execute);
+        var damage = HitFlash.Add(entity, car.Child("Hit Flash", Vector3.Zero));
         // The heads-up display, which knows no car, hears of the hit through the bus.
         var told = entity.CreateNode<PlayerDamageEventBusInvoker>();
         told.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
@@ -155,7 +132,7 @@ public static class ArenaCars
         car.Name = BotTemplate(layout.Template);
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
-        CarTemplate.Drive(car, AiDriver(entity));
+        CarTemplate.Drive(car, BotBrain.Add(entity));
 
         // The first slot asks for a random part of the repository, but none of its top levels; the
         // others stay empty, so that a bot is a match for a new player's car.
@@ -175,29 +152,6 @@ public static class ArenaCars
         return car;
     }
 
-    /// <summary>
-    /// The bots' brain on a car: it roams, turning at random now and then or heading for the player's
-    /// car, turns away from obstacles it hits, and glides towards its chosen direction.
-    /// </summary>
-    public static AIMovementBrain AiDriver(CoreEntity entity)
-    {
-        entity.CreateNode<AIBrain>();
-        var brain = entity.CreateNode<AIMovementBrain>();
-        brain.changeDirectionTime = new Vector2(1.5f, 3.5f);
-        brain.lerpDirectionSpeed = 3f;
-        entity.CreateNode<CollisionWithObstacleHandler>();
-        var pick = entity.CreateNode<ChangeDirectionRandom>();
-        var wait = entity.CreateNode<ChangeDirectionDelay>();
-        entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
-        var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
-        pick.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hunt.Execute);
-        hunt.OnExecuted.Connect(wait.Execute);
-        hunt.OnNotChosen.Connect(pick.Execute);
-        entity.GetCoreComponent<CollisionWithObstacleHandler>()!.Collided.Connect(entity.CreateNode<ChangeDirectionFromObstacleCollision>().Execute);
-        entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<LerpDirectionToAxis>().Execute);
-        return brain;
-    }
 
     /// <summary>Once the board holds its parts they stay put, and the car gathers them as its turrets.</summary>
     private static void Arm(CoreEntity board, OutputCorePort filled) => filled.Connect(board.CreateNode<ArmFromBoard>().Execute);

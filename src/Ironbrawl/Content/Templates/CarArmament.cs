@@ -8,7 +8,6 @@ using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.HealthSystem.Actions;
 using Vantor.HealthSystem.Components;
@@ -20,7 +19,6 @@ using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Scriptables;
-using Platform.Media;
 using Vantor.SimpleCarSimulator.Actions;
 using Vantor.RizIdeduz.Actions;
 using Vantor.RizIdeduz.Components;
@@ -173,12 +171,7 @@ public static class CarArmament
         back.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.08f, 0.85f);
         var amount = Element(back, name + " Amount", new Vector2(3, 3), new Vector2(174, 14));
         amount.AddComponent<Image>().Color = color;
-        var entity = back.AddComponent<CoreEntity>();
-        entity.CreateNode<TransformComponent>();
-        var bar = entity.CreateNode<ProgressBar>();
-        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
-        bar.ValueChanged.Connect(entity.CreateNode<RefreshProgressAmount>().Execute);
-        return bar;
+        return FillBar.Add(back, amount);
     }
 
     private static SceneObject Element(SceneObject parent, string name, Vector2 topLeft, Vector2 size)

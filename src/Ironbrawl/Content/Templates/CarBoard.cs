@@ -3,7 +3,6 @@ using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
-using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -51,15 +50,6 @@ public static class CarBoard
         var entity = item.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
         var node = entity.CreateNode<PlaceholderComponent>().With("_guid", slot.Guid);
-        entity.CreateNode<GameObjectComponent>().gameObjectInstance = glow;
-        var show = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        show.state = true;
-        var wait = entity.CreateNode<Delay>();
-        wait.DelayTime = HighlightSeconds;
-        var hide = entity.CreateNode<Vantor.Core.Actions.GameObjectComponent.SetActive>();
-        node.OnHighlightRequest.Connect(wait.Reset);
-        node.OnHighlightRequest.Connect(show.Execute);
-        show.OnExecuted.Connect(wait.Execute);
-        wait.OnTimeElapsed.Connect(hide.Execute);
+        TimedShow.Add(entity, glow, HighlightSeconds, node.OnHighlightRequest);
     }
 }
