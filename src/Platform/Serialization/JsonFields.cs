@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -18,15 +19,29 @@ public static class JsonFields
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
+    // Copies write records by the hundred at a scene start; each thread keeps one buffer and writer for that.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
     public static string ToJson(object value, IReferenceResolver? references = null)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        var buffer = _buffer ?? new ArrayBufferWriter<byte>(1024);
+        var writer = _writer ?? new Utf8JsonWriter(buffer, WriterOptions);
+        _buffer = null;
+        _writer = null;
+        try
         {
+            writer.Reset(buffer);
             WriteObject(writer, value, references);
+            writer.Flush();
+            return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
         }
-
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        finally
+        {
+            buffer.ResetWrittenCount();
+            _buffer = buffer;
+            _writer = writer;
+        }
     }
 
     /// <summary>Overwrites the stored fields of <paramref name="target"/> whose keys the text holds; unknown keys are ignored.</summary>
@@ -39,7 +54,7 @@ public static class JsonFields
             throw new JsonException($"Expected a JSON object for {target.GetType().Name}, found {document.RootElement.ValueKind}.");
         }
 
-        ReadFields(document.RootElement, target, references, target.GetType().Name);
+        ReadFields(document.RootElement, target, references, new PathNode(null, target.GetType().Name, -1));
     }
 
     private static JsonDocument Parse(string json)
@@ -240,18 +255,18 @@ public static class JsonFields
         }
     }
 
-    private static void ReadFields(JsonElement element, object target, IReferenceResolver? references, string path)
+    private static void ReadFields(JsonElement element, object target, IReferenceResolver? references, PathNode path)
     {
         foreach (var field in StoredFields.Of(target.GetType()))
         {
             if (element.TryGetProperty(field.Name, out var property))
             {
-                field.SetValue(target, ReadValue(property, field.FieldType, references, path + "." + field.Name));
+                field.SetValue(target, ReadValue(property, field.FieldType, references, new ReadPath(path, field.Name, -1)));
             }
         }
     }
 
-    private static object? ReadValue(JsonElement element, Type type, IReferenceResolver? references, string path)
+    private static object? ReadValue(JsonElement element, Type type, IReferenceResolver? references, ReadPath path)
     {
         try
         {
@@ -263,7 +278,7 @@ public static class JsonFields
         }
     }
 
-    private static object? ReadValueCore(JsonElement element, Type type, IReferenceResolver? references, string path)
+    private static object? ReadValueCore(JsonElement element, Type type, IReferenceResolver? references, ReadPath path)
     {
         if (element.ValueKind == JsonValueKind.Null)
         {
@@ -350,9 +365,10 @@ public static class JsonFields
             var elementType = ElementType(type, type);
             var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
             var index = 0;
+            var listPath = path.AsNode();
             foreach (var item in element.EnumerateArray())
             {
-                list.Add(ReadValue(item, elementType, references, $"{path}[{index++}]"));
+                list.Add(ReadValue(item, elementType, references, new ReadPath(listPath, null, index++)));
             }
 
             if (!type.IsArray)
@@ -371,11 +387,11 @@ public static class JsonFields
         }
 
         var nested = StoredFields.CreateInstance(type);
-        ReadFields(element, nested, references, path);
+        ReadFields(element, nested, references, path.AsNode());
         return nested;
     }
 
-    private static EngineObject? ReadReference(JsonElement element, Type type, IReferenceResolver? references, string path)
+    private static EngineObject? ReadReference(JsonElement element, Type type, IReferenceResolver? references, ReadPath path)
     {
         if (references is null)
         {
@@ -411,9 +427,9 @@ public static class JsonFields
         return resolved;
     }
 
-    private static float Component(JsonElement element, string name, string path) =>
+    private static float Component(JsonElement element, string name, ReadPath path) =>
         element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value)
-            ? (float)ReadValueCore(value, typeof(float), null, path + "." + name)!
+            ? (float)ReadValueCore(value, typeof(float), null, path)!
             : 0f;
 
     private static bool IsList(Type type) => type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
@@ -423,4 +439,20 @@ public static class JsonFields
         var type = IsList(declared) ? declared : actual;
         return type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
     }
+
+    // Where a value sits, for messages only: built into text only when a message needs it.
+    private sealed class PathNode(PathNode? parent, string? name, int index)
+    {
+        public override string ToString() => Describe(parent, name, index);
+    }
+
+    private readonly struct ReadPath(PathNode? parent, string? name, int index)
+    {
+        public PathNode AsNode() => new(parent, name, index);
+
+        public override string ToString() => Describe(parent, name, index);
+    }
+
+    private static string Describe(PathNode? parent, string? name, int index) =>
+        parent is null ? name ?? string.Empty : name is null ? $"{parent}[{index}]" : $"{parent}.{name}";
 }

@@ -74,6 +74,14 @@ public sealed class JsonFieldsTests : IDisposable
     public void TextOfTheWrongShapeIsAJsonError(string text) =>
         Assert.ThrowsAny<JsonException>(() => JsonFields.Overwrite(text, new Record()));
 
+    [Theory]
+    [InlineData("{\"Flag\":\"yes\"}", "'Record.Flag' does not hold a Boolean")]
+    [InlineData("{\"Items\":{}}", "'Record.Items' should be an array")]
+    [InlineData("{\"Items\":[{},{\"Value\":\"x\"}]}", "'Record.Items[1].Value' does not hold a Int32")]
+    [InlineData("{\"Position2\":{\"x\":true}}", "'Record.Position2' does not hold a Vector2")]
+    public void AJsonErrorNamesWhereTheValueSits(string text, string expected) =>
+        Assert.Contains(expected, Assert.ThrowsAny<JsonException>(() => JsonFields.Overwrite(text, new Record())).Message, StringComparison.Ordinal);
+
     [Fact]
     public void ContentIsWrittenByNameAndSceneObjectsByIdentifier()
     {
