@@ -103,6 +103,21 @@ public sealed class JsonFieldsTests : IDisposable
         Assert.True(_test.Engine.Logger.Contains(LogLevel.Warning, "Gone"));
     }
 
+    [Fact]
+    public void ReadingOneTextAgainMakesNewObjectsAndResolvesReferencesAgain()
+    {
+        const string json = "{\"Items\":[{\"Value\":4}],\"Template\":\"Gone\"}";
+        var first = JsonFields.FromJson<Record>(json, _test.Engine.References);
+        var template = _test.Engine.Content.Add("Gone", new SceneObject("Car"));
+        var second = JsonFields.FromJson<Record>(json, _test.Engine.References);
+        first.Items[0].Value = 9;
+
+        Assert.NotSame(first.Items, second.Items);
+        Assert.Equal(4, second.Items[0].Value);
+        Assert.Null(first.Template);
+        Assert.Same(template, second.Template);
+    }
+
     public sealed class Painted
     {
         public Platform.Mathematics.Color Paint = new(0.25f, 0.5f, 1f, 0.75f);
