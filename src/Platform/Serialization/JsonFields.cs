@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Core;
@@ -18,42 +20,56 @@ public static class JsonFields
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, Indented = false };
 
-    public static string ToJson(object value, IReferenceResolver? references = null)
+    // Copies write records by the hundred at a scene start; each thread keeps one buffer and writer for that.
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _buffer;
+    [ThreadStatic] private static Utf8JsonWriter? _writer;
+
+    public static string ToJson(object value, IReferenceResolver? references = null) => ToJson(value, references, null);
+
+    /// <summary>The text, or <paramref name="previous"/> itself when the text is the same, so that its readers can keep what they worked out from it.</summary>
+    public static string ToJson(object value, IReferenceResolver? references, string? previous)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        var buffer = _buffer ?? new ArrayBufferWriter<byte>(1024);
+        var writer = _writer ?? new Utf8JsonWriter(buffer, WriterOptions);
+        _buffer = null;
+        _writer = null;
+        try
         {
+            writer.Reset(buffer);
             WriteObject(writer, value, references);
+            writer.Flush();
+            return previous is not null && IsText(buffer.WrittenSpan, previous) ? previous : Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+        finally
+        {
+            buffer.ResetWrittenCount();
+            _buffer = buffer;
+            _writer = writer;
+        }
+    }
+
+    private static bool IsText(ReadOnlySpan<byte> written, string text)
+    {
+        if (Encoding.UTF8.GetByteCount(text) != written.Length)
+        {
+            return false;
         }
 
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+        var bytes = ArrayPool<byte>.Shared.Rent(written.Length);
+        try
+        {
+            var count = Encoding.UTF8.GetBytes(text, bytes);
+            return written.SequenceEqual(bytes.AsSpan(0, count));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
     }
 
     /// <summary>Overwrites the stored fields of <paramref name="target"/> whose keys the text holds; unknown keys are ignored.</summary>
     /// <exception cref="JsonException">The text is not JSON or does not have the shape of the target.</exception>
-    public static void Overwrite(string json, object target, IReferenceResolver? references = null)
-    {
-        using var document = Parse(json);
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException($"Expected a JSON object for {target.GetType().Name}, found {document.RootElement.ValueKind}.");
-        }
-
-        ReadFields(document.RootElement, target, references, target.GetType().Name);
-    }
-
-    private static JsonDocument Parse(string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json);
-        }
-        catch (ArgumentException exception)
-        {
-            // Text holding a lone surrogate cannot even be turned into UTF-8 for the reader.
-            throw new JsonException($"The text is not valid JSON: {exception.Message}", exception);
-        }
-    }
+    public static void Overwrite(string json, object target, IReferenceResolver? references = null) => JsonReadPlan.Overwrite(json, target, references);
 
     public static T FromJson<T>(string json, IReferenceResolver? references = null) where T : class
     {
@@ -239,182 +255,6 @@ public static class JsonFields
             writer.WriteStringValue(value.ToString(CultureInfo.InvariantCulture));
         }
     }
-
-    private static void ReadFields(JsonElement element, object target, IReferenceResolver? references, string path)
-    {
-        foreach (var field in StoredFields.Of(target.GetType()))
-        {
-            if (element.TryGetProperty(field.Name, out var property))
-            {
-                field.SetValue(target, ReadValue(property, field.FieldType, references, path + "." + field.Name));
-            }
-        }
-    }
-
-    private static object? ReadValue(JsonElement element, Type type, IReferenceResolver? references, string path)
-    {
-        try
-        {
-            return ReadValueCore(element, type, references, path);
-        }
-        catch (Exception exception) when (exception is InvalidOperationException or FormatException or OverflowException)
-        {
-            throw new JsonException($"'{path}' does not hold a {type.Name}: {exception.Message}", exception);
-        }
-    }
-
-    private static object? ReadValueCore(JsonElement element, Type type, IReferenceResolver? references, string path)
-    {
-        if (element.ValueKind == JsonValueKind.Null)
-        {
-            return type.IsValueType ? Activator.CreateInstance(type) : null;
-        }
-
-        if (type == typeof(string))
-        {
-            return JsonStrings.Read(element);
-        }
-
-        if (type == typeof(bool))
-        {
-            return element.GetBoolean();
-        }
-
-        if (type.IsEnum)
-        {
-            return Enum.GetUnderlyingType(type) == typeof(ulong) ? Enum.ToObject(type, element.GetUInt64()) : Enum.ToObject(type, element.GetInt64());
-        }
-
-        if (type == typeof(nint))
-        {
-            return checked((nint)element.GetInt64());
-        }
-
-        if (type == typeof(nuint))
-        {
-            return checked((nuint)element.GetUInt64());
-        }
-
-        if (type == typeof(float))
-        {
-            return element.ValueKind == JsonValueKind.String ? float.Parse(element.GetString()!, CultureInfo.InvariantCulture) : element.GetSingle();
-        }
-
-        if (type == typeof(double))
-        {
-            return element.ValueKind == JsonValueKind.String ? double.Parse(element.GetString()!, CultureInfo.InvariantCulture) : element.GetDouble();
-        }
-
-        if (type.IsPrimitive || type == typeof(decimal))
-        {
-            return type == typeof(char) ? (char)element.GetUInt16() : Convert.ChangeType(element.GetDecimal(), type, CultureInfo.InvariantCulture);
-        }
-
-        if (type == typeof(Vector2))
-        {
-            return new Vector2(Component(element, "x", path), Component(element, "y", path));
-        }
-
-        if (type == typeof(Vector3))
-        {
-            return new Vector3(Component(element, "x", path), Component(element, "y", path), Component(element, "z", path));
-        }
-
-        if (type == typeof(Vector4))
-        {
-            return new Vector4(Component(element, "x", path), Component(element, "y", path), Component(element, "z", path), Component(element, "w", path));
-        }
-
-        if (type == typeof(Quaternion))
-        {
-            return new Quaternion(Component(element, "x", path), Component(element, "y", path), Component(element, "z", path), Component(element, "w", path));
-        }
-
-        if (type == typeof(Color))
-        {
-            return new Color(Component(element, "r", path), Component(element, "g", path), Component(element, "b", path), Component(element, "a", path));
-        }
-
-        if (typeof(EngineObject).IsAssignableFrom(type))
-        {
-            return ReadReference(element, type, references, path);
-        }
-
-        if (IsList(type))
-        {
-            if (element.ValueKind != JsonValueKind.Array)
-            {
-                throw new JsonException($"'{path}' should be an array, found {element.ValueKind}.");
-            }
-
-            var elementType = ElementType(type, type);
-            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
-            var index = 0;
-            foreach (var item in element.EnumerateArray())
-            {
-                list.Add(ReadValue(item, elementType, references, $"{path}[{index++}]"));
-            }
-
-            if (!type.IsArray)
-            {
-                return list;
-            }
-
-            var array = Array.CreateInstance(elementType, list.Count);
-            list.CopyTo(array, 0);
-            return array;
-        }
-
-        if (element.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException($"'{path}' should be an object, found {element.ValueKind}.");
-        }
-
-        var nested = StoredFields.CreateInstance(type);
-        ReadFields(element, nested, references, path);
-        return nested;
-    }
-
-    private static EngineObject? ReadReference(JsonElement element, Type type, IReferenceResolver? references, string path)
-    {
-        if (references is null)
-        {
-            return null;
-        }
-
-        EngineObject? resolved;
-        if (element.ValueKind == JsonValueKind.String)
-        {
-            var name = element.GetString()!;
-            resolved = references.ResolveContent(name);
-            if (resolved is null)
-            {
-                Log.Warning($"'{path}' refers to content '{name}', which no longer exists; it loads as none.");
-                return null;
-            }
-        }
-        else if (element.ValueKind == JsonValueKind.Object && element.TryGetProperty("instanceID", out var id))
-        {
-            resolved = references.ResolveIdentifier(id.GetInt32());
-        }
-        else
-        {
-            throw new JsonException($"'{path}' should be a reference, found {element.ValueKind}.");
-        }
-
-        if (resolved is not null && !type.IsInstanceOfType(resolved))
-        {
-            Log.Warning($"'{path}' refers to a {resolved.GetType().Name}, not a {type.Name}; it loads as none.");
-            return null;
-        }
-
-        return resolved;
-    }
-
-    private static float Component(JsonElement element, string name, string path) =>
-        element.ValueKind == JsonValueKind.Object && element.TryGetProperty(name, out var value)
-            ? (float)ReadValueCore(value, typeof(float), null, path + "." + name)!
-            : 0f;
 
     private static bool IsList(Type type) => type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>));
 

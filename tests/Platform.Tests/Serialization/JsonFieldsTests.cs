@@ -74,6 +74,14 @@ public sealed class JsonFieldsTests : IDisposable
     public void TextOfTheWrongShapeIsAJsonError(string text) =>
         Assert.ThrowsAny<JsonException>(() => JsonFields.Overwrite(text, new Record()));
 
+    [Theory]
+    [InlineData("{\"Flag\":\"yes\"}", "'Record.Flag' does not hold a Boolean")]
+    [InlineData("{\"Items\":{}}", "'Record.Items' should be an array")]
+    [InlineData("{\"Items\":[{},{\"Value\":\"x\"}]}", "'Record.Items[1].Value' does not hold a Int32")]
+    [InlineData("{\"Position2\":{\"x\":true}}", "'Record.Position2' does not hold a Vector2")]
+    public void AJsonErrorNamesWhereTheValueSits(string text, string expected) =>
+        Assert.Contains(expected, Assert.ThrowsAny<JsonException>(() => JsonFields.Overwrite(text, new Record())).Message, StringComparison.Ordinal);
+
     [Fact]
     public void ContentIsWrittenByNameAndSceneObjectsByIdentifier()
     {
@@ -93,6 +101,21 @@ public sealed class JsonFieldsTests : IDisposable
         var read = JsonFields.FromJson<Record>("{\"Template\":\"Gone\"}", _test.Engine.References);
         Assert.Null(read.Template);
         Assert.True(_test.Engine.Logger.Contains(LogLevel.Warning, "Gone"));
+    }
+
+    [Fact]
+    public void ReadingOneTextAgainMakesNewObjectsAndResolvesReferencesAgain()
+    {
+        const string json = "{\"Items\":[{\"Value\":4}],\"Template\":\"Gone\"}";
+        var first = JsonFields.FromJson<Record>(json, _test.Engine.References);
+        var template = _test.Engine.Content.Add("Gone", new SceneObject("Car"));
+        var second = JsonFields.FromJson<Record>(json, _test.Engine.References);
+        first.Items[0].Value = 9;
+
+        Assert.NotSame(first.Items, second.Items);
+        Assert.Equal(4, second.Items[0].Value);
+        Assert.Null(first.Template);
+        Assert.Same(template, second.Template);
     }
 
     public sealed class Painted

@@ -173,6 +173,30 @@ public sealed class EntityTests : IDisposable
     }
 
     [Fact]
+    public void EachCopyIsBuiltFromTheTemplateAsItIsThenWithItsOwnNodes()
+    {
+        var (template, entity) = Graphs.Authored();
+        var action = entity.Journal("before");
+        var first = Live(template).GetComponent<CoreEntity>()!;
+        var unchanged = entity.SerializedActions[0];
+        var second = Live(template).GetComponent<CoreEntity>()!;
+        Assert.Same(unchanged, entity.SerializedActions[0]);
+
+        action.Label = "after";
+        action.OnExecuted.Connect(entity.Journal("next").Execute);
+        var third = Live(template).GetComponent<CoreEntity>()!;
+
+        Assert.NotSame(unchanged, entity.SerializedActions[0]);
+        Assert.Equal(new[] { "before", "before", "after" }, new[] { first, second, third }.Select(e => ((JournalAction)e.Actions[0]).Label));
+        Assert.Equal(2, third.Actions.Count);
+        Assert.NotSame(first.Actions[0], second.Actions[0]);
+        Assert.NotSame(((JournalAction)first.Actions[0]).OnExecuted.Connections, ((JournalAction)second.Actions[0]).OnExecuted.Connections);
+        ((JournalAction)third.Actions[0]).Execute.Invoke();
+        ((JournalAction)second.Actions[0]).Execute.Invoke();
+        Assert.Equal(new[] { "after", "next", "before" }, JournalAction.Journal);
+    }
+
+    [Fact]
     public void BrokenRecordsAndDanglingConnectionsAreSkippedWithErrorsAndTheRestStarts()
     {
         using var lenient = new TestEngine(rethrow: false);

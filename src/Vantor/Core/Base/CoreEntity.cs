@@ -96,16 +96,30 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     public void ClearActionsList() => _actions = new List<CoreAction>();
 
+    // A template is stored again before each of its copies; records whose text is unchanged are kept, with what their readers cached.
     public void Serialize()
     {
-        _serializedActions.Clear();
+        var count = 0;
         foreach (var action in _actions)
         {
-            if (action is not null)
+            if (action is null)
             {
-                _serializedActions.Add(new SerializedNodeData(action));
+                continue;
             }
+
+            if (count < _serializedActions.Count)
+            {
+                _serializedActions[count] = SerializedNodeData.Of(action, _serializedActions[count]);
+            }
+            else
+            {
+                _serializedActions.Add(SerializedNodeData.Of(action, null));
+            }
+
+            count++;
         }
+
+        _serializedActions.RemoveRange(count, _serializedActions.Count - count);
     }
 
     /// <summary>Rebuilds the actions from their records; a record naming no known class, or holding unreadable text, is skipped with an error.</summary>

@@ -21,10 +21,13 @@ public sealed class SerializedNodeData
         SerializedData = serializedData;
     }
 
-    public SerializedNodeData(ICoreNode node)
+    /// <summary>The record of <paramref name="node"/>; <paramref name="previous"/> itself when it already holds the same.</summary>
+    internal static SerializedNodeData Of(ICoreNode node, SerializedNodeData? previous)
     {
-        NodeTypeName = node.GetType().FullName!;
-        SerializedData = JsonFields.ToJson(node, Engine.CurrentOrNull?.References);
+        var typeName = node.GetType().FullName!;
+        var kept = previous is not null && previous.NodeTypeName == typeName ? previous.SerializedData : null;
+        var text = JsonFields.ToJson(node, Engine.CurrentOrNull?.References, kept);
+        return ReferenceEquals(text, kept) ? previous! : new SerializedNodeData(typeName, text);
     }
 
     /// <summary>
