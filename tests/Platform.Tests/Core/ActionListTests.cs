@@ -67,15 +67,14 @@ public sealed class ActionListTests
         list.Add(listener);
         list.Remove(listener);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        var (bytes, runs) = Allocations.Measure(() =>
         {
             list.Add(listener);
             list.Invoke();
             list.Remove(listener);
-        }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(11_000, hits);
+        Assert.Equal(0, bytes);
+        Assert.Equal(11 * runs, hits);
     }
 }

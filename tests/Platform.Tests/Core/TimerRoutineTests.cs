@@ -56,17 +56,19 @@ public sealed class TimerRoutineTests : IDisposable
         timer.Start(host, 0.05f);
         _test.Host.RunFor(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-        {
-            _test.Step();
-            if (i % 7 == 0)
+        var step = 0;
+        var (bytes, _) = Allocations.Measure(
+            () =>
             {
-                timer.Start(host, 0.05f);
-            }
-        }
+                _test.Step();
+                if (step++ % 7 == 0)
+                {
+                    timer.Start(host, 0.05f);
+                }
+            },
+            runs: 200);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, bytes);
         Assert.True(ticks > 20, $"only {ticks} ticks");
     }
 }

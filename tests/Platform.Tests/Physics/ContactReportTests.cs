@@ -93,15 +93,11 @@ public sealed class ContactReportTests : IDisposable
         floorLog.Entries.Clear();
         floorLog.Entries.Capacity = 1024;
         floorLog.Keep = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-        {
-            Cycle();
-        }
+        var (bytes, cycles) = Allocations.Measure(Cycle, runs: 50);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(50, floorLog.Entries.Count(e => e.Kind == "enter"));
-        Assert.Equal(50, floorLog.Entries.Count(e => e.Kind == "exit"));
+        Assert.Equal(0, bytes);
+        Assert.Equal(cycles, floorLog.Entries.Count(e => e.Kind == "enter"));
+        Assert.Equal(cycles, floorLog.Entries.Count(e => e.Kind == "exit"));
     }
 
     private sealed class SwitchOffOnTouch : Platform.Core.Component, ICollisionEnterHandler

@@ -1,4 +1,4 @@
-namespace Vantor.Tests.Core;
+namespace Ironbrawl.Testing;
 
 /// <summary>
 /// What a run repeated many times allocates on this thread. The runtime now and then bills a one-off
@@ -13,21 +13,21 @@ public static class Allocations
 
     private const int Windows = 3;
 
-    /// <summary>The bytes of the cleanest window of <see cref="Runs"/> runs, and the number of runs made in all.</summary>
-    public static (long Bytes, int RunsMade) Measure(Action run)
+    /// <summary>The bytes of the cleanest window of <paramref name="runs"/> runs, and the number of runs made in all.</summary>
+    public static (long Bytes, int RunsMade) Measure(Action run, int runs = Runs)
     {
         var least = long.MaxValue;
         var made = 0;
         for (var window = 0; window < Windows && least > 0; window++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < Runs; i++)
+            for (var i = 0; i < runs; i++)
             {
                 run();
             }
 
             least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-            made += Runs;
+            made += runs;
         }
 
         return (least, made);
