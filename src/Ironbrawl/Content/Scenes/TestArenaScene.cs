@@ -243,20 +243,7 @@ public static class TestArenaScene
         var car = scene.AddCopy(engine.Content.Get<SceneObject>(GameContent.PlayerCar), PlayerSpawn, Quaternion.Identity);
         car.Name = PlayerName;
         var entity = car.GetComponent<CoreEntity>()!;
-        entity.CreateNode<CameraFollowTarget>();
-        if (drivenByAi)
-        {
-            CarTemplate.Drive(car, BotBrain.Add(entity));
-        }
-        else
-        {
-            CarTemplate.DriveByAxis(car, axis);
-        }
-
-        entity.CreateNode<CoinCollector>();
-        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
-        stopCollecting.state = false;
-        entity.CreateNode<EnemyPointersZeroPoint>();
+        var stopCollecting = PlayerRig.Add(car, axis, drivenByAi);
         ScreenEdgePointers.AttachOn(entity, pointers, entity.GetCoreComponent<StartHandler>()!.OnStart);
         var damage = HitFlash.Add(entity, flash);
         var lose = entity.CreateNode<ChangeGameStateToLose>();

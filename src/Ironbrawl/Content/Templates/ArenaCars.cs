@@ -81,20 +81,7 @@ public static class ArenaCars
         var car = CarTemplate.Build(layout, state, GameContent.PlayerArms(engine, layout.Durability), list => board = list);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var entity = car.GetComponent<CoreEntity>()!;
-        entity.CreateNode<CameraFollowTarget>();
-        if (drivenByAi)
-        {
-            CarTemplate.Drive(car, BotBrain.Add(entity));
-        }
-        else
-        {
-            CarTemplate.DriveByAxis(car, axis);
-        }
-
-        entity.CreateNode<CoinCollector>();
-        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
-        stopCollecting.state = false;
-        entity.CreateNode<EnemyPointersZeroPoint>();
+        var stopCollecting = PlayerRig.Add(car, axis, drivenByAi);
 
         var damage = HitFlash.Add(entity, car.Child("Hit Flash", Vector3.Zero));
         // The heads-up display, which knows no car, hears of the hit through the bus.

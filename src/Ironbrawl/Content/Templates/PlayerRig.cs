@@ -1,0 +1,39 @@
+using App.Ironbrawl.Actions.Battle;
+using App.Ironbrawl.Components.Collectibles;
+using Platform.Core;
+using Vantor.CameraManagement.Components;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Packages.Joystick.Scriptables;
+using Vantor.EnemyPointers.Components;
+
+namespace Ironbrawl.Content.Templates;
+
+/// <summary>
+/// What makes a car the player's: the camera follows it, the shared axis drives it (or the bots' brain,
+/// when the player's car drives itself in simulations), it collects coins and the screen-edge pointers
+/// are measured from it.
+/// </summary>
+public static class PlayerRig
+{
+    /// <summary>Equips the car; returns the switch that stops its collecting, for the car's end to use.</summary>
+    public static CoinCollectorSetState Add(SceneObject car, ScriptableAxis2D axis, bool drivenByAi)
+    {
+        var entity = car.GetComponent<CoreEntity>()!;
+        entity.CreateNode<CameraFollowTarget>();
+        if (drivenByAi)
+        {
+            CarTemplate.Drive(car, BotBrain.Add(entity));
+        }
+        else
+        {
+            CarTemplate.DriveByAxis(car, axis);
+        }
+
+        entity.CreateNode<CoinCollector>();
+        var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
+        stopCollecting.state = false;
+        entity.CreateNode<EnemyPointersZeroPoint>();
+        return stopCollecting;
+    }
+}
