@@ -26,15 +26,7 @@ public sealed class FlowFixture : IDisposable
 
     public FlowFixture(string? dataPath = null)
     {
-        foreach (var list in new[]
-                 {
-                     AdsMediationComponent.onInterstitialLoaded, AdsMediationComponent.onInterstitialFailed, AdsMediationComponent.onInterstitialFailedToDisplay,
-                     AdsMediationComponent.onInterstitialClicked, AdsMediationComponent.onInterstitialHidden, AdsMediationComponent.onInterstitialDisplayed,
-                     AdsMediationComponent.onRewardedAdLoaded, AdsMediationComponent.onRewardedAdFailed, AdsMediationComponent.onRewardedAdFailedToDisplay,
-                     AdsMediationComponent.onRewardedAdClicked, AdsMediationComponent.onRewardedAdDismissed, AdsMediationComponent.onRewardedAdDisplayed,
-                     AdsMediationComponent.onRewardedAdReceivedReward, AdsMediationComponent.onRewardedAdHidden, AdsMediationComponent.onBannerLoaded,
-                     AdsMediationComponent.onBannerClicked,
-                 })
+        foreach (var list in AdsMediationComponent.Notifications)
         {
             list.RemoveAllListeners();
         }

@@ -20,15 +20,7 @@ public sealed class AdsFixture : IDisposable
     public AdsFixture()
     {
         JournalAction.Journal.Clear();
-        foreach (var list in new[]
-                 {
-                     AdsMediationComponent.onInterstitialLoaded, AdsMediationComponent.onInterstitialFailed, AdsMediationComponent.onInterstitialFailedToDisplay,
-                     AdsMediationComponent.onInterstitialClicked, AdsMediationComponent.onInterstitialHidden, AdsMediationComponent.onInterstitialDisplayed,
-                     AdsMediationComponent.onRewardedAdLoaded, AdsMediationComponent.onRewardedAdFailed, AdsMediationComponent.onRewardedAdFailedToDisplay,
-                     AdsMediationComponent.onRewardedAdClicked, AdsMediationComponent.onRewardedAdDismissed, AdsMediationComponent.onRewardedAdDisplayed,
-                     AdsMediationComponent.onRewardedAdReceivedReward, AdsMediationComponent.onRewardedAdHidden, AdsMediationComponent.onBannerLoaded,
-                     AdsMediationComponent.onBannerClicked,
-                 })
+        foreach (var list in AdsMediationComponent.Notifications)
         {
             list.RemoveAllListeners();
         }

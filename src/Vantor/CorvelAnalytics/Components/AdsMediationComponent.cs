@@ -31,6 +31,14 @@ public class AdsMediationComponent : CoreComponent
     public static readonly EventList onBannerLoaded = new();
     public static readonly EventList onBannerClicked = new();
 
+    /// <summary>Every ad notification list above; they live as long as the process, across engines.</summary>
+    public static IReadOnlyList<EventList> Notifications { get; } = new[]
+    {
+        onInterstitialLoaded, onInterstitialFailed, onInterstitialFailedToDisplay, onInterstitialClicked, onInterstitialHidden, onInterstitialDisplayed,
+        onRewardedAdLoaded, onRewardedAdFailed, onRewardedAdFailedToDisplay, onRewardedAdClicked, onRewardedAdDismissed, onRewardedAdDisplayed,
+        onRewardedAdReceivedReward, onRewardedAdHidden, onBannerLoaded, onBannerClicked,
+    };
+
     private const int MaxRetryExponent = 6;
 
     public string adsSdkKey = "";
