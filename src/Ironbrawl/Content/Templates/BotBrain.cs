@@ -12,7 +12,7 @@ namespace Ironbrawl.Content.Templates;
 public static class BotBrain
 {
     /// <summary>Adds the brain to a car's entity, which already has its start and update handlers; returns the axis it drives.</summary>
-    public static AIMovementBrain Add(CoreEntity entity)
+    public static AIMovementBrain Add(CoreEntity entity, float huntChance = 0.5f)
     {
         entity.CreateNode<AIBrain>();
         var brain = entity.CreateNode<AIMovementBrain>();
@@ -23,6 +23,7 @@ public static class BotBrain
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
         var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
+        hunt.chance = huntChance;
         pick.OnExecuted.Connect(wait.Execute);
         wait.OnTimeElapsed.Connect(hunt.Execute);
         hunt.OnExecuted.Connect(wait.Execute);
