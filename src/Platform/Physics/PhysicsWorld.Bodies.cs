@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld
         owner.Parked = record;
         _colliderScratch.Clear();
         owner.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        record.Colliders.Capacity = _colliderScratch.Count;
         foreach (var collider in _colliderScratch)
         {
             if (collider.ParkedPrimitive is null && ReferenceEquals(collider.SceneObject.GetComponentInParent<Rigidbody>(), owner))
