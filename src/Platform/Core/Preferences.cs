@@ -12,7 +12,9 @@ namespace Platform.Core;
 /// </summary>
 public sealed class Preferences
 {
-    private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
+    // Values set in play are kept as they were given, so a write builds no JSON until the file is
+    // encoded; values read from the file stay as read.
+    private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     private readonly string? _filePath;
 
     /// <summary>A store held in memory only.</summary>
@@ -59,16 +61,60 @@ public sealed class Preferences
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The stored integer, or <paramref name="defaultValue"/> when the key is absent.</summary>
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
 
-    public float GetFloat(string key, float defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) ? number : defaultValue;
+        if (value.Kind == ValueKind.Int)
+        {
+            return value.Int;
+        }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.String ? JsonStrings.Read(value) : defaultValue;
+        var element = value.AsElement();
+        return element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var number) ? number : defaultValue;
+    }
 
-    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        switch (value.Kind)
+        {
+            case ValueKind.Int:
+                return value.Int;
+            case ValueKind.Float:
+                return value.Float;
+        }
+
+        var element = value.AsElement();
+        return element.ValueKind == JsonValueKind.Number && element.TryGetSingle(out var number) && float.IsFinite(number) ? number : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var value))
+        {
+            return defaultValue;
+        }
+
+        switch (value.Kind)
+        {
+            case ValueKind.String:
+                return value.Text!;
+            case ValueKind.Int or ValueKind.Float:
+                return defaultValue;
+        }
+
+        return value.Element.ValueKind == JsonValueKind.String ? JsonStrings.Read(value.Element) : defaultValue;
+    }
+
+    public void SetInt(string key, int value) => Set(key, new Value(ValueKind.Int, value, 0, null, default));
 
     public void SetFloat(string key, float value)
     {
@@ -77,20 +123,13 @@ public sealed class Preferences
             throw new ArgumentOutOfRangeException(nameof(value), value, "Only finite numbers can be stored.");
         }
 
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, new Value(ValueKind.Float, 0, value, null, default));
     }
 
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            JsonStrings.Write(writer, value);
-        }
-
-        using var document = JsonDocument.Parse(stream.ToArray());
-        Set(key, document.RootElement.Clone());
+        Set(key, new Value(ValueKind.String, 0, 0, value, default));
     }
 
     public void DeleteKey(string key)
@@ -136,7 +175,7 @@ public sealed class Preferences
             _values.Clear();
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                _values[property.Name] = property.Value.Clone();
+                _values[property.Name] = new Value(ValueKind.Read, 0, 0, null, property.Value.Clone());
             }
 
             problem = null;
@@ -149,7 +188,7 @@ public sealed class Preferences
         }
     }
 
-    private void Set(string key, JsonElement value)
+    private void Set(string key, Value value)
     {
         _values[key] = value;
         Flush();
@@ -196,19 +235,58 @@ public sealed class Preferences
             foreach (var (key, value) in _values)
             {
                 writer.WritePropertyName(key);
-                if (value.ValueKind == JsonValueKind.String)
-                {
-                    JsonStrings.Write(writer, JsonStrings.Read(value));
-                }
-                else
-                {
-                    value.WriteTo(writer);
-                }
+                value.WriteTo(writer);
             }
 
             writer.WriteEndObject();
         }
 
         return stream.ToArray();
+    }
+
+    private enum ValueKind
+    {
+        Read,
+        Int,
+        Float,
+        String,
+    }
+
+    private readonly record struct Value(ValueKind Kind, int Int, float Float, string? Text, JsonElement Element)
+    {
+        /// <summary>The value as the file holds it; a typed value builds its element only here, off the usual reads.</summary>
+        public JsonElement AsElement() => Kind switch
+        {
+            ValueKind.Int => JsonSerializer.SerializeToElement(Int),
+            ValueKind.Float => JsonSerializer.SerializeToElement(Float),
+            _ => Element,
+        };
+
+        public void WriteTo(Utf8JsonWriter writer)
+        {
+            switch (Kind)
+            {
+                case ValueKind.Int:
+                    writer.WriteNumberValue(Int);
+                    break;
+                case ValueKind.Float:
+                    writer.WriteNumberValue(Float);
+                    break;
+                case ValueKind.String:
+                    JsonStrings.Write(writer, Text!);
+                    break;
+                default:
+                    if (Element.ValueKind == JsonValueKind.String)
+                    {
+                        JsonStrings.Write(writer, JsonStrings.Read(Element));
+                    }
+                    else
+                    {
+                        Element.WriteTo(writer);
+                    }
+
+                    break;
+            }
+        }
     }
 }

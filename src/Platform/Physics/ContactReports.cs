@@ -41,6 +41,16 @@ internal sealed class ContactReports
         _world = world;
         _records.EnsureCapacity(RecordsMadeAhead);
         _ended.Capacity = RecordsMadeAhead;
+
+        // The pair and report lists too: a trigger's overlaps are recorded during the step, new
+        // pairs come with every crowded moment of play.
+        foreach (var pairs in new[] { _contacts, _nextContacts, _overlaps, _nextOverlaps, _recorded })
+        {
+            pairs.Capacity = RecordsMadeAhead;
+        }
+
+        _points.Capacity = 4 * RecordsMadeAhead;
+        _reports.Capacity = 2 * RecordsMadeAhead;
         for (var i = 0; i < RecordsMadeAhead; i++)
         {
             _free.Push(new Collision());

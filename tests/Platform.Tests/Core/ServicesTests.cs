@@ -71,6 +71,54 @@ public sealed class ServicesTests
         Assert.Equal(kind == LoneSurrogate ? "\ud800" : string.Empty, reopened.GetString("note"));
     }
 
+    // A value is read the same whether it was set in this run or read back from the file.
+    [Theory]
+    [InlineData("int", "3", 3, 3f, "")]
+    [InlineData("float", "2.5", 0, 2.5f, "")]
+    [InlineData("float", "4", 4, 4f, "")]
+    [InlineData("float", "1E+20", 0, 1e20f, "")]
+    [InlineData("string", "7", 0, 0f, "7")]
+    public void AValueReadsTheSameBeforeAndAfterAReload(string kind, string text, int asInt, float asFloat, string asString)
+    {
+        using var folder = new TemporaryFolder();
+        var file = Path.Combine(folder.Path, "preferences.json");
+        var store = new Preferences(file);
+        switch (kind)
+        {
+            case "int":
+                store.SetInt("key", int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "float":
+                store.SetFloat("key", float.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            default:
+                store.SetString("key", text);
+                break;
+        }
+
+        foreach (var read in new[] { store, new Preferences(file) })
+        {
+            Assert.Equal((asInt, asFloat, asString), (read.GetInt("key"), read.GetFloat("key"), read.GetString("key")));
+        }
+    }
+
+    [Fact]
+    public void SettingANumberInMemoryAllocatesNothing()
+    {
+        var store = new Preferences();
+        store.SetInt("level", 0);
+        store.SetFloat("volume", 0);
+        var level = 0;
+        var (bytes, runs) = Ironbrawl.Testing.Allocations.Measure(() =>
+        {
+            store.SetInt("level", ++level);
+            store.SetFloat("volume", level * 0.5f);
+        });
+
+        Assert.True(bytes == 0, $"{bytes} bytes over {runs} writes");
+        Assert.Equal(level, store.GetInt("level"));
+    }
+
     [Fact]
     public void AStringWithALoneSurrogateIsStoredAsItIs()
     {

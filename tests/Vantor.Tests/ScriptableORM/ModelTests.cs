@@ -1,4 +1,6 @@
+using System.ComponentModel;
 using System.Text.RegularExpressions;
+using Ironbrawl.Testing;
 using Platform.Core;
 using Platform.Serialization;
 using Vantor.Core.Packages.ScriptableORM;
@@ -62,6 +64,48 @@ public sealed partial class ModelTests : IDisposable
         model.Name = "a";
 
         Assert.Equal(new[] { "Value", "Name" }, names);
+    }
+
+    [Fact]
+    public void ListenersRunInOrderOverTheListAsItWasAndComeAndGoWithoutAllocating()
+    {
+        var model = new IntModel();
+        var calls = new List<string>();
+        PropertyChangedEventHandler second = (_, _) => calls.Add("second");
+        PropertyChangedEventHandler late = (_, _) => calls.Add("late");
+        PropertyChangedEventHandler first = null!;
+        first = (_, _) =>
+        {
+            calls.Add("first");
+            model.PropertyChanged -= first;
+            model.PropertyChanged -= second;
+            model.PropertyChanged += late;
+        };
+        model.PropertyChanged += first;
+        model.PropertyChanged += second;
+        model.PropertyChanged += second;
+
+        model.Value = 1;
+        model.Value = 2;
+
+        // Removal takes the last equal entry; changes made during a call wait for the next.
+        Assert.Equal(new[] { "first", "second", "second", "second", "late" }, calls);
+
+        var counted = new IntModel();
+        var hits = 0;
+        PropertyChangedEventHandler counter = (_, _) => hits++;
+        counted.PropertyChanged += (_, _) => hits += 10;
+        counted.PropertyChanged += counter;
+        counted.PropertyChanged -= counter;
+        var (bytes, runs) = Allocations.Measure(() =>
+        {
+            counted.PropertyChanged += counter;
+            counted.Value++;
+            counted.PropertyChanged -= counter;
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(11 * runs, hits);
     }
 
     [Theory]

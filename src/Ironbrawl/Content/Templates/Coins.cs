@@ -37,7 +37,7 @@ public static class Coins
 
     public static void Register(Engine engine)
     {
-        engine.Content.Register(CollectedPool, () => Effects.Pool(CollectedPool, 6, Collected(engine.Content.Get<Sprite>(GameContent.CoinSprite))));
+        engine.Content.Register(CollectedPool, () => Effects.Pool(CollectedPool, 16, Collected(engine.Content.Get<Sprite>(GameContent.CoinSprite))));
         engine.Content.Register(Pool, () => new ScriptableCoinCollectiblePool { Name = Pool }
             .With("_coinCollectiblePrefab", Coin(engine.Content.Get<IntScriptableModel>(ModelAssets.Coins), engine.Content.Get<ScriptableFXPool>(CollectedPool)))
             .With("_poolSize", 64));

@@ -23,6 +23,8 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<Type, NodeShape> Shapes = new();
 
+    [ThreadStatic] private static GraphIndex? t_spareIndex;
+
     private List<CoreAction> _actions = new();
     [Stored] private List<SerializedNodeData> _serializedActions = new();
 
@@ -165,22 +167,33 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     /// </summary>
     internal void StartUp()
     {
-        var index = new GraphIndex(Nodes);
-        _danglingConnections = null;
-        _wired = true;
-        foreach (var node in index.Nodes)
+        // Crates wake their pieces in play: the index is kept per thread and refilled, never made anew.
+        var index = t_spareIndex ?? new GraphIndex();
+        t_spareIndex = null;
+        try
         {
-            BindInputPorts(node);
-        }
+            index.Fill(SceneObject, _actions);
+            _danglingConnections = null;
+            _wired = true;
+            foreach (var node in index.Nodes)
+            {
+                BindInputPorts(node);
+            }
 
-        foreach (var node in index.Nodes)
-        {
-            BindOutputPorts(node, index);
-        }
+            foreach (var node in index.Nodes)
+            {
+                BindOutputPorts(node, index);
+            }
 
-        foreach (var action in _actions)
+            foreach (var action in _actions)
+            {
+                Inject(action, index);
+            }
+        }
+        finally
         {
-            Inject(action, index);
+            index.Clear();
+            t_spareIndex = index;
         }
     }
 
@@ -223,7 +236,8 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     /// <summary>Every stored connection of the graph, in node and port order, resolved exactly as the start-up resolves it.</summary>
     internal List<ResolvedConnection> ResolveConnections()
     {
-        var index = new GraphIndex(Nodes);
+        var index = new GraphIndex();
+        index.Fill(SceneObject, _actions);
         var result = new List<ResolvedConnection>();
         foreach (var node in index.Nodes)
         {
@@ -367,42 +381,49 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     {
         private readonly Dictionary<string, ICoreNode> _byId = new(StringComparer.Ordinal);
         private readonly Dictionary<Type, ICoreNode> _byType = new();
-        private readonly Dictionary<ICoreNode, Dictionary<string, ICorePort>> _portsByNode = new(ReferenceEqualityComparer.Instance);
 
-        public GraphIndex(List<ICoreNode> nodes)
+        /// <summary>The component nodes of the object, then the actions, as <see cref="CoreEntity.Nodes"/> lists them.</summary>
+        public List<ICoreNode> Nodes { get; } = new();
+
+        public void Fill(SceneObject owner, List<CoreAction> actions)
         {
-            Nodes = nodes;
-            foreach (var node in nodes)
+            foreach (var component in owner.Components)
             {
-                if (node.NodeID is not null)
+                if (component is CoreComponent node && !component.IsDestroyed)
                 {
-                    _byId.TryAdd(node.NodeID, node);
+                    Add(node);
                 }
+            }
 
-                _byType.TryAdd(node.GetType(), node);
+            foreach (var action in actions)
+            {
+                Add(action);
             }
         }
 
-        public List<ICoreNode> Nodes { get; }
+        public void Clear()
+        {
+            Nodes.Clear();
+            _byId.Clear();
+            _byType.Clear();
+        }
 
         public ICoreNode? FindByID(string? id) => id is not null && _byId.TryGetValue(id, out var node) ? node : null;
 
         public ICoreNode? FindByType(Type type) => _byType.GetValueOrDefault(type);
 
-        public ICorePort? FindPort(ICoreNode node, string portID)
-        {
-            if (!_portsByNode.TryGetValue(node, out var ports))
-            {
-                ports = new Dictionary<string, ICorePort>(StringComparer.Ordinal);
-                foreach (var port in node.GetPorts())
-                {
-                    ports.TryAdd(port.PortID, port);
-                }
+        // Nodes hold a handful of ports: a scan in port order finds the same first match an index would.
+        public ICorePort? FindPort(ICoreNode node, string portID) => node.GetPortByID(portID);
 
-                _portsByNode[node] = ports;
+        private void Add(ICoreNode node)
+        {
+            Nodes.Add(node);
+            if (node.NodeID is not null)
+            {
+                _byId.TryAdd(node.NodeID, node);
             }
 
-            return ports.GetValueOrDefault(portID);
+            _byType.TryAdd(node.GetType(), node);
         }
     }
 }

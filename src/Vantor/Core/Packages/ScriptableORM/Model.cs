@@ -16,7 +16,14 @@ public class Model : IHaveGuid, INotifyPropertyChanged
     [Stored] protected string _name = string.Empty;
     [Stored, InspectorReadOnly] protected string _guid = NewGuid();
 
-    public event PropertyChangedEventHandler? PropertyChanged;
+    // Screens and cars subscribe and leave all match: a kept list, not a delegate combined anew each time.
+    private readonly ListenerList<PropertyChangedEventHandler> _propertyChanged = new();
+
+    public event PropertyChangedEventHandler? PropertyChanged
+    {
+        add => _propertyChanged.Add(value);
+        remove => _propertyChanged.Remove(value);
+    }
 
     public string Name
     {
@@ -43,9 +50,23 @@ public class Model : IHaveGuid, INotifyPropertyChanged
 
     protected virtual void OnPropertyChanged(string propertyName)
     {
-        if (PropertyChanged is { } handler)
+        if (_propertyChanged.Count == 0)
         {
-            handler(this, ChangeOf(propertyName));
+            return;
+        }
+
+        var change = ChangeOf(propertyName);
+        var listeners = _propertyChanged.BeginWalk(out var count);
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                listeners[i](this, change);
+            }
+        }
+        finally
+        {
+            _propertyChanged.EndWalk(listeners);
         }
     }
 
