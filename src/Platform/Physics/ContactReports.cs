@@ -44,10 +44,13 @@ internal sealed class ContactReports
 
         // The pair and report lists too: a trigger's overlaps are recorded during the step, new
         // pairs come with every crowded moment of play.
-        foreach (var pairs in new[] { _contacts, _nextContacts, _overlaps, _nextOverlaps, _recorded })
+        foreach (var pairs in new[] { _contacts, _nextContacts, _overlaps, _nextOverlaps })
         {
             pairs.Capacity = RecordsMadeAhead;
         }
+
+        // Continuous collision records a bullet's overlap once per sweep that meets it, before duplicates go.
+        _recorded.Capacity = 4 * RecordsMadeAhead;
 
         _points.Capacity = 4 * RecordsMadeAhead;
         _reports.Capacity = 2 * RecordsMadeAhead;

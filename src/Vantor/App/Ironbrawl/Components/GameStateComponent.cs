@@ -16,6 +16,9 @@ public sealed class GameStateComponent : CoreComponent
 
     private GameStateModel? _observed;
 
+    // Kept from the start, so that leaving the model when a wreck goes makes no new delegate in play.
+    private PropertyChangedEventHandler? _onChanged;
+
     /// <summary>The asset's current model, which the game-state actions read and write.</summary>
     internal GameStateModel Model => Asset.Model;
 
@@ -25,14 +28,15 @@ public sealed class GameStateComponent : CoreComponent
     protected override void Start()
     {
         _observed = Asset.Model;
-        _observed.PropertyChanged += OnChanged;
+        _onChanged ??= OnChanged;
+        _observed.PropertyChanged += _onChanged;
     }
 
     protected override void OnDestroy()
     {
         if (_observed is not null)
         {
-            _observed.PropertyChanged -= OnChanged;
+            _observed.PropertyChanged -= _onChanged;
             _observed = null;
         }
     }
