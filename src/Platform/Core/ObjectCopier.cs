@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using Platform.Serialization;
 
 namespace Platform.Core;
@@ -6,10 +7,13 @@ namespace Platform.Core;
 /// <summary>
 /// Deep-copies an object tree: stored fields are copied, references into the copied tree are remapped
 /// to the copies, references outside it are kept. The source gets its before-store hooks and every
-/// copied component its after-load hook. The copy comes back inert; the caller places it.
+/// copied component its after-load hook, except components that copy themselves (<see cref="ICopyHooks"/>).
+/// The copy comes back inert; the caller places it.
 /// </summary>
 internal static class ObjectCopier
 {
+    private static readonly Dictionary<EngineObject, EngineObject> EmptyMap = new();
+
     public static SceneObject Copy(Engine engine, SceneObject source)
     {
         if (source.IsDestroyed)
@@ -22,7 +26,10 @@ internal static class ObjectCopier
         {
             foreach (var hooks in item.Components.OfType<IStoreHooks>().ToArray())
             {
-                engine.Guard(hooks.BeforeStore);
+                if (hooks is not ICopyHooks)
+                {
+                    engine.Guard(hooks.BeforeStore);
+                }
             }
         }
 
@@ -39,9 +46,15 @@ internal static class ObjectCopier
         engine.ReferenceResolver.BeginCopy(byIdentifier);
         try
         {
-            foreach (var (_, copy) in pairs)
+            // References resolve through the current engine's resolver; only the copying engine's knows the copies.
+            IReadOnlyDictionary<EngineObject, EngineObject> copies = ReferenceEquals(Engine.CurrentOrNull, engine) ? map : EmptyMap;
+            foreach (var (from, copy) in pairs)
             {
-                if (copy is IStoreHooks hooks)
+                if (from is ICopyHooks copyHooks)
+                {
+                    engine.Guard(() => copyHooks.CopyInto(copy, copies));
+                }
+                else if (copy is IStoreHooks hooks)
                 {
                     engine.Guard(hooks.AfterLoad);
                 }
@@ -91,10 +104,40 @@ internal static class ObjectCopier
 
     private static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in StoredFields.Of(from.GetType()))
+        foreach (var step in CopySteps.Of(from.GetType()))
         {
-            field.SetValue(to, CopyValue(field.GetValue(from), map));
+            switch (step.Kind)
+            {
+                case CopyKind.AsIs:
+                    step.Access.Copy(from, to);
+                    break;
+                case CopyKind.Reference:
+                    var reference = (EngineObject?)step.Access.Get(from);
+                    step.Access.Set(to, reference is not null && map.TryGetValue(reference, out var mapped) ? mapped : reference);
+                    break;
+                default:
+                    step.Access.Set(to, CopyValue(step.Access.Get(from), map));
+                    break;
+            }
         }
+    }
+
+    private enum CopyKind
+    {
+        AsIs,
+        Reference,
+        Deep,
+    }
+
+    // Values and strings are copied as they are, references mapped, lists and plain objects copied in depth.
+    private readonly record struct CopySteps(StoredFieldAccess Access, CopyKind Kind)
+    {
+        private static readonly ConcurrentDictionary<Type, CopySteps[]> Cache = new();
+
+        public static CopySteps[] Of(Type type) => Cache.GetOrAdd(type, static t => StoredFieldAccess.Of(t).Select(a => new CopySteps(a, KindOf(a.Field.FieldType))).ToArray());
+
+        private static CopyKind KindOf(Type type) =>
+            type.IsValueType || type == typeof(string) ? CopyKind.AsIs : typeof(EngineObject).IsAssignableFrom(type) ? CopyKind.Reference : CopyKind.Deep;
     }
 
     private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)

@@ -18,13 +18,18 @@ namespace Vantor.Core.Base;
 [ExecutionOrder(int.MinValue)]
 [NodeGraphHidden]
 [OnePerObject]
-public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
+public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<Type, NodeShape> Shapes = new();
 
     private List<CoreAction> _actions = new();
     [Stored] private List<SerializedNodeData> _serializedActions = new();
+
+    // Copies and loads rebuild the actions directly rather than from their records (what reading the records
+    // back would give, made without the text), so the records fall behind the actions and are written when read.
+    private bool _recordsBehind;
+    private List<CoreAction>? _loadedActions;
 
     // Filled only when something was skipped, so a sound graph costs nothing here.
     private List<SkippedRecord>? _skippedRecords;
@@ -46,7 +51,18 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     public List<CoreAction> Actions => _actions;
 
-    internal IReadOnlyList<SerializedNodeData> SerializedActions => _serializedActions;
+    internal IReadOnlyList<SerializedNodeData> SerializedActions
+    {
+        get
+        {
+            if (_recordsBehind)
+            {
+                Serialize();
+            }
+
+            return _serializedActions;
+        }
+    }
 
     /// <summary>Action records the last load skipped.</summary>
     public IReadOnlyList<SkippedRecord> SkippedRecords => _skippedRecords ?? (IReadOnlyList<SkippedRecord>)Array.Empty<SkippedRecord>();
@@ -96,7 +112,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     public void ClearActionsList() => _actions = new List<CoreAction>();
 
-    // A template is stored again before each of its copies; records whose text is unchanged are kept, with what their readers cached.
+    // Records whose text came out unchanged are kept, with what their readers cached.
     public void Serialize()
     {
         var count = 0;
@@ -120,11 +136,18 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         }
 
         _serializedActions.RemoveRange(count, _serializedActions.Count - count);
+        _recordsBehind = false;
     }
 
     /// <summary>Rebuilds the actions from their records; a record naming no known class, or holding unreadable text, is skipped with an error.</summary>
     public void Deserialize()
     {
+        if (_recordsBehind)
+        {
+            Serialize();
+        }
+
+        _loadedActions = null;
         _actions.Clear();
         _skippedRecords = null;
         foreach (var record in _serializedActions)
@@ -153,9 +176,78 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         }
     }
 
-    public void BeforeStore() => Serialize();
+    /// <summary>Before the entity is read back in place (a scene load): what reading gives is made now, or the records are written for reading.</summary>
+    public void BeforeStore()
+    {
+        _loadedActions = CopyActions(null);
+        if (_loadedActions is null)
+        {
+            Serialize();
+        }
+        else
+        {
+            _recordsBehind = true;
+        }
+    }
 
-    public void AfterLoad() => Deserialize();
+    public void AfterLoad()
+    {
+        if (_loadedActions is not { } loaded)
+        {
+            Deserialize();
+            return;
+        }
+
+        _loadedActions = null;
+        _skippedRecords = null;
+        _actions.Clear();
+        _actions.AddRange(loaded);
+    }
+
+    /// <summary>The copy gets what storing this entity and reading its records into the copy would give.</summary>
+    public void CopyInto(Component copy, IReadOnlyDictionary<EngineObject, EngineObject> copies)
+    {
+        var entity = (CoreEntity)copy;
+        if (CopyActions(copies) is { } actions)
+        {
+            entity._actions = actions;
+            entity._recordsBehind = true;
+            _recordsBehind = true;
+            return;
+        }
+
+        Serialize();
+        entity._serializedActions = _serializedActions.Select(r => new SerializedNodeData(r.NodeTypeName, r.SerializedData)).ToList();
+        entity._recordsBehind = false;
+        entity.Deserialize();
+
+        // Either way the copy's records, when read, hold its own actions, with references into the copy as the copy's.
+        entity._recordsBehind = true;
+    }
+
+    // Null when some action can only be rebuilt through its text: a class reading would not find, or a value only the text settles.
+    private List<CoreAction>? CopyActions(IReadOnlyDictionary<EngineObject, EngineObject>? copies)
+    {
+        var references = Engine.CurrentOrNull?.References;
+        var result = new List<CoreAction>(_actions.Count);
+        foreach (var action in _actions)
+        {
+            if (action is null)
+            {
+                continue;
+            }
+
+            var type = action.GetType();
+            if (TypeCatalog.FindByFullName(type.FullName!) != type || StoredCopy.TryCopy(action, references, copies) is not CoreAction copied)
+            {
+                return null;
+            }
+
+            result.Add(copied);
+        }
+
+        return result;
+    }
 
     protected override void Awake() => StartUp();
 

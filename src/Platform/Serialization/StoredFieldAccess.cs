@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Platform.Serialization;
+
+/// <summary>
+/// Compiled access to one stored field of a class: reading and writing it as an object, and copying
+/// it from one instance to another without boxing. Copies of templates touch fields by the hundred
+/// thousand at a scene start, where reflection costs about a tenth of a microsecond a touch.
+/// </summary>
+internal sealed class StoredFieldAccess
+{
+    private static readonly ConcurrentDictionary<Type, StoredFieldAccess[]> Cache = new();
+
+    private StoredFieldAccess(FieldInfo field, Type owner)
+    {
+        Field = field;
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var value = Expression.Parameter(typeof(object), "value");
+        var read = Expression.Field(Expression.Convert(source, owner), field);
+        Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), source).Compile();
+        var written = Expression.Field(Expression.Convert(target, owner), field);
+        Set = Expression.Lambda<Action<object, object?>>(Expression.Assign(written, Expression.Convert(value, field.FieldType)), target, value).Compile();
+        Copy = Expression.Lambda<Action<object, object>>(Expression.Assign(written, read), source, target).Compile();
+    }
+
+    public FieldInfo Field { get; }
+
+    public Func<object, object?> Get { get; }
+
+    public Action<object, object?> Set { get; }
+
+    /// <summary>The field's value from the first instance into the second, as it is.</summary>
+    public Action<object, object> Copy { get; }
+
+    /// <summary>Access to every stored field of <paramref name="type"/>, in <see cref="StoredFields.Of"/> order; empty for a value type, whose fields cannot be written through a box this way.</summary>
+    public static StoredFieldAccess[] Of(Type type) => Cache.GetOrAdd(type, static t =>
+        t.IsValueType ? Array.Empty<StoredFieldAccess>() : StoredFields.Of(t).Select(f => new StoredFieldAccess(f, t)).ToArray());
+}
