@@ -402,6 +402,19 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>As <see cref="Guard(Action)"/>, with the callback's state passed along rather than captured.</summary>
+    internal void Guard<T>(Action<T> callback, T state)
+    {
+        try
+        {
+            callback(state);
+        }
+        catch (Exception exception) when (!RethrowExceptions)
+        {
+            Report(exception);
+        }
+    }
+
     internal void Report(Exception exception)
     {
         if (RethrowExceptions)

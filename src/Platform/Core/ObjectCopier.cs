@@ -14,6 +14,9 @@ internal static class ObjectCopier
 {
     private static readonly Dictionary<EngineObject, EngineObject> EmptyMap = new();
 
+    // Hundreds of copies are made at a scene start; each thread keeps the lists of one copy for the next.
+    [ThreadStatic] private static CopyWork? _kept;
+
     public static SceneObject Copy(Engine engine, SceneObject source)
     {
         if (source.IsDestroyed)
@@ -21,42 +24,61 @@ internal static class ObjectCopier
             throw new ObjectDestroyedException(nameof(SceneObject), source.Name);
         }
 
-        var sourceObjects = source.SelfAndDescendants().ToList();
-        foreach (var item in sourceObjects)
+        var work = _kept ?? new CopyWork();
+        _kept = null;
+        try
         {
-            foreach (var hooks in item.Components.OfType<IStoreHooks>().ToArray())
+            return Copy(engine, source, work);
+        }
+        finally
+        {
+            work.Clear();
+            _kept = work;
+        }
+    }
+
+    private static SceneObject Copy(Engine engine, SceneObject source, CopyWork work)
+    {
+        AddSelfAndDescendants(source, work.Sources);
+        foreach (var item in work.Sources)
+        {
+            work.Hooks.Clear();
+            foreach (var component in item.Components)
             {
-                if (hooks is not ICopyHooks)
+                if (component is IStoreHooks hooks and not ICopyHooks)
                 {
-                    engine.Guard(hooks.BeforeStore);
+                    work.Hooks.Add(hooks);
                 }
+            }
+
+            foreach (var hooks in work.Hooks)
+            {
+                engine.Guard(static h => h.BeforeStore(), hooks);
             }
         }
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = CreateShell(source, null, map, pairs);
+        var map = work.Map;
+        var root = CreateShell(source, null, map, work.Pairs);
 
-        foreach (var (from, to) in pairs)
+        foreach (var (from, to) in work.Pairs)
         {
             CopyFields(from, to, map);
         }
 
-        var byIdentifier = map.ToDictionary(p => p.Key.InstanceId, p => p.Value);
-        engine.ReferenceResolver.BeginCopy(byIdentifier);
+        engine.ReferenceResolver.BeginCopy(map);
         try
         {
             // References resolve through the current engine's resolver; only the copying engine's knows the copies.
             IReadOnlyDictionary<EngineObject, EngineObject> copies = ReferenceEquals(Engine.CurrentOrNull, engine) ? map : EmptyMap;
-            foreach (var (from, copy) in pairs)
+            foreach (var (from, copy) in work.Pairs)
             {
                 if (from is ICopyHooks copyHooks)
                 {
-                    engine.Guard(() => copyHooks.CopyInto(copy, copies));
+                    engine.Guard(static c => c.Hooks.CopyInto(c.Copy, c.Copies), (Hooks: copyHooks, Copy: copy, Copies: copies));
                 }
                 else if (copy is IStoreHooks hooks)
                 {
-                    engine.Guard(hooks.AfterLoad);
+                    engine.Guard(static h => h.AfterLoad(), hooks);
                 }
             }
         }
@@ -66,6 +88,34 @@ internal static class ObjectCopier
         }
 
         return root;
+    }
+
+    private static void AddSelfAndDescendants(SceneObject item, List<SceneObject> into)
+    {
+        into.Add(item);
+        foreach (var child in item.Transform.Children)
+        {
+            AddSelfAndDescendants(child.SceneObject, into);
+        }
+    }
+
+    private sealed class CopyWork
+    {
+        public List<SceneObject> Sources { get; } = new();
+
+        public List<IStoreHooks> Hooks { get; } = new();
+
+        public Dictionary<EngineObject, EngineObject> Map { get; } = new(ReferenceEqualityComparer.Instance);
+
+        public List<(Component Source, Component Copy)> Pairs { get; } = new();
+
+        public void Clear()
+        {
+            Sources.Clear();
+            Hooks.Clear();
+            Map.Clear();
+            Pairs.Clear();
+        }
     }
 
     private static SceneObject CreateShell(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
@@ -130,11 +180,11 @@ internal static class ObjectCopier
     }
 
     // Values and strings are copied as they are, references mapped, lists and plain objects copied in depth.
-    private readonly record struct CopySteps(StoredFieldAccess Access, CopyKind Kind)
+    private readonly record struct CopySteps(FieldAccess Access, CopyKind Kind)
     {
         private static readonly ConcurrentDictionary<Type, CopySteps[]> Cache = new();
 
-        public static CopySteps[] Of(Type type) => Cache.GetOrAdd(type, static t => StoredFieldAccess.Of(t).Select(a => new CopySteps(a, KindOf(a.Field.FieldType))).ToArray());
+        public static CopySteps[] Of(Type type) => Cache.GetOrAdd(type, static t => FieldAccess.StoredOf(t).Select(a => new CopySteps(a, KindOf(a.Field.FieldType))).ToArray());
 
         private static CopyKind KindOf(Type type) =>
             type.IsValueType || type == typeof(string) ? CopyKind.AsIs : typeof(EngineObject).IsAssignableFrom(type) ? CopyKind.Reference : CopyKind.Deep;

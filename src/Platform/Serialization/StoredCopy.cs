@@ -64,7 +64,7 @@ public static class StoredCopy
         return type.IsValueType ? Kind.Unsupported : Kind.Object;
     }
 
-    private sealed record Field(StoredFieldAccess Access, Kind Kind, Type Type, Type? Element, Kind ElementKind, Func<object, object>? CloneValues);
+    private sealed record Field(FieldAccess Access, Kind Kind, Type Type, Type? Element, Kind ElementKind, Func<object, object>? CloneValues, Func<int, IList>? NewList);
 
     // Null when a class has two stored fields of one name: the text holds both keys and reading keeps one.
     private sealed record Shape(Field[] Fields)
@@ -73,7 +73,7 @@ public static class StoredCopy
 
         private static Shape? Build(Type type)
         {
-            var access = StoredFieldAccess.Of(type);
+            var access = FieldAccess.StoredOf(type);
             if (access.Select(a => a.Field.Name).Distinct(StringComparer.Ordinal).Count() != access.Length)
             {
                 return null;
@@ -82,28 +82,31 @@ public static class StoredCopy
             return new Shape(access.Select(a => FieldOf(a)).ToArray());
         }
 
-        private static Field FieldOf(StoredFieldAccess access)
+        private static Field FieldOf(FieldAccess access)
         {
             var type = access.Field.FieldType;
             var kind = KindOf(type);
             if (kind is not (Kind.List or Kind.Array))
             {
-                return new Field(access, kind, type, null, Kind.Unsupported, null);
+                return new Field(access, kind, type, null, Kind.Unsupported, null, null);
             }
 
             var element = kind == Kind.Array ? type.GetElementType()! : type.GetGenericArguments()[0];
             var elementKind = KindOf(element);
-            var clone = elementKind == Kind.AsIs
-                ? typeof(StoredCopy).GetMethod(kind == Kind.Array ? nameof(CloneArray) : nameof(CloneList), BindingFlags.NonPublic | BindingFlags.Static)!
-                    .MakeGenericMethod(element).CreateDelegate<Func<object, object>>()
-                : null;
-            return new Field(access, kind, type, element, elementKind, clone);
+            var clone = elementKind == Kind.AsIs ? Generic(kind == Kind.Array ? nameof(CloneArray) : nameof(CloneList), element).CreateDelegate<Func<object, object>>() : null;
+            var newList = kind == Kind.List ? Generic(nameof(NewList), element).CreateDelegate<Func<int, IList>>() : null;
+            return new Field(access, kind, type, element, elementKind, clone, newList);
         }
+
+        private static MethodInfo Generic(string name, Type element) =>
+            typeof(StoredCopy).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(element);
     }
 
     private static object CloneList<T>(object list) => new List<T>((IEnumerable<T>)list);
 
     private static object CloneArray<T>(object array) => ((T[])array).ToArray();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private readonly struct Copier(IReferenceResolver? references, IReadOnlyDictionary<EngineObject, EngineObject>? copies)
     {
@@ -165,26 +168,26 @@ public static class StoredCopy
 
             copy = null;
             var source = (IList)value;
-            var list = (IList)Activator.CreateInstance(field.Kind == Kind.Array ? typeof(List<>).MakeGenericType(field.Element!) : field.Type)!;
-            foreach (var item in source)
+            var array = field.Kind == Kind.Array ? Array.CreateInstance(field.Element!, source.Count) : null;
+            var list = array is null ? field.NewList!(source.Count) : null;
+            for (var i = 0; i < source.Count; i++)
             {
-                if (!TryElement(item, field, depth, out var itemCopy))
+                if (!TryElement(source[i], field, depth, out var itemCopy))
                 {
                     return false;
                 }
 
-                list.Add(itemCopy);
+                if (array is null)
+                {
+                    list!.Add(itemCopy);
+                }
+                else
+                {
+                    array.SetValue(itemCopy, i);
+                }
             }
 
-            if (field.Kind == Kind.List)
-            {
-                copy = list;
-                return true;
-            }
-
-            var array = Array.CreateInstance(field.Element!, list.Count);
-            list.CopyTo(array, 0);
-            copy = array;
+            copy = (object?)array ?? list;
             return true;
         }
 

@@ -111,7 +111,7 @@ public sealed class StoredCopyTests : IDisposable
         var direct = (Everything)StoredCopy.TryCopy(source, references, copies)!;
         var read = new Everything();
         var text = JsonFields.ToJson(source, references);
-        _test.Engine.ReferenceResolver.BeginCopy(copies.ToDictionary(p => p.Key.InstanceId, p => p.Value));
+        _test.Engine.ReferenceResolver.BeginCopy(copies);
         JsonFields.Overwrite(text, read, references);
         _test.Engine.ReferenceResolver.EndCopy();
 

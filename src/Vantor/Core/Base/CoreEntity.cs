@@ -257,22 +257,29 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
     /// </summary>
     internal void StartUp()
     {
-        var index = new GraphIndex(Nodes);
-        _danglingConnections = null;
-        _wired = true;
-        foreach (var node in index.Nodes)
+        var index = GraphIndex.Rent(this);
+        try
         {
-            BindInputPorts(node);
-        }
+            _danglingConnections = null;
+            _wired = true;
+            foreach (var node in index.Nodes)
+            {
+                BindInputPorts(node);
+            }
 
-        foreach (var node in index.Nodes)
-        {
-            BindOutputPorts(node, index);
-        }
+            foreach (var node in index.Nodes)
+            {
+                BindOutputPorts(node, index);
+            }
 
-        foreach (var action in _actions)
+            foreach (var action in _actions)
+            {
+                Inject(action, index);
+            }
+        }
+        finally
         {
-            Inject(action, index);
+            GraphIndex.Return(index);
         }
     }
 
@@ -280,16 +287,16 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
     {
         foreach (var binding in ShapeOf(node.GetType()).InputBindings)
         {
-            var port = (InputCorePort)node.ConvertFieldInfoToPort(binding.Field)!;
+            var port = (InputCorePort)binding.Port.Of(node);
             port.InvokeAction = (Action)Delegate.CreateDelegate(typeof(Action), node, binding.Method);
         }
     }
 
     private void BindOutputPorts(ICoreNode node, GraphIndex index)
     {
-        foreach (var field in ShapeOf(node.GetType()).OutputFields)
+        foreach (var output in ShapeOf(node.GetType()).OutputFields)
         {
-            var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
+            var port = (OutputCorePort)output.Of(node);
             foreach (var entry in port.Connections)
             {
                 if (Resolve(entry, index, out var target) is { } input)
@@ -298,6 +305,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
                     continue;
                 }
 
+                var field = output.Field;
                 var reason = target is null ? $"no node {entry.ParentID}" : $"no input port {entry.PortID} on node {entry.ParentID}";
                 var message = target is null ? $"no node {entry.ParentID} for port {entry.PortID}" : reason;
                 Log.Error($"Connection skipped: {message}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
@@ -309,40 +317,63 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
     private static InputCorePort? Resolve(InputCorePort entry, GraphIndex index, out ICoreNode? target)
     {
         target = index.FindByID(entry.ParentID);
-        return target is null ? null : index.FindPort(target, entry.PortID) as InputCorePort;
+        return target is null ? null : FindPort(target, entry.PortID) as InputCorePort;
+    }
+
+    // The first port of the node with the identifier; as listing the node's ports does, every empty port field gets its port.
+    private static ICorePort? FindPort(ICoreNode node, string portID)
+    {
+        ICorePort? found = null;
+        foreach (var field in ShapeOf(node.GetType()).Ports)
+        {
+            var port = field.Of(node);
+            if (found is null && string.Equals(port.PortID, portID, StringComparison.Ordinal))
+            {
+                found = port;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Every stored connection of the graph, in node and port order, resolved exactly as the start-up resolves it.</summary>
     internal List<ResolvedConnection> ResolveConnections()
     {
-        var index = new GraphIndex(Nodes);
-        var result = new List<ResolvedConnection>();
-        foreach (var node in index.Nodes)
+        var index = GraphIndex.Rent(this);
+        try
         {
-            foreach (var field in ShapeOf(node.GetType()).OutputFields)
+            var result = new List<ResolvedConnection>();
+            foreach (var node in index.Nodes)
             {
-                var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
-                foreach (var entry in port.Connections)
+                foreach (var output in ShapeOf(node.GetType()).OutputFields)
                 {
-                    var input = Resolve(entry, index, out var target);
-                    result.Add(new ResolvedConnection(node, field, port, entry, target, input));
+                    var port = (OutputCorePort)output.Of(node);
+                    foreach (var entry in port.Connections)
+                    {
+                        var input = Resolve(entry, index, out var target);
+                        result.Add(new ResolvedConnection(node, output.Field, port, entry, target, input));
+                    }
                 }
             }
-        }
 
-        return result;
+            return result;
+        }
+        finally
+        {
+            GraphIndex.Return(index);
+        }
     }
 
     private void Inject(CoreAction action, GraphIndex index)
     {
-        foreach (var field in ShapeOf(action.GetType()).InjectedFields)
+        foreach (var injected in ShapeOf(action.GetType()).InjectedFields)
         {
-            var fieldType = field.FieldType;
+            var fieldType = injected.Field.FieldType;
             if (typeof(CoreComponent).IsAssignableFrom(fieldType))
             {
                 if (index.FindByType(fieldType) is CoreComponent node && EngineObject.IsLive(node))
                 {
-                    field.SetValue(action, node);
+                    injected.Set(action, node);
                     continue;
                 }
 
@@ -352,7 +383,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
             if (typeof(Component).IsAssignableFrom(fieldType))
             {
                 var component = SceneObject.GetComponent(fieldType) ?? throw InjectionFailed(fieldType, action);
-                field.SetValue(action, component);
+                injected.Set(action, component);
             }
         }
     }
@@ -411,32 +442,33 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 
     private static NodeShape ShapeOf(Type type) => Shapes.GetOrAdd(type, NodeShape.Of);
 
-    /// <summary>What the start-up needs of a node class, read by reflection once per class.</summary>
+    /// <summary>What the start-up needs of a node class, read by reflection once per class and reached through compiled accessors.</summary>
     private sealed record NodeShape(
-        IReadOnlyList<(FieldInfo Field, MethodInfo Method)> InputBindings,
-        IReadOnlyList<FieldInfo> OutputFields,
-        IReadOnlyList<FieldInfo> InjectedFields)
+        PortField[] Ports,
+        (PortField Port, MethodInfo Method)[] InputBindings,
+        PortField[] OutputFields,
+        FieldAccess[] InjectedFields)
     {
         public static NodeShape Of(Type type)
         {
-            var ports = CoreNodeExtensions.PortFieldsOf(type);
-            var bindings = new List<(FieldInfo, MethodInfo)>();
-            foreach (var field in ports.Where(f => f.FieldType == typeof(InputCorePort)))
+            var ports = CoreNodeExtensions.PortFieldsOf(type).Select(f => new PortField(f)).ToArray();
+            var bindings = new List<(PortField, MethodInfo)>();
+            foreach (var port in ports.Where(p => p.Field.FieldType == typeof(InputCorePort)))
             {
-                var attribute = field.GetCustomAttribute<BindInputPortAttribute>();
+                var attribute = port.Field.GetCustomAttribute<BindInputPortAttribute>();
                 if (attribute is null)
                 {
                     continue;
                 }
 
                 var method = FindMethod(type, attribute.BindedMethodName)
-                    ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{field.Name}'.");
-                bindings.Add((field, method));
+                    ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{port.Field.Name}'.");
+                bindings.Add((port, method));
             }
 
-            var outputs = ports.Where(f => f.FieldType == typeof(OutputCorePort)).ToList();
-            var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).ToList();
-            return new NodeShape(bindings, outputs, injected);
+            var outputs = ports.Where(p => p.Field.FieldType == typeof(OutputCorePort)).ToArray();
+            var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).Select(FieldAccess.Of).ToArray();
+            return new NodeShape(ports, bindings.ToArray(), outputs, injected);
         }
 
         private static MethodInfo? FindMethod(Type type, string name)
@@ -454,47 +486,79 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
         }
     }
 
-    /// <summary>First-match indexes over one snapshot of the graph's nodes.</summary>
+    /// <summary>A port field: its port, an empty field first receiving a new port of the field's type.</summary>
+    private sealed class PortField(FieldInfo portField)
+    {
+        private readonly FieldAccess _access = FieldAccess.Of(portField);
+
+        public FieldInfo Field => portField;
+
+        public ICorePort Of(ICoreNode node)
+        {
+            if (_access.Get(node) is not ICorePort port)
+            {
+                port = (ICorePort)Activator.CreateInstance(portField.FieldType)!;
+                _access.Set(node, port);
+            }
+
+            return port;
+        }
+    }
+
+    /// <summary>
+    /// First-match indexes over one snapshot of the graph's nodes: the object's component nodes, then
+    /// the actions. Every copy starts its graph when its scene starts, so each thread keeps one index to refill.
+    /// </summary>
     private sealed class GraphIndex
     {
+        [ThreadStatic] private static GraphIndex? _kept;
+
         private readonly Dictionary<string, ICoreNode> _byId = new(StringComparer.Ordinal);
         private readonly Dictionary<Type, ICoreNode> _byType = new();
-        private readonly Dictionary<ICoreNode, Dictionary<string, ICorePort>> _portsByNode = new(ReferenceEqualityComparer.Instance);
 
-        public GraphIndex(List<ICoreNode> nodes)
+        public List<ICoreNode> Nodes { get; } = new();
+
+        public static GraphIndex Rent(CoreEntity entity)
         {
-            Nodes = nodes;
-            foreach (var node in nodes)
+            var index = _kept ?? new GraphIndex();
+            _kept = null;
+            foreach (var component in entity.SceneObject.Components)
             {
-                if (node.NodeID is not null)
+                if (component is CoreComponent node && !component.IsDestroyed)
                 {
-                    _byId.TryAdd(node.NodeID, node);
+                    index.Add(node);
                 }
-
-                _byType.TryAdd(node.GetType(), node);
             }
+
+            foreach (var action in entity._actions)
+            {
+                index.Add(action);
+            }
+
+            return index;
         }
 
-        public List<ICoreNode> Nodes { get; }
+        public static void Return(GraphIndex index)
+        {
+            index.Nodes.Clear();
+            index._byId.Clear();
+            index._byType.Clear();
+            _kept = index;
+        }
+
+        private void Add(ICoreNode node)
+        {
+            Nodes.Add(node);
+            if (node.NodeID is not null)
+            {
+                _byId.TryAdd(node.NodeID, node);
+            }
+
+            _byType.TryAdd(node.GetType(), node);
+        }
 
         public ICoreNode? FindByID(string? id) => id is not null && _byId.TryGetValue(id, out var node) ? node : null;
 
         public ICoreNode? FindByType(Type type) => _byType.GetValueOrDefault(type);
-
-        public ICorePort? FindPort(ICoreNode node, string portID)
-        {
-            if (!_portsByNode.TryGetValue(node, out var ports))
-            {
-                ports = new Dictionary<string, ICorePort>(StringComparer.Ordinal);
-                foreach (var port in node.GetPorts())
-                {
-                    ports.TryAdd(port.PortID, port);
-                }
-
-                _portsByNode[node] = ports;
-            }
-
-            return ports.GetValueOrDefault(portID);
-        }
     }
 }

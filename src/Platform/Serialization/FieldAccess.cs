@@ -5,15 +5,17 @@ using System.Reflection;
 namespace Platform.Serialization;
 
 /// <summary>
-/// Compiled access to one stored field of a class: reading and writing it as an object, and copying
-/// it from one instance to another without boxing. Copies of templates touch fields by the hundred
-/// thousand at a scene start, where reflection costs about a tenth of a microsecond a touch.
+/// Compiled access to one instance field of a class: reading and writing it as an object, and copying
+/// it from one instance to another without boxing. Copies of templates and the start-up of their
+/// graphs touch fields by the hundred thousand at a scene start, where reflection costs about a tenth
+/// of a microsecond a touch.
 /// </summary>
-internal sealed class StoredFieldAccess
+public sealed class FieldAccess
 {
-    private static readonly ConcurrentDictionary<Type, StoredFieldAccess[]> Cache = new();
+    private static readonly ConcurrentDictionary<Type, FieldAccess[]> Stored = new();
+    private static readonly ConcurrentDictionary<FieldInfo, FieldAccess> Single = new();
 
-    private StoredFieldAccess(FieldInfo field, Type owner)
+    private FieldAccess(FieldInfo field, Type owner)
     {
         Field = field;
         var source = Expression.Parameter(typeof(object), "source");
@@ -36,6 +38,12 @@ internal sealed class StoredFieldAccess
     public Action<object, object> Copy { get; }
 
     /// <summary>Access to every stored field of <paramref name="type"/>, in <see cref="StoredFields.Of"/> order; empty for a value type, whose fields cannot be written through a box this way.</summary>
-    public static StoredFieldAccess[] Of(Type type) => Cache.GetOrAdd(type, static t =>
-        t.IsValueType ? Array.Empty<StoredFieldAccess>() : StoredFields.Of(t).Select(f => new StoredFieldAccess(f, t)).ToArray());
+    public static FieldAccess[] StoredOf(Type type) => Stored.GetOrAdd(type, static t =>
+        t.IsValueType ? Array.Empty<FieldAccess>() : StoredFields.Of(t).Select(f => new FieldAccess(f, t)).ToArray());
+
+    /// <summary>Access to an instance field of a class, through instances of its declaring class or any derived one.</summary>
+    public static FieldAccess Of(FieldInfo field) => Single.GetOrAdd(field, static f =>
+        f.IsStatic || f.IsInitOnly || f.DeclaringType is not { IsValueType: false } owner
+            ? throw new ArgumentException($"{f.Name} is not a writable instance field of a class.", nameof(field))
+            : new FieldAccess(f, owner));
 }
