@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly CallbackList _lateUpdaters = new(nameof(Component.LateUpdate));
     private readonly CallbackList _fixedUpdaters = new(nameof(Component.FixedUpdate));
     private readonly List<Component> _pendingStarts = new();
+    private readonly Stack<List<Component>> _startBatches = new();
 
     internal void OnActiveInHierarchyChanged(SceneObject sceneObject, bool nowActive)
     {
