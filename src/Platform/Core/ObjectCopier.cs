@@ -58,11 +58,20 @@ internal static class ObjectCopier
         }
 
         var map = work.Map;
-        var root = CreateShell(source, null, map, work.Pairs);
-
-        foreach (var (from, to) in work.Pairs)
+        StoredFields.BeginFillingCopies();
+        SceneObject root;
+        try
         {
-            CopyFields(from, to, map);
+            root = CreateShell(source, null, map, work.Pairs);
+
+            foreach (var (from, to) in work.Pairs)
+            {
+                CopyFields(from, to, map);
+            }
+        }
+        finally
+        {
+            StoredFields.EndFillingCopies();
         }
 
         engine.ReferenceResolver.BeginCopy(map);

@@ -26,7 +26,15 @@ public static class StoredCopy
     public static object? TryCopy(object value, IReferenceResolver? references, IReadOnlyDictionary<EngineObject, EngineObject>? copies)
     {
         var copier = new Copier(references, copies);
-        return copier.TryObject(value, value.GetType(), 0, out var copy) ? copy : null;
+        StoredFields.BeginFillingCopies();
+        try
+        {
+            return copier.TryObject(value, value.GetType(), 0, out var copy) ? copy : null;
+        }
+        finally
+        {
+            StoredFields.EndFillingCopies();
+        }
     }
 
     private enum Kind

@@ -105,6 +105,19 @@ public static class StoredFields
 
     public static bool IsVector(Type type) => type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Platform.Mathematics.Color);
 
+    [ThreadStatic] private static int _fillingCopies;
+
+    /// <summary>
+    /// True while copies are being made whose every stored field is then set from its source, on this
+    /// thread: what a constructor puts into a stored field is overwritten before anything reads it.
+    /// Text is never read this way, as a record may lack keys and keep what the constructor put.
+    /// </summary>
+    public static bool FillingCopies => _fillingCopies > 0;
+
+    internal static void BeginFillingCopies() => _fillingCopies++;
+
+    internal static void EndFillingCopies() => _fillingCopies--;
+
     /// <summary>A new instance through the parameterless constructor, public or not; what the constructor throws comes wrapped, as from reflection.</summary>
     public static object CreateInstance(Type type)
     {

@@ -252,6 +252,28 @@ public sealed class EntityTests : IDisposable
     }
 
     [Fact]
+    public void EveryNodeAndPortOfACopyCarriesItsTemplatesIdentifier()
+    {
+        var (template, entity) = Graphs.Authored();
+        var relay = entity.CreateNode<Relay>();
+        var first = entity.Journal("first");
+        var second = entity.Journal("second");
+        first.OnExecuted.Connect(second.Execute);
+        first.OnExecuted.Connect(relay.CallReceive);
+        relay.OnReceived.Connect(second.Execute);
+
+        var copy = Live(template).GetComponent<CoreEntity>()!;
+
+        static IEnumerable<string> Identifiers(CoreEntity graph) => graph.Nodes.SelectMany(node =>
+            new[] { node.NodeID }.Concat(node.GetPorts().SelectMany(port => port is OutputCorePort output
+                ? new[] { port.PortID, port.ParentID! }.Concat(output.Connections.SelectMany(c => new[] { c.PortID, c.ParentID! }))
+                : new[] { port.PortID, port.ParentID! })));
+        Assert.Equal(Identifiers(entity), Identifiers(copy));
+        Assert.DoesNotContain(NodeIdentifier.Overwritten, Identifiers(copy));
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", NodeIdentifier.New());
+    }
+
+    [Fact]
     public void BrokenRecordsAndDanglingConnectionsAreSkippedWithErrorsAndTheRestStarts()
     {
         using var lenient = new TestEngine(rethrow: false);

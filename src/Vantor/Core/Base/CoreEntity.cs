@@ -501,6 +501,11 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
                 _access.Set(node, port);
             }
 
+            if (ReferenceEquals(port.PortID, NodeIdentifier.Overwritten))
+            {
+                throw new InvalidOperationException($"Port {portField.Name} of {node.GetType().FullName} kept the identifier it was made with for a copy: something made it in a constructor outside a stored field.");
+            }
+
             return port;
         }
     }
@@ -548,6 +553,11 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 
         private void Add(ICoreNode node)
         {
+            if (ReferenceEquals(node.NodeID, NodeIdentifier.Overwritten))
+            {
+                throw new InvalidOperationException($"{node.GetType().FullName} kept the identifier it was made with for a copy: something made it in a constructor outside a stored field.");
+            }
+
             Nodes.Add(node);
             if (node.NodeID is not null)
             {
