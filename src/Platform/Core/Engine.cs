@@ -137,10 +137,7 @@ public sealed partial class Engine
 
         root.Scene?.RemoveRoot(root);
         _kept.AddRootRaw(root);
-        foreach (var item in root.SelfAndDescendants())
-        {
-            item.Scene = _kept;
-        }
+        root.PlaceSelfAndDescendants(null, _kept);
     }
 
     public IReadOnlyList<EngineService> Services => _services;

@@ -129,7 +129,8 @@ internal static class ObjectCopier
 
     private static SceneObject CreateShell(SceneObject source, SceneObject? parent, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
     {
-        var copy = new SceneObject(source.Name);
+        var copy = new SceneObject(source.Name, source.Components.Count);
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         copy.SetActiveRaw(source.ActiveSelf);
         copy.Layer = source.Layer;
         map[source] = copy;
@@ -219,9 +220,9 @@ internal static class ObjectCopier
                 return arrayCopy;
             case IList list:
                 var listCopy = (IList)Activator.CreateInstance(list.GetType())!;
-                foreach (var item in list)
+                for (var i = 0; i < list.Count; i++)
                 {
-                    listCopy.Add(CopyValue(item, map));
+                    listCopy.Add(CopyValue(list[i], map));
                 }
 
                 return listCopy;

@@ -17,11 +17,18 @@ public sealed class SceneObject : EngineObject
     [Stored] private bool _active = true;
     [Stored] private int _layer;
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
 
     public SceneObject(string name = "SceneObject")
+        : this(name, 4)
+    {
+    }
+
+    /// <summary>An object with room for <paramref name="components"/> components, the transform included: a copy knows how many it gets.</summary>
+    internal SceneObject(string name, int components)
     {
         _name = name;
+        _components = new List<Component>(components);
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -331,6 +338,21 @@ public sealed class SceneObject : EngineObject
             {
                 yield return descendant;
             }
+        }
+    }
+
+    /// <summary>Places this object and every descendant in a scene and, when one is given, an engine; placing changes no child list, so the tree needs no snapshot.</summary>
+    internal void PlaceSelfAndDescendants(Engine? engine, Scene? scene)
+    {
+        if (engine is not null)
+        {
+            Engine = engine;
+        }
+
+        Scene = scene;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.PlaceSelfAndDescendants(engine, scene);
         }
     }
 
