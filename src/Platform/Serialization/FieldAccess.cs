@@ -23,6 +23,14 @@ public sealed class FieldAccess
         var value = Expression.Parameter(typeof(object), "value");
         var read = Expression.Field(Expression.Convert(source, owner), field);
         Get = Expression.Lambda<Func<object, object?>>(Expression.Convert(read, typeof(object)), source).Compile();
+        if (field.IsInitOnly)
+        {
+            // A compiled assignment cannot write a read-only field; reflection can, as it always has here.
+            Set = field.SetValue;
+            Copy = (from, to) => field.SetValue(to, field.GetValue(from));
+            return;
+        }
+
         var written = Expression.Field(Expression.Convert(target, owner), field);
         Set = Expression.Lambda<Action<object, object?>>(Expression.Assign(written, Expression.Convert(value, field.FieldType)), target, value).Compile();
         Copy = Expression.Lambda<Action<object, object>>(Expression.Assign(written, read), source, target).Compile();
@@ -43,7 +51,7 @@ public sealed class FieldAccess
 
     /// <summary>Access to an instance field of a class, through instances of its declaring class or any derived one.</summary>
     public static FieldAccess Of(FieldInfo field) => Single.GetOrAdd(field, static f =>
-        f.IsStatic || f.IsInitOnly || f.DeclaringType is not { IsValueType: false } owner
-            ? throw new ArgumentException($"{f.Name} is not a writable instance field of a class.", nameof(field))
+        f.IsStatic || f.DeclaringType is not { IsValueType: false } owner
+            ? throw new ArgumentException($"{f.Name} is not an instance field of a class.", nameof(field))
             : new FieldAccess(f, owner));
 }
