@@ -113,6 +113,27 @@ public sealed partial class PhysicsWorld
         _colliderScratch.Clear();
     }
 
+    /// <summary>
+    /// Makes the kept body of a body component that has not joined yet (one waiting on an inactive
+    /// object, such as a piece of a form shown later), so that joining in play makes none. Whoever
+    /// asks gives it back with <see cref="ReleaseKept"/> should the component never wake.
+    /// </summary>
+    public void KeepReady(Rigidbody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!_disposed && !body.InWorld && body.Record is null && EngineObject.IsLive(body))
+        {
+            ParkUnjoined(body);
+        }
+    }
+
+    /// <summary>Lets go of the kept body of a component out of the simulation (it gets a new one should it join later); a body in the simulation is left alone.</summary>
+    public void ReleaseKept(Rigidbody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ReleaseParked(body);
+    }
+
     /// <summary>A destroyed body component's kept body leaves the simulation for good.</summary>
     internal void ReleaseParked(Rigidbody body)
     {
