@@ -18,13 +18,14 @@ internal static class FileKinds
     {
         if (OperatingSystem.IsLinux())
         {
-            var buffer = new byte[256];
-            if (Statx(AtCurrentDirectory, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType, buffer) != 0)
+            // On the stack: every save asks this several times, and saves run in play.
+            Span<byte> buffer = stackalloc byte[256];
+            if (Statx(AtCurrentDirectory, path, followLinks ? 0 : AtSymlinkNoFollow, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0)
             {
                 return FileKind.Missing;
             }
 
-            return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) switch
+            return (BitConverter.ToUInt16(buffer[ModeOffset..]) & TypeMask) switch
             {
                 0x8000 => FileKind.Regular,
                 0x4000 => FileKind.Directory,
@@ -55,5 +56,5 @@ internal static class FileKinds
 
     [DllImport("libc", EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Statx(int directory, string path, int flags, uint mask, [Out] byte[] buffer);
+    private static extern int Statx(int directory, string path, int flags, uint mask, ref byte buffer);
 }
