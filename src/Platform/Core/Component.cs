@@ -16,6 +16,11 @@ public abstract class Component : EngineObject
     /// <summary>True between the enable and disable callbacks: the component receives frame and step callbacks.</summary>
     internal bool Running;
 
+    // Places in the engine's lists of frame, late and step callbacks; -1 when not listed.
+    internal int UpdateSlot = -1;
+    internal int LateUpdateSlot = -1;
+    internal int FixedUpdateSlot = -1;
+
     private SceneObject? _sceneObject;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");

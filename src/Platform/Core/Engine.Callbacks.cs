@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform.Core;
@@ -6,9 +7,9 @@ namespace Platform.Core;
 /// <summary>Callback dispatch: objects waking and sleeping with the hierarchy, and the lists of components per callback.</summary>
 public sealed partial class Engine
 {
-    private readonly CallbackList _updaters = new(nameof(Component.Update));
-    private readonly CallbackList _lateUpdaters = new(nameof(Component.LateUpdate));
-    private readonly CallbackList _fixedUpdaters = new(nameof(Component.FixedUpdate));
+    private readonly CallbackList _updaters = new(FrameCallback.Update);
+    private readonly CallbackList _lateUpdaters = new(FrameCallback.LateUpdate);
+    private readonly CallbackList _fixedUpdaters = new(FrameCallback.FixedUpdate);
     private readonly List<Component> _pendingStarts = new();
 
     internal void OnActiveInHierarchyChanged(SceneObject sceneObject, bool nowActive)
@@ -206,38 +207,54 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>Components of one callback kind, registered only when their class overrides it.</summary>
+    private enum FrameCallback
+    {
+        Update,
+        LateUpdate,
+        FixedUpdate,
+    }
+
+    /// <summary>
+    /// Components of one callback kind, registered only when their class overrides it. Each component
+    /// keeps its place in the list, so pooled objects switched on and off are listed without hashing.
+    /// </summary>
     private sealed class CallbackList
     {
-        private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
-        private readonly string _method;
+        // Read on every enable of every component, from every thread that runs an engine.
+        private static readonly ConcurrentDictionary<(Type, FrameCallback), bool> OverrideCache = new();
+        private static readonly Func<(Type, FrameCallback), bool> FindOverride = key => Overrides(key.Item1, key.Item2);
+        private readonly FrameCallback _kind;
         private readonly List<Component?> _items = new();
-        private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
         private bool _hasHoles;
 
-        public CallbackList(string method)
+        public CallbackList(FrameCallback kind)
         {
-            _method = method;
+            _kind = kind;
         }
 
         public void Add(Component component)
         {
-            if (!Overrides(component.GetType(), _method) || _slots.ContainsKey(component))
+            ref var slot = ref SlotOf(component);
+            if (slot >= 0 || !OverrideCache.GetOrAdd((component.GetType(), _kind), FindOverride))
             {
                 return;
             }
 
-            _slots[component] = _items.Count;
+            slot = _items.Count;
             _items.Add(component);
         }
 
         public void Remove(Component component)
         {
-            if (_slots.Remove(component, out var slot))
+            ref var slot = ref SlotOf(component);
+            if (slot < 0)
             {
-                _items[slot] = null;
-                _hasHoles = true;
+                return;
             }
+
+            _items[slot] = null;
+            slot = -1;
+            _hasHoles = true;
         }
 
         public void Run(Engine engine)
@@ -264,12 +281,12 @@ public sealed partial class Engine
 
         private void Invoke(Component component)
         {
-            switch (_method)
+            switch (_kind)
             {
-                case nameof(Component.Update):
+                case FrameCallback.Update:
                     component.Update();
                     break;
-                case nameof(Component.LateUpdate):
+                case FrameCallback.LateUpdate:
                     component.LateUpdate();
                     break;
                 default:
@@ -285,28 +302,37 @@ public sealed partial class Engine
                 return;
             }
 
-            _items.RemoveAll(c => c is null);
+            var kept = 0;
             for (var i = 0; i < _items.Count; i++)
             {
-                _slots[_items[i]!] = i;
+                if (_items[i] is { } component)
+                {
+                    _items[kept] = component;
+                    SlotOf(component) = kept++;
+                }
             }
 
+            _items.RemoveRange(kept, _items.Count - kept);
             _hasHoles = false;
         }
 
-        private static bool Overrides(Type type, string method)
+        private ref int SlotOf(Component component)
         {
-            lock (OverrideCache)
+            switch (_kind)
             {
-                if (!OverrideCache.TryGetValue((type, method), out var result))
-                {
-                    var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                    result = info is not null && info.DeclaringType != typeof(Component);
-                    OverrideCache[(type, method)] = result;
-                }
-
-                return result;
+                case FrameCallback.Update:
+                    return ref component.UpdateSlot;
+                case FrameCallback.LateUpdate:
+                    return ref component.LateUpdateSlot;
+                default:
+                    return ref component.FixedUpdateSlot;
             }
+        }
+
+        private static bool Overrides(Type type, FrameCallback kind)
+        {
+            var info = type.GetMethod(kind.ToString(), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+            return info is not null && info.DeclaringType != typeof(Component);
         }
     }
 }
