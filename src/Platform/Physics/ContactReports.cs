@@ -12,7 +12,7 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactReports
 {
-    private static readonly Comparison<Pair> PairOrder = static (x, y) => Pair.Compare(x, y);
+    private static readonly Comparison<Pair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly PhysicsWorld _world;
     private List<Pair> _contacts = new();
@@ -383,6 +383,8 @@ internal sealed class ContactReports
     /// <summary>Two colliders, the lower id first, with the attachment generations they had when seen.</summary>
     private struct Pair
     {
+        /// <summary>Both ids in one number that orders pairs as their ids do, first by the first.</summary>
+        public ulong Key;
         public Collider A;
         public Collider B;
         public int EpochA;
@@ -397,13 +399,12 @@ internal sealed class ContactReports
         public static Pair Of(Collider first, Collider second)
         {
             var (a, b) = first.InstanceId < second.InstanceId ? (first, second) : (second, first);
-            return new Pair { A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
+            return new Pair { Key = KeyOf(a.InstanceId, b.InstanceId), A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
         }
 
-        public static int Compare(in Pair x, in Pair y)
-        {
-            var order = x.A.InstanceId.CompareTo(y.A.InstanceId);
-            return order != 0 ? order : x.B.InstanceId.CompareTo(y.B.InstanceId);
-        }
+        public static int Compare(in Pair x, in Pair y) => x.Key.CompareTo(y.Key);
+
+        // Flipping the sign bit makes unsigned order agree with the ids' signed order.
+        private static ulong KeyOf(int a, int b) => ((ulong)(uint)(a ^ int.MinValue) << 32) | (uint)(b ^ int.MinValue);
     }
 }

@@ -42,4 +42,37 @@ public sealed class TransformTests : IDisposable
         Assert.True(Vector3.Distance(position, together.Position) < 1e-4f);
         Assert.True(child.PoseVersion > childVersion);
     }
+
+    [Fact]
+    public void PoseVersionsRiseWithEveryMoveAboveAndNeverFallWhenTheParentChanges()
+    {
+        var scene = _test.Engine.ActiveScene;
+        var first = scene.CreateObject("First").Transform;
+        var second = scene.CreateObject("Second").Transform;
+        for (var i = 0; i < 5; i++)
+        {
+            second.Position += Vector3.UnitX;
+        }
+
+        var child = scene.CreateObject("Child").Transform;
+        child.SetParent(first);
+        var grandchild = scene.CreateObject("Grandchild").Transform;
+        grandchild.SetParent(child);
+        var unrelated = second.PoseVersion;
+
+        var before = grandchild.PoseVersion;
+        first.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0);
+        Assert.Equal(before + 1, grandchild.PoseVersion);
+
+        before = grandchild.PoseVersion;
+        child.SetParent(second);
+        Assert.Equal(before + 1, grandchild.PoseVersion);
+
+        before = grandchild.PoseVersion;
+        first.Position = Vector3.One;
+        Assert.Equal(before, grandchild.PoseVersion);
+        Assert.Equal(unrelated, second.PoseVersion);
+        second.Position = Vector3.Zero;
+        Assert.Equal(before + 1, grandchild.PoseVersion);
+    }
 }
