@@ -12,8 +12,6 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactReports
 {
-    private static readonly Comparison<Pair> PairOrder = static (x, y) => x.Key.CompareTo(y.Key);
-
     private readonly PhysicsWorld _world;
     private List<Pair> _contacts = new();
     private List<Pair> _nextContacts = new();
@@ -21,6 +19,7 @@ internal sealed class ContactReports
     private List<Pair> _nextOverlaps = new();
     private readonly List<Pair> _recorded = new();
     private readonly List<Vector3> _points = new();
+    private ulong[] _sortKeys = Array.Empty<ulong>();
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
@@ -360,8 +359,26 @@ internal sealed class ContactReports
         }
     }
 
-    // A cached delegate: sorting with a comparer object would box it and make a delegate every step.
-    private static void Sort(List<Pair> pairs) => CollectionsMarshal.AsSpan(pairs).Sort(PairOrder);
+    /// <summary>
+    /// Sorts by the pairs' keys, copied out: plain numbers compare without a delegate call and without
+    /// copying the pairs for every comparison. The key buffer only ever grows, so steps allocate nothing.
+    /// </summary>
+    private void Sort(List<Pair> pairs)
+    {
+        var items = CollectionsMarshal.AsSpan(pairs);
+        if (_sortKeys.Length < items.Length)
+        {
+            _sortKeys = new ulong[Math.Max(items.Length, _sortKeys.Length * 2)];
+        }
+
+        var keys = _sortKeys.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            keys[i] = items[i].Key;
+        }
+
+        keys.Sort(items);
+    }
 
     private static void Remove(List<Pair> pairs, Collider collider)
     {
