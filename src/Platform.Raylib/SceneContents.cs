@@ -27,11 +27,14 @@ internal sealed class SceneContents
         Lines.Clear();
         Volumes.Clear();
         ObjectCount = 0;
-        foreach (var scene in engine.LoadedScenes)
+        // Indexed: these are read-only views, whose enumerators would be boxed every frame.
+        var scenes = engine.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = scenes[s].Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                Visit(root, root.ActiveSelf);
+                Visit(roots[i], roots[i].ActiveSelf);
             }
         }
     }

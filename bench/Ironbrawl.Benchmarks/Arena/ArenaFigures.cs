@@ -3,7 +3,7 @@ using System.Globalization;
 
 namespace Ironbrawl.Benchmarks.Arena;
 
-/// <summary>What one arena run measured, split into frames of play and the frames that restarted the match.</summary>
+/// <summary>What one arena run measured, split into frames of play, the frames that ended a match and those that restarted it.</summary>
 internal sealed class ArenaFigures
 {
     public int Frames { get; init; }
@@ -30,6 +30,10 @@ internal sealed class ArenaFigures
 
     public long RestartBytes { get; set; }
 
+    public int MatchEnds { get; set; }
+
+    public long MatchEndBytes { get; set; }
+
     public long BareTicks { get; set; }
 
     public int BareSteps { get; set; }
@@ -47,6 +51,8 @@ internal sealed class ArenaFigures
             outside * 100, frameMs - (Milliseconds(PlaySimulationTicks) / Math.Max(PlayFrames, 1)), frameMs);
         Line("aim 2, no garbage in play: {0:0} bytes allocated per frame of play, {1} gen-0 collections over {2} frames of play (aim 0 and 0)",
             (double)PlayBytes / Math.Max(PlayFrames, 1), PlayCollections, PlayFrames);
+        Line("        frames of play leave out the frames that restart the match and those that end one (its result decided, the result shown and its report sent): {0} match ends, {1:0.0} KB allocated each",
+            MatchEnds, MatchEnds == 0 ? 0 : MatchEndBytes / 1024.0 / MatchEnds);
         Line("aim 3, restarts: {0} in the run, {1:0.00} ms and {2:0} KB allocated each",
             Restarts, Restarts == 0 ? 0 : Milliseconds(RestartTicks) / Restarts, Restarts == 0 ? 0 : RestartBytes / 1024.0 / Restarts);
         Line("aim 4, fixed step against bare Jitter2: {0:0.000} ms per arena step, {1:0.000} ms per step of a bare copy of its bodies = {2:0.00}x (aim at most 2x)",

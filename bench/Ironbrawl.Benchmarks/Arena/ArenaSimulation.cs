@@ -1,3 +1,4 @@
+using App.Ironbrawl.Models;
 using System.Diagnostics;
 using System.Globalization;
 using Ironbrawl.Content;
@@ -44,6 +45,7 @@ public static class ArenaSimulation
         host.Engine.Scenes.LoadNow(TestArenaScene.Name);
         var engine = host.Engine;
         var physics = engine.GetService<PhysicsWorld>();
+        var state = GameContent.GameState(engine).Model;
         var step = engine.Time.FixedDeltaTime;
 
         var frames = (int)(seconds * 60);
@@ -58,6 +60,7 @@ public static class ArenaSimulation
         for (var i = 0; i < figures.Frames; i++)
         {
             var scene = engine.ActiveScene;
+            var stateBefore = state.GameState;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var collections = GC.CollectionCount(0);
             var fixedTicks = engine.FixedStepTicks;
@@ -69,7 +72,14 @@ public static class ArenaSimulation
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             // A restart is the frame that replaces the scene and the next, which starts its objects.
             var replaced = !ReferenceEquals(scene, engine.ActiveScene);
-            if (!replaced && !starting)
+            // A match ends in the frame its result is decided: the result is shown, and the report of the match sent.
+            var ended = state.GameState != stateBefore && state.GameState is GameState.Win or GameState.Lose;
+            if (ended && !replaced && !starting)
+            {
+                figures.MatchEnds++;
+                figures.MatchEndBytes += bytes;
+            }
+            else if (!replaced && !starting)
             {
                 figures.PlayFrames++;
                 figures.PlayTicks += ticks;
@@ -107,3 +117,4 @@ public static class ArenaSimulation
         return figures;
     }
 }
+

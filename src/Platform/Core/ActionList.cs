@@ -11,8 +11,13 @@ public sealed class ActionList
     private Action[] _items = Array.Empty<Action>();
     private int _count;
 
-    // Invocations under way hold the current array; a change made meanwhile works on a copy.
+    // Invocations under way hold the current array; a change made meanwhile works on a copy. The array
+    // left to them becomes the spare for the next such copy once they are done, so that listeners
+    // leaving while they are called (searchers dropping a destroyed target) allocate nothing.
     private int _invoking;
+    private Action[]? _walked;
+    private int _walkedInvoking;
+    private Action[]? _spare;
 
     public int Count => _count;
 
@@ -36,10 +41,7 @@ public sealed class ActionList
 
         if (_count == _items.Length || _invoking > 0)
         {
-            var grown = new Action[Math.Max(4, _count == _items.Length ? _items.Length * 2 : _items.Length)];
-            Array.Copy(_items, grown, _count);
-            _items = grown;
-            _invoking = 0;
+            MoveToNewArray(Math.Max(4, _count == _items.Length ? _items.Length * 2 : _items.Length));
         }
 
         _items[_count++] = listener;
@@ -69,8 +71,7 @@ public sealed class ActionList
             {
                 if (_invoking > 0)
                 {
-                    _items = (Action[])_items.Clone();
-                    _invoking = 0;
+                    MoveToNewArray(_items.Length);
                 }
 
                 Array.Copy(_items, i + 1, _items, i, _count - i - 1);
@@ -121,6 +122,27 @@ public sealed class ActionList
             {
                 _invoking--;
             }
+            else if (ReferenceEquals(items, _walked) && --_walkedInvoking == 0)
+            {
+                Array.Clear(_walked);
+                _spare = _walked;
+                _walked = null;
+            }
         }
+    }
+
+    private void MoveToNewArray(int length)
+    {
+        var moved = _spare is { } spare && spare.Length >= length ? spare : new Action[length];
+        _spare = null;
+        Array.Copy(_items, moved, _count);
+        if (_invoking > 0 && _walked is null)
+        {
+            _walked = _items;
+            _walkedInvoking = _invoking;
+        }
+
+        _items = moved;
+        _invoking = 0;
     }
 }

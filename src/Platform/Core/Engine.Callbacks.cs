@@ -11,6 +11,7 @@ public sealed partial class Engine
     private readonly CallbackList _lateUpdaters = new(FrameCallback.LateUpdate);
     private readonly CallbackList _fixedUpdaters = new(FrameCallback.FixedUpdate);
     private readonly List<Component> _pendingStarts = new();
+    private readonly Stack<List<Component>> _startBatches = new();
 
     internal void OnActiveInHierarchyChanged(SceneObject sceneObject, bool nowActive)
     {

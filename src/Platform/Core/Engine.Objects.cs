@@ -15,9 +15,11 @@ public sealed partial class Engine
     {
         foreach (var scene in _scenes)
         {
-            foreach (var root in scene.Roots)
+            // Indexed: the roots are a read-only view, whose enumerator would be boxed at every search.
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++)
             {
-                if (root.ActiveSelf && root.GetComponentInChildren<T>() is { } found)
+                if (roots[i].ActiveSelf && roots[i].GetComponentInChildren<T>() is { } found)
                 {
                     return found;
                 }

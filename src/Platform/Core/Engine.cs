@@ -304,18 +304,28 @@ public sealed partial class Engine
     {
         while (_pendingStarts.Count > 0)
         {
-            var batch = _pendingStarts.ToArray();
+            // Batches are kept lists, so that objects enabled in play start without allocating.
+            var batch = _startBatches.Count > 0 ? _startBatches.Pop() : new List<Component>();
+            batch.AddRange(_pendingStarts);
             _pendingStarts.Clear();
-            foreach (var component in batch)
+            try
             {
-                component.StartQueued = false;
-                if (component.Started || component.IsDestroyed || !component.Running)
+                foreach (var component in batch)
                 {
-                    continue;
-                }
+                    component.StartQueued = false;
+                    if (component.Started || component.IsDestroyed || !component.Running)
+                    {
+                        continue;
+                    }
 
-                component.Started = true;
-                Call(component, Lifecycle.Start);
+                    component.Started = true;
+                    Call(component, Lifecycle.Start);
+                }
+            }
+            finally
+            {
+                batch.Clear();
+                _startBatches.Push(batch);
             }
         }
     }

@@ -14,5 +14,6 @@ public sealed class EventList : EventListBase
     public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>The authored bindings, then the listeners present when the call began.</summary>
-    public void Invoke() => _listeners.Invoke(_bindings ??= () => InvokeBindings(null, false));
+    /// <remarks>A list without bindings (most, and every pooled item's) makes no callback for them on its first call in play.</remarks>
+    public void Invoke() => _listeners.Invoke(BindingCount == 0 ? null : _bindings ??= () => InvokeBindings(null, false));
 }

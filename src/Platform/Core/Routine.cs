@@ -11,7 +11,15 @@ public sealed class Routine
         Body = body;
     }
 
-    public Component Host { get; }
+    // Kept idle by its owner until its first start, which gives it a host; made ahead so that a pooled
+    // item's first wait in play makes no routine.
+    internal Routine(IEnumerator body)
+    {
+        Host = null!;
+        Body = body;
+    }
+
+    public Component Host { get; internal set; }
 
     internal IEnumerator Body { get; set; }
 

@@ -22,13 +22,14 @@ public sealed class RoutineScheduler
     /// <summary>Runs the first segment at once, up to the first wait.</summary>
     public Routine Start(Component host, IEnumerator body) => Start(host, body, null);
 
-    /// <summary>As <see cref="Start(Component, IEnumerator)"/>, reusing <paramref name="reuse"/> when it is the same host's and the scheduler has let go of it.</summary>
+    /// <summary>As <see cref="Start(Component, IEnumerator)"/>, reusing <paramref name="reuse"/> (its owner's alone) when the scheduler has let go of it.</summary>
     internal Routine Start(Component host, IEnumerator body, Routine? reuse)
     {
         Routine routine;
-        if (reuse is { Held: false } && ReferenceEquals(reuse.Host, host))
+        if (reuse is { Held: false })
         {
             routine = reuse;
+            routine.Host = host;
             routine.Body = body;
             routine.Wait = null;
             routine.ResumeAt = 0;

@@ -24,20 +24,20 @@ public sealed class TimerRoutine
         _second = new Slot(this);
     }
 
-    public bool IsRunning => _current?.Routine is { IsRunning: true };
+    public bool IsRunning => _current?.Routine.IsRunning == true;
 
     /// <summary>Stops a pending wait, then waits <paramref name="seconds"/> of game time, or of real time when <paramref name="unscaled"/>.</summary>
     public void Start(Component host, float seconds, bool unscaled = false)
     {
         Stop();
-        var slot = _first.Routine is { Held: true } ? _second : _first;
+        var slot = _first.Routine.Held ? _second : _first;
         slot.Arm(seconds, unscaled);
         _current = slot;
         slot.Routine = host.Engine.Routines.Start(host, slot, slot.Routine);
     }
 
     /// <summary>Ends a pending wait without its callback; stopping an ended timer does nothing.</summary>
-    public void Stop() => _current?.Routine?.Stop();
+    public void Stop() => _current?.Routine.Stop();
 
     private sealed class Slot : IEnumerator
     {
@@ -50,9 +50,10 @@ public sealed class TimerRoutine
         public Slot(TimerRoutine owner)
         {
             _owner = owner;
+            Routine = new Routine(this);
         }
 
-        public Routine? Routine { get; set; }
+        public Routine Routine { get; set; }
 
         public object? Current { get; private set; }
 

@@ -5,7 +5,8 @@ namespace Platform.Media;
 /// <summary>Collects the requests of audio sources during a frame and hands them to the output when the frame draws.</summary>
 public sealed class AudioSystem : EngineService
 {
-    private readonly List<AudioCommand> _pending = new();
+    private List<AudioCommand> _pending = new();
+    private List<AudioCommand> _handing = new();
 
     /// <summary>Where requests go; without one (headless) they are dropped at the end of each frame.</summary>
     public IAudioOutput? Output { get; set; }
@@ -25,20 +26,33 @@ public sealed class AudioSystem : EngineService
             return;
         }
 
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        if (Output is { } output)
+        // Swapped, not copied: a request made while the batch plays waits for the next frame.
+        (_pending, _handing) = (_handing, _pending);
+        try
         {
-            Play(output, batch);
+            if (Output is { } output)
+            {
+                foreach (var command in _handing)
+                {
+                    Play(output, command);
+                }
+            }
+        }
+        finally
+        {
+            _handing.Clear();
         }
     }
 
-    // Apart from the frame path, so that its callback's capture is made only when there is sound to play.
-    private void Play(IAudioOutput output, AudioCommand[] batch)
+    private void Play(IAudioOutput output, AudioCommand command)
     {
-        foreach (var command in batch)
+        try
         {
-            Engine.Guard(() => output.Execute(command));
+            output.Execute(command);
+        }
+        catch (Exception exception) when (!Engine.RethrowExceptions)
+        {
+            Engine.Report(exception);
         }
     }
 }

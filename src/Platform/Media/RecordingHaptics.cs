@@ -10,7 +10,7 @@ public sealed class RecordingHaptics : IHaptics
 {
     public const int Kept = 64;
 
-    private readonly List<HapticPreset> _played = new();
+    private readonly List<HapticPreset> _played = new(Kept);
 
     public IReadOnlyList<HapticPreset> Played => _played;
 

@@ -51,6 +51,12 @@ public sealed class TrailRenderer : Component
     public float NormalizedAge(TrailPoint point) =>
         _time <= 0 ? 1f : Math.Clamp((float)((Engine.Time.Time - point.Time) / _time), 0f, 1f);
 
+    // Room for a point a frame at this many frames a second for the points' lifetime, made when the
+    // trail wakes, so that a pooled bullet's first flight in play does not grow the list.
+    private const float FramesPerSecondRoomFor = 60f;
+
+    protected internal override void Awake() => _points.EnsureCapacity((int)MathF.Min(MathF.Ceiling(_time * FramesPerSecondRoomFor) + 2, 1024));
+
     protected internal override void LateUpdate()
     {
         var now = Engine.Time.Time;

@@ -9,11 +9,13 @@ namespace Platform.Physics;
 /// </summary>
 public sealed class Collision
 {
-    // Exact-length point arrays, one per count met so far, so that Contacts needs no view object.
-    private readonly ContactPoint[]?[] _buffers = new ContactPoint[]?[5];
+    // Exact-length point arrays, one per count (made with the record, so that reports in play make
+    // none), so that Contacts needs no view object.
+    private readonly ContactPoint[][] _buffers = { Array.Empty<ContactPoint>(), new ContactPoint[1], new ContactPoint[2], new ContactPoint[3], new ContactPoint[4] };
     private ContactPoint[] _contacts = Array.Empty<ContactPoint>();
 
-    internal Collision()
+    /// <summary>An empty record, for a receiver to copy the reports it keeps into (see <see cref="CopyInto"/>).</summary>
+    public Collision()
     {
         Collider = null!;
         SceneObject = null!;
@@ -64,7 +66,7 @@ public sealed class Collision
         OtherCollider = otherCollider;
         OtherRigidbody = otherCollider.AttachedRigidbody;
         OtherObject = OtherRigidbody is null ? otherCollider.SceneObject : OtherRigidbody.SceneObject;
-        _contacts = count == 0 ? Array.Empty<ContactPoint>() : _buffers[count] ??= new ContactPoint[count];
+        _contacts = _buffers[count];
     }
 
     /// <summary>Lets go of the pair's objects while the record waits for another pair.</summary>

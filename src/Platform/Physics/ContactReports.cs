@@ -28,12 +28,22 @@ internal sealed class ContactReports
     // A record ended during delivery (a receiver switched a party off) may still be in a receiver's
     // hands, so it is freed only once the step's reports are out.
     private readonly Dictionary<(int Self, int Other), Collision> _records = new();
+
+    // Records made with the world, for more pair sides than a crowded arena has touching at once, so
+    // that a new peak of contacts in play makes none.
+    private const int RecordsMadeAhead = 512;
     private readonly Stack<Collision> _free = new();
     private readonly List<Collision> _ended = new();
 
     public ContactReports(PhysicsWorld world)
     {
         _world = world;
+        _records.EnsureCapacity(RecordsMadeAhead);
+        _ended.Capacity = RecordsMadeAhead;
+        for (var i = 0; i < RecordsMadeAhead; i++)
+        {
+            _free.Push(new Collision());
+        }
     }
 
     private enum Kind

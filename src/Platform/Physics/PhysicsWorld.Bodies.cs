@@ -40,9 +40,14 @@ public sealed partial class PhysicsWorld
         body.InWorld = false;
         body.PendingForce = Vector3.Zero;
         body.PendingTorque = Vector3.Zero;
-        _pendingBodies.Remove(body);
+        var neverJoined = _pendingBodies.Remove(body);
         if (body.Record is not { } record)
         {
+            if (neverJoined && !_disposed)
+            {
+                ParkUnjoined(body);
+            }
+
             return;
         }
 
@@ -76,6 +81,57 @@ public sealed partial class PhysicsWorld
             record.Body.MotionType = MotionType.Static;
             body.Parked = record;
         }
+    }
+
+    /// <summary>
+    /// A body put away before it ever joined (a pool item, filled and put away as its scene starts) gets
+    /// its kept body and its colliders' primitives now, so that its first use in play makes none.
+    /// </summary>
+    private void ParkUnjoined(Rigidbody owner)
+    {
+        if (owner.Parked is not null)
+        {
+            return;
+        }
+
+        var record = new BodyRecord(_world.CreateRigidBody(), owner.Transform, owner, 0);
+        record.Body.MotionType = MotionType.Static;
+        owner.Parked = record;
+        _colliderScratch.Clear();
+        owner.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
+        record.Colliders.Capacity = _colliderScratch.Count;
+        foreach (var collider in _colliderScratch)
+        {
+            if (collider.ParkedPrimitive is null && ReferenceEquals(collider.SceneObject.GetComponentInParent<Rigidbody>(), owner))
+            {
+                var scale = collider.Transform.LossyScale;
+                collider.ParkedPrimitive = collider.CreatePrimitive(scale);
+                collider.BuiltScale = scale;
+            }
+        }
+
+        _colliderScratch.Clear();
+    }
+
+    /// <summary>
+    /// Makes the kept body of a body component that has not joined yet (one waiting on an inactive
+    /// object, such as a piece of a form shown later), so that joining in play makes none. Whoever
+    /// asks gives it back with <see cref="ReleaseKept"/> should the component never wake.
+    /// </summary>
+    public void KeepReady(Rigidbody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (!_disposed && !body.InWorld && body.Record is null && EngineObject.IsLive(body))
+        {
+            ParkUnjoined(body);
+        }
+    }
+
+    /// <summary>Lets go of the kept body of a component out of the simulation (it gets a new one should it join later); a body in the simulation is left alone.</summary>
+    public void ReleaseKept(Rigidbody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        ReleaseParked(body);
     }
 
     /// <summary>A destroyed body component's kept body leaves the simulation for good.</summary>
@@ -133,8 +189,22 @@ public sealed partial class PhysicsWorld
         }
 
         record.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        record.HasChildColliders = record.Colliders.Exists(c => !ReferenceEquals(c.Transform, record.Frame));
+        record.HasChildColliders = HasChildColliders(record);
         UpdateMassProperties(record);
+    }
+
+    // A loop rather than a predicate over the list: a lambda capturing the record would be made at every removal.
+    private static bool HasChildColliders(BodyRecord record)
+    {
+        foreach (var collider in record.Colliders)
+        {
+            if (!ReferenceEquals(collider.Transform, record.Frame))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     internal void OnShapeChanged(Collider collider)

@@ -59,6 +59,8 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
     public void CollectBodies(List<Rigidbody> into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        // Room for as many as the world has had, so that a caller's list grows with the world's, not after it in play.
+        into.EnsureCapacity(into.Count + _bodies.Capacity);
         foreach (var record in _bodies)
         {
             if (record.Owner is { } body)

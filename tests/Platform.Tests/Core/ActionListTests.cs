@@ -77,4 +77,39 @@ public sealed class ActionListTests
         Assert.Equal(0, bytes);
         Assert.Equal(11 * runs, hits);
     }
+
+    [Fact]
+    public void ListenersLeavingWhileTheyAreCalledAllocateNothingOnceWarm()
+    {
+        var list = new ActionList();
+        var hits = 0;
+        var leavers = new Action[6];
+        for (var i = 0; i < leavers.Length; i++)
+        {
+            Action? self = null;
+            self = () =>
+            {
+                hits++;
+                list.Remove(self);
+            };
+            leavers[i] = self;
+        }
+
+        void Round()
+        {
+            foreach (var leaver in leavers)
+            {
+                list.Add(leaver);
+            }
+
+            list.Invoke();
+        }
+
+        Round();
+        var (bytes, runs) = Allocations.Measure(Round);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(leavers.Length * (runs + 1), hits);
+        Assert.Equal(0, list.Count);
+    }
 }

@@ -71,4 +71,28 @@ public sealed class TimerRoutineTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.True(ticks > 20, $"only {ticks} ticks");
     }
+
+    [Fact]
+    public void AFreshTimersFirstStartAllocatesNothing()
+    {
+        var host = _test.Engine.CreateObject("Host").AddComponent<Host>();
+        var ticks = 0;
+        var timers = Enumerable.Range(0, (3 * 100) + 1).Select(_ => new TimerRoutine(() => ticks++)).ToArray();
+        timers[0].Start(host, 0f);
+        _test.Step();
+        _test.Step();
+
+        var next = 1;
+        var (bytes, runs) = Allocations.Measure(
+            () =>
+            {
+                timers[next++].Start(host, 0f);
+                _test.Step();
+                _test.Step();
+            },
+            runs: 100);
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(runs + 1, ticks);
+    }
 }

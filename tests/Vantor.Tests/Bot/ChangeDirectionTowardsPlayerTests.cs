@@ -68,4 +68,36 @@ public sealed class ChangeDirectionTowardsPlayerTests : IDisposable
         Assert.Equal(new[] { "roam" }, JournalAction.Journal);
         Assert.Equal(Vector2.Zero, brain.CurrentDirection);
     }
+
+    [Fact]
+    public void OnThePlayersOwnCarItHeadsForTheNearestEnemyLeftStanding()
+    {
+        var (enemiesTemplate, enemiesEntity) = Graphs.Authored("Enemies");
+        enemiesEntity.CreateNode<PointerTargetsList>();
+        var enemies = _test.Engine.Instantiate(enemiesTemplate);
+        var (targetTemplate, targetEntity) = Graphs.Authored("Enemy");
+        targetEntity.CreateNode<TransformComponent>();
+        targetEntity.CreateNode<PointerTarget>();
+        var near = _test.Engine.Instantiate(targetTemplate, new Vector3(4, 0, 0), Quaternion.Identity, enemies.Transform);
+        _test.Engine.Instantiate(targetTemplate, new Vector3(0, 0, 30), Quaternion.Identity, enemies.Transform);
+        _test.Engine.Instantiate(targetTemplate, new Vector3(-2, 0, 0), Quaternion.Identity, enemies.Transform).SetActive(false);
+        enemies.GetComponent<PointerTargetsList>()!.Refresh();
+
+        var (template, entity) = Graphs.Authored("Player");
+        entity.CreateNode<EnemyPointersZeroPoint>();
+        entity.CreateNode<TransformComponent>();
+        entity.CreateNode<AIMovementBrain>();
+        var authored = entity.CreateNode<ChangeDirectionTowardsPlayer>();
+        authored.chance = 1f;
+        var player = _test.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        var hunt = player.GetComponent<CoreEntity>()!.Actions.OfType<ChangeDirectionTowardsPlayer>().Single();
+        var brain = player.GetComponent<AIMovementBrain>()!;
+
+        hunt.Execute.Invoke();
+        Assert.Equal(new Vector2(1, 0), brain.CurrentDirection);
+
+        near.SetActive(false);
+        hunt.Execute.Invoke();
+        Assert.Equal(new Vector2(0, 1), brain.CurrentDirection);
+    }
 }

@@ -11,8 +11,8 @@ namespace Ironbrawl.Content.Templates;
 /// <summary>The bots' brain: a random heading every few seconds or the player when in reach, turned away from obstacles it runs into, eased into the car's input.</summary>
 public static class BotBrain
 {
-    /// <summary>Adds the brain to a car's entity, which already has its start and update handlers; returns the axis it drives.</summary>
-    public static AIMovementBrain Add(CoreEntity entity)
+    /// <summary>Adds the brain to a car's entity, which already has its start and update handlers; at each turn it heads for its quarry with chance <paramref name="huntChance"/>; returns the axis it drives.</summary>
+    public static AIMovementBrain Add(CoreEntity entity, float huntChance = 0.5f)
     {
         entity.CreateNode<AIBrain>();
         var brain = entity.CreateNode<AIMovementBrain>();
@@ -23,6 +23,7 @@ public static class BotBrain
         var wait = entity.CreateNode<ChangeDirectionDelay>();
         entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(pick.Execute);
         var hunt = entity.CreateNode<ChangeDirectionTowardsPlayer>();
+        hunt.chance = huntChance;
         pick.OnExecuted.Connect(wait.Execute);
         wait.OnTimeElapsed.Connect(hunt.Execute);
         hunt.OnExecuted.Connect(wait.Execute);

@@ -23,7 +23,7 @@ public static class PlayerRig
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, BotBrain.Add(entity));
+            CarTemplate.Drive(car, BotBrain.Add(entity, huntChance: 1f));
         }
         else
         {

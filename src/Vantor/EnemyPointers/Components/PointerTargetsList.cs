@@ -38,13 +38,8 @@ public sealed class PointerTargetsList : CoreComponent
         }
 
         _pointerTargets.Clear();
-        foreach (var target in SceneObject.GetComponentsInChildren<PointerTarget>())
-        {
-            if (!target.Removed)
-            {
-                _pointerTargets.Add(target);
-            }
-        }
+        SceneObject.GetComponentsInChildren(_pointerTargets);
+        _pointerTargets.RemoveAll(static target => target.Removed);
 
         foreach (var target in _pointerTargets)
         {

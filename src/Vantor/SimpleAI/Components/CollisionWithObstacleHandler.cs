@@ -10,6 +10,9 @@ public sealed class CollisionWithObstacleHandler : CoreComponent, ICollisionEnte
 {
     public OutputCorePort Collided = null!;
 
+    // Made with the handler rather than at its first collision, which comes in play.
+    private readonly Collision _copy = new();
+
     /// <summary>The last collision with an obstacle, copied into a record of the handler's own, since report records are reused.</summary>
     public Collision? Collision { get; private set; }
 
@@ -23,7 +26,7 @@ public sealed class CollisionWithObstacleHandler : CoreComponent, ICollisionEnte
             return;
         }
 
-        Collision = collision.CopyInto(Collision);
+        Collision = collision.CopyInto(_copy);
         Obstacle = obstacle;
         Collided?.Invoke();
     }

@@ -29,7 +29,28 @@ public sealed class Target : CoreComponent
         }
     }
 
-    protected override void OnDisable() => OnTargetDestroyed?.Invoke();
+    // The target whose destruction is being reported, for listeners that share one callback among many targets.
+    [ThreadStatic]
+    private static Target? _reporting;
 
-    protected override void OnDestroy() => OnTargetDestroyed?.Invoke();
+    /// <summary>The target reporting its destruction now, while its listeners run; null otherwise.</summary>
+    internal static Target? Reporting => _reporting;
+
+    protected override void OnDisable() => ReportDestroyed();
+
+    protected override void OnDestroy() => ReportDestroyed();
+
+    private void ReportDestroyed()
+    {
+        var outer = _reporting;
+        _reporting = this;
+        try
+        {
+            OnTargetDestroyed?.Invoke();
+        }
+        finally
+        {
+            _reporting = outer;
+        }
+    }
 }

@@ -18,14 +18,19 @@ public sealed class TargetSearcher : CoreComponent
     public EventList onTargetRemoved = new();
     public OutputCorePort TargetAdded = null!;
     public OutputCorePort TargetRemoved = null!;
-    private readonly List<Target> _targets = new(10);
 
-    // One removal callback per target met, so that a subscription can be taken back by equality. It is
-    // kept after the target leaves, for when it comes back (cars drive in and out of range all match);
-    // callbacks of targets that are gone are dropped when a new one is made.
-    private readonly Dictionary<Target, Action> _removals = new();
+    // Room for every car of a crowded arena, so that listing them in play does not grow the list.
+    private readonly List<Target> _targets = new(32);
+
+    // One callback for all targets (the reporting target says which), so that meeting a new target makes none.
+    private readonly Action _removeReported;
     private OutputCorePort? _enterPort;
     private OutputCorePort? _exitPort;
+
+    public TargetSearcher()
+    {
+        _removeReported = RemoveReportedTarget;
+    }
 
     public List<Target> Targets => _targets;
 
@@ -51,13 +56,9 @@ public sealed class TargetSearcher : CoreComponent
         // A searcher that is gone must not react to its former targets going away.
         foreach (var target in _targets)
         {
-            if (_removals.TryGetValue(target, out var removal))
-            {
-                DestroyedPort(target).RemoveListener(removal);
-            }
+            DestroyedPort(target).RemoveListener(_removeReported);
         }
 
-        _removals.Clear();
         _targets.Clear();
     }
 
@@ -78,14 +79,7 @@ public sealed class TargetSearcher : CoreComponent
         }
 
         _targets.Add(target);
-        if (!_removals.TryGetValue(target, out var removal))
-        {
-            DropRemovalsOfTargetsGone();
-            removal = () => Remove(target);
-            _removals[target] = removal;
-        }
-
-        DestroyedPort(target).AddListener(removal);
+        DestroyedPort(target).AddListener(_removeReported);
         TargetAdded?.Invoke();
         onTargetAdded.Invoke();
     }
@@ -106,26 +100,15 @@ public sealed class TargetSearcher : CoreComponent
         onTargetRemoved.Invoke();
     }
 
-    private void Unsubscribe(Target target)
+    private void RemoveReportedTarget()
     {
-        if (!_removals.TryGetValue(target, out var removal))
+        if (Target.Reporting is { } target)
         {
-            return;
-        }
-
-        DestroyedPort(target).RemoveListener(removal);
-    }
-
-    private void DropRemovalsOfTargetsGone()
-    {
-        foreach (var target in _removals.Keys)
-        {
-            if (!EngineObject.IsLive(target))
-            {
-                _removals.Remove(target);
-            }
+            Remove(target);
         }
     }
+
+    private void Unsubscribe(Target target) => DestroyedPort(target).RemoveListener(_removeReported);
 
     private static OutputCorePort DestroyedPort(Target target) => (OutputCorePort)target.GetPortByName(nameof(Target.OnTargetDestroyed))!;
 }

@@ -11,7 +11,7 @@ public sealed class Fractured : CoreComponent
 {
     [BindInputPort(nameof(DoDisable))] public InputCorePort Disable = null!;
     [BindInputPort(nameof(DoEnable))] public InputCorePort Enable = null!;
-    private List<Rigidbody> _rigidbodies = new();
+    private readonly List<Rigidbody> _rigidbodies = new();
 
     /// <summary>The pieces' bodies, in hierarchy order, as of the last <see cref="Init"/>.</summary>
     public List<Rigidbody> Rigidbodies => _rigidbodies;
@@ -26,7 +26,8 @@ public sealed class Fractured : CoreComponent
     /// </summary>
     public void Init()
     {
-        _rigidbodies = new List<Rigidbody>();
+        // Refilled, not made anew: the form lists its pieces again when it wakes, which is in play.
+        _rigidbodies.Clear();
         Collect(SceneObject);
     }
 

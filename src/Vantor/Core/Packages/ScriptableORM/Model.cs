@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using Platform.Core;
 using Platform.Serialization;
@@ -40,7 +41,18 @@ public class Model : IHaveGuid, INotifyPropertyChanged
         return clone;
     }
 
-    protected virtual void OnPropertyChanged(string propertyName) => PropertyChanged?.Invoke(this, new PropertyChangedEventArgs(propertyName));
+    protected virtual void OnPropertyChanged(string propertyName)
+    {
+        if (PropertyChanged is { } handler)
+        {
+            handler(this, ChangeOf(propertyName));
+        }
+    }
+
+    // Change reports are immutable and few (one per property name), so they are shared rather than
+    // made at every change: coins are paid in play.
+    private static PropertyChangedEventArgs ChangeOf(string propertyName) =>
+        Changes.GetOrAdd(propertyName, static name => new PropertyChangedEventArgs(name));
 
     /// <summary>Stores the value and notifies, unless the field already holds an equal one.</summary>
     protected bool SetField<T>(ref T field, T value, string propertyName)
@@ -54,6 +66,8 @@ public class Model : IHaveGuid, INotifyPropertyChanged
         OnPropertyChanged(propertyName);
         return true;
     }
+
+    private static readonly ConcurrentDictionary<string, PropertyChangedEventArgs> Changes = new();
 
     private static string NewGuid() => System.Guid.NewGuid().ToString();
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -18,12 +17,17 @@ public sealed class StartSpawnTimer : CoreAction
     [InjectComponent] private CollectibleSpawner _collectibleSpawner = null!;
     [BindInputPort(nameof(ResetTimer))] public InputCorePort Reset = null!;
     public OutputCorePort OnTimeElapsed = null!;
+    private readonly TimerRoutine _timer;
     private bool _pending;
-    private Routine? _routine;
+
+    public StartSpawnTimer()
+    {
+        _timer = new TimerRoutine(Elapsed);
+    }
 
     // Deactivating the station ends the wait without it elapsing; such a wait no longer blocks a new
     // one, or the station would never bring its pickup back.
-    public bool IsPending => _pending && _routine is { IsRunning: true };
+    public bool IsPending => _pending && _timer.IsRunning;
 
     protected override bool Action()
     {
@@ -33,22 +37,19 @@ public sealed class StartSpawnTimer : CoreAction
         }
 
         _pending = true;
-        _routine?.Stop();
-        _routine = _transformComponent.StartRoutine(Wait());
+        _timer.Start(_transformComponent, _collectibleSpawner.SpawnTime);
         return true;
     }
 
-    private IEnumerator Wait()
+    private void Elapsed()
     {
-        yield return new WaitForSeconds(_collectibleSpawner.SpawnTime);
         _pending = false;
         OnTimeElapsed?.Invoke();
     }
 
     private void ResetTimer()
     {
-        _routine?.Stop();
-        _routine = null;
+        _timer.Stop();
         _pending = false;
     }
 }

@@ -13,7 +13,8 @@ namespace App.Ironbrawl.Actions.Bot;
 /// that a bot left alone still comes to the fight instead of roaming an empty corner for ever. With
 /// probability <see cref="chance"/> it sets the brain's wanted direction towards the player and returns
 /// true; otherwise, or with no player in the arena, it fires <see cref="OnNotChosen"/> for the roaming
-/// pick to run instead.
+/// pick to run instead. On the player's own car (a player driven by this brain) it heads for the
+/// nearest of the enemies the pointers show, since heading for itself would only stop the car.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/Bot")]
 public sealed class ChangeDirectionTowardsPlayer : CoreAction
@@ -23,28 +24,68 @@ public sealed class ChangeDirectionTowardsPlayer : CoreAction
     [ActionParameter] public float chance = 0.5f;
     public OutputCorePort OnNotChosen = null!;
     private EnemyPointersZeroPoint? _player;
+    private PointerTargetsList? _enemies;
 
     protected override bool Action()
     {
-        if (Engine.Current.Random.Range(0f, 1f) >= chance || FindPlayer() is not { } player)
+        if (Engine.Current.Random.Range(0f, 1f) >= chance || Quarry() is not { } quarry)
         {
             OnNotChosen?.Invoke();
             return false;
         }
 
-        var offset = player.Transform.Position - _transformComponent.Transform.Position;
+        var offset = quarry - _transformComponent.Transform.Position;
         var flat = new Vector2(offset.X, offset.Z);
         _aiMovementBrain.CurrentDirection = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
         return true;
     }
 
-    private EnemyPointersZeroPoint? FindPlayer()
+    private Vector3? Quarry()
     {
         if (_player is null || !_player.SceneObject.ActiveInHierarchy)
         {
             _player = Engine.Current.FindFirst<EnemyPointersZeroPoint>();
         }
 
-        return _player;
+        if (_player is null)
+        {
+            return null;
+        }
+
+        return _player.SceneObject == _transformComponent.SceneObject ? NearestEnemy() : _player.Transform.Position;
+    }
+
+    private Vector3? NearestEnemy()
+    {
+        if (_enemies is null || !_enemies.SceneObject.ActiveInHierarchy)
+        {
+            _enemies = Engine.Current.FindFirst<PointerTargetsList>();
+        }
+
+        if (_enemies is null)
+        {
+            return null;
+        }
+
+        var position = _transformComponent.Transform.Position;
+        Vector3? nearest = null;
+        var best = float.MaxValue;
+        foreach (var target in _enemies.PointerTargets)
+        {
+            if (target.Removed || !EngineObject.IsLive(target))
+            {
+                continue;
+            }
+
+            var candidate = target.TransformComponent.Transform.Position;
+            var distance = Vector3.DistanceSquared(candidate, position);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = candidate;
+            }
+        }
+
+        return nearest;
     }
 }
