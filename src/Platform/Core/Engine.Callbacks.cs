@@ -224,6 +224,11 @@ public sealed partial class Engine
         // Read on every enable of every component, from every thread that runs an engine.
         private static readonly ConcurrentDictionary<(Type, FrameCallback), bool> OverrideCache = new();
         private static readonly Func<(Type, FrameCallback), bool> FindOverride = key => Overrides(key.Item1, key.Item2);
+        // A component's place: its index when listed, else one of these.
+        private const int NotChecked = -1;
+        private const int NotOverridden = -2;
+        private const int NotListed = -3;
+
         private readonly FrameCallback _kind;
         private readonly List<Component?> _items = new();
         private bool _hasHoles;
@@ -236,8 +241,15 @@ public sealed partial class Engine
         public void Add(Component component)
         {
             ref var slot = ref SlotOf(component);
-            if (slot >= 0 || !OverrideCache.GetOrAdd((component.GetType(), _kind), FindOverride))
+            if (slot >= 0 || slot == NotOverridden)
             {
+                return;
+            }
+
+            // Looked up once per component: pooled objects are enabled again and again.
+            if (slot == NotChecked && !OverrideCache.GetOrAdd((component.GetType(), _kind), FindOverride))
+            {
+                slot = NotOverridden;
                 return;
             }
 
@@ -254,7 +266,7 @@ public sealed partial class Engine
             }
 
             _items[slot] = null;
-            slot = -1;
+            slot = NotListed;
             _hasHoles = true;
         }
 

@@ -12,6 +12,8 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactReports
 {
+    private const int KindsChecked = 0x80;
+
     private readonly PhysicsWorld _world;
     private List<Pair> _contacts = new();
     private List<Pair> _nextContacts = new();
@@ -316,22 +318,33 @@ internal sealed class ContactReports
     private void CollectReceivers(SceneObject target, Kind kind)
     {
         var components = target.Components;
+        var bit = 1 << (int)kind;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            var wanted = kind switch
-            {
-                Kind.Enter => component is ICollisionEnterHandler,
-                Kind.Stay => component is ICollisionStayHandler,
-                Kind.Exit => component is ICollisionExitHandler,
-                Kind.TriggerEnter => component is ITriggerEnterHandler,
-                _ => component is ITriggerExitHandler,
-            };
-            if (wanted && component.IsActiveAndEnabled)
+            if ((KindsOf(component) & bit) != 0 && component.IsActiveAndEnabled)
             {
                 _receivers.Add(component);
             }
         }
+    }
+
+    /// <summary>The reports the component takes, one bit per kind; worked out at its first report and kept on it.</summary>
+    private static int KindsOf(Component component)
+    {
+        int kinds = component.ReportKinds;
+        if (kinds == 0)
+        {
+            kinds = KindsChecked
+                | (component is ICollisionEnterHandler ? 1 << (int)Kind.Enter : 0)
+                | (component is ICollisionStayHandler ? 1 << (int)Kind.Stay : 0)
+                | (component is ICollisionExitHandler ? 1 << (int)Kind.Exit : 0)
+                | (component is ITriggerEnterHandler ? 1 << (int)Kind.TriggerEnter : 0)
+                | (component is ITriggerExitHandler ? 1 << (int)Kind.TriggerExit : 0);
+            component.ReportKinds = (byte)kinds;
+        }
+
+        return kinds;
     }
 
     /// <summary>The pair side's record, taken from the free stack at its first report, holding this report's points.</summary>
