@@ -22,6 +22,8 @@ internal sealed class ContactReports
     private readonly List<Pair> _recorded = new();
     private readonly List<Vector3> _points = new();
     private ulong[] _sortKeys = Array.Empty<ulong>();
+    private int[] _sortPlaces = Array.Empty<int>();
+    private Pair[] _sorted = Array.Empty<Pair>();
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
@@ -383,24 +385,38 @@ internal sealed class ContactReports
     }
 
     /// <summary>
-    /// Sorts by the pairs' keys, copied out: plain numbers compare without a delegate call and without
-    /// copying the pairs for every comparison. The key buffer only ever grows, so steps allocate nothing.
+    /// Sorts by the pairs' keys: plain numbers sorted with the pairs' places, then the pairs put in
+    /// that order once, rather than large records compared through a delegate and moved at every
+    /// step of the sort. The buffers only ever grow, so steps allocate nothing.
     /// </summary>
     private void Sort(List<Pair> pairs)
     {
         var items = CollectionsMarshal.AsSpan(pairs);
         if (_sortKeys.Length < items.Length)
         {
-            _sortKeys = new ulong[Math.Max(items.Length, _sortKeys.Length * 2)];
+            var room = Math.Max(items.Length, _sortKeys.Length * 2);
+            _sortKeys = new ulong[room];
+            _sortPlaces = new int[room];
+            _sorted = new Pair[room];
         }
 
         var keys = _sortKeys.AsSpan(0, items.Length);
+        var places = _sortPlaces.AsSpan(0, items.Length);
         for (var i = 0; i < items.Length; i++)
         {
             keys[i] = items[i].Key;
+            places[i] = i;
         }
 
-        keys.Sort(items);
+        keys.Sort(places);
+        var sorted = _sorted.AsSpan(0, items.Length);
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = items[places[i]];
+        }
+
+        sorted.CopyTo(items);
+        sorted.Clear();
     }
 
     private static void Remove(List<Pair> pairs, Collider collider)
