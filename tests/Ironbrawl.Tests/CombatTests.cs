@@ -129,7 +129,17 @@ public sealed class CombatTests : IDisposable
         player.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
 
         Assert.Equal(GameState.Lose, GameContent.GameState(Engine).Model.GameState);
-        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f);
+
+        // The last bot going down after the player's car does not turn the loss into a win.
+        foreach (var bot in Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>())
+        {
+            bot.SceneObject.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        }
+
+        var wrecked = Ironbrawl.Content.Templates.CarArmament.WreckSeconds + 0.2f;
+        _arena.Host.RunFor(wrecked);
+        Assert.Equal(GameState.Lose, GameContent.GameState(Engine).Model.GameState);
+        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f - wrecked);
         Assert.True(player.IsDestroyed);
         var again = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player");
         Assert.NotSame(player, again.SceneObject);

@@ -263,11 +263,7 @@ public sealed partial class Engine
     /// <summary>Makes an inert subtree live: it joins the engine and, when active, wakes up.</summary>
     internal void Adopt(SceneObject root, Scene? scene)
     {
-        foreach (var item in root.SelfAndDescendants())
-        {
-            item.Engine = this;
-            item.Scene = scene;
-        }
+        root.PlaceSelfAndDescendants(this, scene);
 
         if (root.ActiveInHierarchy)
         {

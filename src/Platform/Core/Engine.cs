@@ -138,10 +138,7 @@ public sealed partial class Engine
 
         root.Scene?.RemoveRoot(root);
         _kept.AddRootRaw(root);
-        foreach (var item in root.SelfAndDescendants())
-        {
-            item.Scene = _kept;
-        }
+        root.PlaceSelfAndDescendants(null, _kept);
     }
 
     public IReadOnlyList<EngineService> Services => _services;
@@ -414,6 +411,19 @@ public sealed partial class Engine
         try
         {
             callback();
+        }
+        catch (Exception exception) when (!RethrowExceptions)
+        {
+            Report(exception);
+        }
+    }
+
+    /// <summary>As <see cref="Guard(Action)"/>, with the callback's state passed along rather than captured.</summary>
+    internal void Guard<T>(Action<T> callback, T state)
+    {
+        try
+        {
+            callback(state);
         }
         catch (Exception exception) when (!RethrowExceptions)
         {

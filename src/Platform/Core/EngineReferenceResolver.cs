@@ -10,7 +10,8 @@ internal sealed class EngineReferenceResolver : IReferenceResolver
 {
     private readonly Engine _engine;
     private readonly Dictionary<int, WeakReference<EngineObject>> _written = new();
-    private Dictionary<int, EngineObject>? _copyMap;
+    private readonly Dictionary<int, EngineObject> _copyIdentifiers = new();
+    private Dictionary<EngineObject, EngineObject>? _copyMap;
 
     public EngineReferenceResolver(Engine engine)
     {
@@ -29,15 +30,35 @@ internal sealed class EngineReferenceResolver : IReferenceResolver
 
     public EngineObject? ResolveIdentifier(int identifier)
     {
-        if (_copyMap is not null && _copyMap.TryGetValue(identifier, out var copy))
+        if (_copyMap is not null)
         {
-            return copy;
+            // Most copies never read a record, so the copies are indexed by identifier only when one is read.
+            if (_copyIdentifiers.Count == 0)
+            {
+                foreach (var (source, copied) in _copyMap)
+                {
+                    _copyIdentifiers.Add(source.InstanceId, copied);
+                }
+            }
+
+            if (_copyIdentifiers.TryGetValue(identifier, out var copy))
+            {
+                return copy;
+            }
         }
 
         return _written.TryGetValue(identifier, out var weak) && weak.TryGetTarget(out var target) && EngineObject.IsLive(target) ? target : null;
     }
 
-    public void BeginCopy(Dictionary<int, EngineObject> sourceToCopy) => _copyMap = sourceToCopy;
+    public void BeginCopy(Dictionary<EngineObject, EngineObject> sourceToCopy)
+    {
+        _copyMap = sourceToCopy;
+        _copyIdentifiers.Clear();
+    }
 
-    public void EndCopy() => _copyMap = null;
+    public void EndCopy()
+    {
+        _copyMap = null;
+        _copyIdentifiers.Clear();
+    }
 }

@@ -34,11 +34,7 @@ public sealed class Scene
         }
 
         _roots.Add(root);
-        root.Scene = this;
-        foreach (var descendant in root.SelfAndDescendants())
-        {
-            descendant.Scene = this;
-        }
+        root.PlaceSelfAndDescendants(null, this);
 
         if (IsLoaded && Engine is not null)
         {

@@ -111,12 +111,12 @@ public sealed class SceneManager
         var components = scene.AllObjects().SelectMany(o => o.Components).OfType<IStoreHooks>().ToList();
         foreach (var hooks in components)
         {
-            _engine.Guard(hooks.BeforeStore);
+            _engine.Guard(static h => h.BeforeStore(), hooks);
         }
 
         foreach (var hooks in components)
         {
-            _engine.Guard(hooks.AfterLoad);
+            _engine.Guard(static h => h.AfterLoad(), hooks);
         }
 
         _engine.AddLoadedScene(scene);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Serialization;
 
 namespace Platform.Core;
@@ -9,15 +10,25 @@ namespace Platform.Core;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
+    // Scenes add their components by the hundred each time they load; a class's rules are read once.
+    private static readonly ConcurrentDictionary<Type, (bool OnePerObject, Type[] Required)> Rules = new();
+
     [Stored] private string _name;
     [Stored] private bool _active = true;
     [Stored] private int _layer;
 
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
 
     public SceneObject(string name = "SceneObject")
+        : this(name, 4)
+    {
+    }
+
+    /// <summary>An object with room for <paramref name="components"/> components, the transform included: a copy knows how many it gets.</summary>
+    internal SceneObject(string name, int components)
     {
         _name = name;
+        _components = new List<Component>(components);
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -90,16 +101,19 @@ public sealed class SceneObject : EngineObject
             throw new ArgumentException($"{type.Name} cannot be added as a component.", nameof(type));
         }
 
-        if (type.IsDefined(typeof(OnePerObjectAttribute), inherit: false) && _components.Exists(c => c.GetType() == type && !c.IsDestroyed))
+        var rules = Rules.GetOrAdd(type, static t => (
+            t.IsDefined(typeof(OnePerObjectAttribute), inherit: false),
+            t.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true).Cast<RequireComponentAttribute>().Select(r => r.Required).ToArray()));
+        if (rules.OnePerObject && _components.Exists(c => c.GetType() == type && !c.IsDestroyed))
         {
             throw new InvalidOperationException($"{Name} already has a {type.Name}; an object carries at most one.");
         }
 
-        foreach (RequireComponentAttribute requirement in type.GetCustomAttributes(typeof(RequireComponentAttribute), inherit: true))
+        foreach (var required in rules.Required)
         {
-            if (GetComponent(requirement.Required) is null)
+            if (GetComponent(required) is null)
             {
-                AddComponent(requirement.Required);
+                AddComponent(required);
             }
         }
 
@@ -324,6 +338,21 @@ public sealed class SceneObject : EngineObject
             {
                 yield return descendant;
             }
+        }
+    }
+
+    /// <summary>Places this object and every descendant in a scene and, when one is given, an engine; placing changes no child list, so the tree needs no snapshot.</summary>
+    internal void PlaceSelfAndDescendants(Engine? engine, Scene? scene)
+    {
+        if (engine is not null)
+        {
+            Engine = engine;
+        }
+
+        Scene = scene;
+        foreach (var child in Transform.Children)
+        {
+            child.SceneObject.PlaceSelfAndDescendants(engine, scene);
         }
     }
 

@@ -40,6 +40,8 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    internal void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     public Transform Root => _parent is null ? this : _parent.Root;
 
     public Vector3 LocalPosition

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Numerics;
 using System.Reflection;
 using Platform.Core;
@@ -15,6 +16,7 @@ public static class StoredFields
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
     private static readonly ConcurrentDictionary<Type, bool> StorableCache = new();
+    private static readonly ConcurrentDictionary<Type, Func<object>?> Factories = new();
 
     public static IReadOnlyList<FieldInfo> Of(Type type) => Cache.GetOrAdd(type, Collect);
 
@@ -103,7 +105,47 @@ public static class StoredFields
 
     public static bool IsVector(Type type) => type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion) || type == typeof(Platform.Mathematics.Color);
 
-    /// <summary>A new instance through the parameterless constructor, public or not.</summary>
-    public static object CreateInstance(Type type) =>
-        Activator.CreateInstance(type, nonPublic: true) ?? throw new InvalidOperationException($"Cannot create {type.FullName}.");
+    [ThreadStatic] private static int _fillingCopies;
+
+    /// <summary>
+    /// True while copies are being made whose every stored field is then set from its source, on this
+    /// thread: what a constructor puts into a stored field is overwritten before anything reads it.
+    /// Text is never read this way, as a record may lack keys and keep what the constructor put.
+    /// </summary>
+    public static bool FillingCopies => _fillingCopies > 0;
+
+    internal static void BeginFillingCopies() => _fillingCopies++;
+
+    internal static void EndFillingCopies() => _fillingCopies--;
+
+    /// <summary>A new instance through the parameterless constructor, public or not; what the constructor throws comes wrapped, as from reflection.</summary>
+    public static object CreateInstance(Type type)
+    {
+        var factory = Factories.GetOrAdd(type, CompileFactory);
+        if (factory is null)
+        {
+            return Activator.CreateInstance(type, nonPublic: true) ?? throw new InvalidOperationException($"Cannot create {type.FullName}.");
+        }
+
+        try
+        {
+            return factory();
+        }
+        catch (Exception exception)
+        {
+            throw new TargetInvocationException(exception);
+        }
+    }
+
+    // Copies make their shells and nested objects by the thousand at a scene start; a compiled constructor call is several times cheaper than reflection's.
+    private static Func<object>? CompileFactory(Type type)
+    {
+        if (type.IsAbstract || type.IsValueType || type.ContainsGenericParameters)
+        {
+            return null;
+        }
+
+        var constructor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return constructor is null ? null : Expression.Lambda<Func<object>>(Expression.New(constructor)).Compile();
+    }
 }

@@ -196,6 +196,83 @@ public sealed class EntityTests : IDisposable
         Assert.Equal(new[] { "after", "next", "before" }, JournalAction.Journal);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALoadedSceneRebuildsEachActionFromWhatItStores(bool throughTheText)
+    {
+        CoreEntity? entity = null;
+        HoldingAction? authored = null;
+        _test.Engine.Scenes.Register("Holding", scene =>
+        {
+            var item = scene.CreateObject("Item");
+            var target = scene.CreateObject("Target");
+            entity = item.AddComponent<CoreEntity>();
+            authored = entity.CreateNode<HoldingAction>();
+            authored.Part = throughTheText ? new LargePart { Size = 2 } : new Part { Size = 2 };
+            authored.Target = target.Transform;
+            authored.Scratch = 5;
+            entity.Journal("next");
+        });
+
+        _test.Engine.Scenes.LoadNow("Holding");
+
+        var loaded = (HoldingAction)entity!.Actions[0];
+        Assert.NotSame(authored, loaded);
+        Assert.Equal((authored!.NodeID, 2, 0), (loaded.NodeID, loaded.Part.Size, loaded.Scratch));
+        Assert.IsType<Part>(loaded.Part);
+        Assert.Same(authored.Target, loaded.Target);
+        Assert.Equal("next", ((JournalAction)entity.Actions[1]).Label);
+        Assert.Equal(typeof(HoldingAction).FullName, entity.SerializedActions[0].NodeTypeName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyPointsIntoItselfAndItsRecordsDescribeItsOwnActions(bool throughTheText)
+    {
+        var (template, entity) = Graphs.Authored();
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(template.Transform, false);
+        var outside = _test.Engine.CreateObject("Outside");
+        var inner = entity.CreateNode<HoldingAction>();
+        inner.Target = child.Transform;
+        inner.Part = throughTheText ? new LargePart() : new Part();
+        var outer = entity.CreateNode<HoldingAction>();
+        outer.Target = outside.Transform;
+
+        var copy = Live(template).GetComponent<CoreEntity>()!;
+
+        var copiedChild = copy.Transform.GetChild(0);
+        Assert.Same(copiedChild, ((HoldingAction)copy.Actions[0]).Target);
+        Assert.Same(outside.Transform, ((HoldingAction)copy.Actions[1]).Target);
+        copy.Deserialize();
+        Assert.Same(copiedChild, ((HoldingAction)copy.Actions[0]).Target);
+        Assert.Equal(entity.SerializedActions.Count, copy.SerializedActions.Count);
+    }
+
+    [Fact]
+    public void EveryNodeAndPortOfACopyCarriesItsTemplatesIdentifier()
+    {
+        var (template, entity) = Graphs.Authored();
+        var relay = entity.CreateNode<Relay>();
+        var first = entity.Journal("first");
+        var second = entity.Journal("second");
+        first.OnExecuted.Connect(second.Execute);
+        first.OnExecuted.Connect(relay.CallReceive);
+        relay.OnReceived.Connect(second.Execute);
+
+        var copy = Live(template).GetComponent<CoreEntity>()!;
+
+        static IEnumerable<string> Identifiers(CoreEntity graph) => graph.Nodes.SelectMany(node =>
+            new[] { node.NodeID }.Concat(node.GetPorts().SelectMany(port => port is OutputCorePort output
+                ? new[] { port.PortID, port.ParentID! }.Concat(output.Connections.SelectMany(c => new[] { c.PortID, c.ParentID! }))
+                : new[] { port.PortID, port.ParentID! })));
+        Assert.Equal(Identifiers(entity), Identifiers(copy));
+        Assert.DoesNotContain(NodeIdentifier.Overwritten, Identifiers(copy));
+        Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-4[0-9a-f]{3}-[89ab][0-9a-f]{3}-[0-9a-f]{12}$", NodeIdentifier.New());
+    }
+
     [Fact]
     public void BrokenRecordsAndDanglingConnectionsAreSkippedWithErrorsAndTheRestStarts()
     {

@@ -20,6 +20,25 @@ public sealed class JournalAction : CoreAction
     }
 }
 
+/// <summary>An action holding what only its text settles (a part of a derived class), a scene reference and a value it does not store.</summary>
+public sealed class HoldingAction : CoreAction
+{
+    public Part Part = new();
+    public Transform? Target;
+    [Platform.Serialization.NotStored] public int Scratch;
+
+    protected override bool Action() => true;
+}
+
+public class Part
+{
+    public int Size = 1;
+}
+
+public sealed class LargePart : Part
+{
+}
+
 /// <summary>A component node with an input port bound to a method and an output it fires.</summary>
 public sealed class Relay : CoreComponent
 {

@@ -234,7 +234,11 @@ public static class TestArenaScene
         var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
         afterRemoval.OnExecuted.Connect(allGone.Execute);
         entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        allGone.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
+        // A match already lost stays lost when the last bot goes down after the player's car.
+        var fighting = entity.CreateNode<CheckGameStateIs>();
+        fighting.state = GameState.Started;
+        allGone.OnExecuted.Connect(fighting.Execute);
+        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
         return root;
     }
 
@@ -246,9 +250,11 @@ public static class TestArenaScene
         var stopCollecting = PlayerRig.Add(car, axis, drivenByAi);
         ScreenEdgePointers.AttachOn(entity, pointers, entity.GetCoreComponent<StartHandler>()!.OnStart);
         var damage = HitFlash.Add(entity, flash);
-        var lose = entity.CreateNode<ChangeGameStateToLose>();
+        var fighting = entity.CreateNode<CheckGameStateIs>();
+        fighting.state = GameState.Started;
         damage.OnDie.Connect(stopCollecting.Execute);
-        damage.OnDie.Connect(lose.Execute);
+        damage.OnDie.Connect(fighting.Execute);
+        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToLose>().Execute);
         return car;
     }
 

@@ -23,7 +23,7 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
     [Stored, HiddenInInspector] protected Vector2 _nodePosition;
     [Stored, HiddenInInspector] private StrObjDictionary _serializedObjects = new();
     [Stored, HiddenInInspector] private StrStrDictionary _serializedStrings = new();
-    private readonly InterfaceFieldSerializer _serializer = new();
+    private static readonly InterfaceFieldSerializer Serializer = new();
 
     public string NodeID => _nodeID;
 
@@ -77,7 +77,7 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
             }
             else
             {
-                var bytes = _serializer.Serialize(value);
+                var bytes = Serializer.Serialize(value);
                 _serializedObjects.Remove(name);
                 _serializedStrings[name] = Convert.ToBase64String(bytes);
             }
@@ -95,7 +95,7 @@ public abstract class CoreComponent : Component, ICoreNode, IStoreHooks
             }
             else if (_serializedStrings.TryGetValue(name, out var text))
             {
-                field.SetValue(this, _serializer.Deserialize(Convert.FromBase64String(text)));
+                field.SetValue(this, Serializer.Deserialize(Convert.FromBase64String(text)));
             }
             else
             {

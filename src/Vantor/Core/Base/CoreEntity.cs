@@ -18,13 +18,18 @@ namespace Vantor.Core.Base;
 [ExecutionOrder(int.MinValue)]
 [NodeGraphHidden]
 [OnePerObject]
-public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
+public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 {
     private const BindingFlags AnyInstance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private static readonly ConcurrentDictionary<Type, NodeShape> Shapes = new();
 
     private List<CoreAction> _actions = new();
     [Stored] private List<SerializedNodeData> _serializedActions = new();
+
+    // Copies and loads rebuild the actions directly rather than from their records (what reading the records
+    // back would give, made without the text), so the records fall behind the actions and are written when read.
+    private bool _recordsBehind;
+    private List<CoreAction>? _loadedActions;
 
     // Filled only when something was skipped, so a sound graph costs nothing here.
     private List<SkippedRecord>? _skippedRecords;
@@ -46,7 +51,18 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     public List<CoreAction> Actions => _actions;
 
-    internal IReadOnlyList<SerializedNodeData> SerializedActions => _serializedActions;
+    internal IReadOnlyList<SerializedNodeData> SerializedActions
+    {
+        get
+        {
+            if (_recordsBehind)
+            {
+                Serialize();
+            }
+
+            return _serializedActions;
+        }
+    }
 
     /// <summary>Action records the last load skipped.</summary>
     public IReadOnlyList<SkippedRecord> SkippedRecords => _skippedRecords ?? (IReadOnlyList<SkippedRecord>)Array.Empty<SkippedRecord>();
@@ -96,7 +112,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     public void ClearActionsList() => _actions = new List<CoreAction>();
 
-    // A template is stored again before each of its copies; records whose text is unchanged are kept, with what their readers cached.
+    // Records whose text came out unchanged are kept, with what their readers cached.
     public void Serialize()
     {
         var count = 0;
@@ -120,11 +136,18 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         }
 
         _serializedActions.RemoveRange(count, _serializedActions.Count - count);
+        _recordsBehind = false;
     }
 
     /// <summary>Rebuilds the actions from their records; a record naming no known class, or holding unreadable text, is skipped with an error.</summary>
     public void Deserialize()
     {
+        if (_recordsBehind)
+        {
+            Serialize();
+        }
+
+        _loadedActions = null;
         _actions.Clear();
         _skippedRecords = null;
         foreach (var record in _serializedActions)
@@ -153,9 +176,78 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         }
     }
 
-    public void BeforeStore() => Serialize();
+    /// <summary>Before the entity is read back in place (a scene load): what reading gives is made now, or the records are written for reading.</summary>
+    public void BeforeStore()
+    {
+        _loadedActions = CopyActions(null);
+        if (_loadedActions is null)
+        {
+            Serialize();
+        }
+        else
+        {
+            _recordsBehind = true;
+        }
+    }
 
-    public void AfterLoad() => Deserialize();
+    public void AfterLoad()
+    {
+        if (_loadedActions is not { } loaded)
+        {
+            Deserialize();
+            return;
+        }
+
+        _loadedActions = null;
+        _skippedRecords = null;
+        _actions.Clear();
+        _actions.AddRange(loaded);
+    }
+
+    /// <summary>The copy gets what storing this entity and reading its records into the copy would give.</summary>
+    public void CopyInto(Component copy, IReadOnlyDictionary<EngineObject, EngineObject> copies)
+    {
+        var entity = (CoreEntity)copy;
+        if (CopyActions(copies) is { } actions)
+        {
+            entity._actions = actions;
+            entity._recordsBehind = true;
+            _recordsBehind = true;
+            return;
+        }
+
+        Serialize();
+        entity._serializedActions = _serializedActions.Select(r => new SerializedNodeData(r.NodeTypeName, r.SerializedData)).ToList();
+        entity._recordsBehind = false;
+        entity.Deserialize();
+
+        // Either way the copy's records, when read, hold its own actions, with references into the copy as the copy's.
+        entity._recordsBehind = true;
+    }
+
+    // Null when some action can only be rebuilt through its text: a class reading would not find, or a value only the text settles.
+    private List<CoreAction>? CopyActions(IReadOnlyDictionary<EngineObject, EngineObject>? copies)
+    {
+        var references = Engine.CurrentOrNull?.References;
+        var result = new List<CoreAction>(_actions.Count);
+        foreach (var action in _actions)
+        {
+            if (action is null)
+            {
+                continue;
+            }
+
+            var type = action.GetType();
+            if (TypeCatalog.FindByFullName(type.FullName!) != type || StoredCopy.TryCopy(action, references, copies) is not CoreAction copied)
+            {
+                return null;
+            }
+
+            result.Add(copied);
+        }
+
+        return result;
+    }
 
     protected override void Awake() => StartUp();
 
@@ -165,22 +257,29 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     /// </summary>
     internal void StartUp()
     {
-        var index = new GraphIndex(Nodes);
-        _danglingConnections = null;
-        _wired = true;
-        foreach (var node in index.Nodes)
+        var index = GraphIndex.Rent(this);
+        try
         {
-            BindInputPorts(node);
-        }
+            _danglingConnections = null;
+            _wired = true;
+            foreach (var node in index.Nodes)
+            {
+                BindInputPorts(node);
+            }
 
-        foreach (var node in index.Nodes)
-        {
-            BindOutputPorts(node, index);
-        }
+            foreach (var node in index.Nodes)
+            {
+                BindOutputPorts(node, index);
+            }
 
-        foreach (var action in _actions)
+            foreach (var action in _actions)
+            {
+                Inject(action, index);
+            }
+        }
+        finally
         {
-            Inject(action, index);
+            GraphIndex.Return(index);
         }
     }
 
@@ -188,16 +287,16 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     {
         foreach (var binding in ShapeOf(node.GetType()).InputBindings)
         {
-            var port = (InputCorePort)node.ConvertFieldInfoToPort(binding.Field)!;
+            var port = (InputCorePort)binding.Port.Of(node);
             port.InvokeAction = (Action)Delegate.CreateDelegate(typeof(Action), node, binding.Method);
         }
     }
 
     private void BindOutputPorts(ICoreNode node, GraphIndex index)
     {
-        foreach (var field in ShapeOf(node.GetType()).OutputFields)
+        foreach (var output in ShapeOf(node.GetType()).OutputFields)
         {
-            var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
+            var port = (OutputCorePort)output.Of(node);
             foreach (var entry in port.Connections)
             {
                 if (Resolve(entry, index, out var target) is { } input)
@@ -206,6 +305,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
                     continue;
                 }
 
+                var field = output.Field;
                 var reason = target is null ? $"no node {entry.ParentID}" : $"no input port {entry.PortID} on node {entry.ParentID}";
                 var message = target is null ? $"no node {entry.ParentID} for port {entry.PortID}" : reason;
                 Log.Error($"Connection skipped: {message}. Entity: {this}, output port: {field.Name} ({port.PortID}) of node {node.NodeID}");
@@ -217,40 +317,63 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
     private static InputCorePort? Resolve(InputCorePort entry, GraphIndex index, out ICoreNode? target)
     {
         target = index.FindByID(entry.ParentID);
-        return target is null ? null : index.FindPort(target, entry.PortID) as InputCorePort;
+        return target is null ? null : FindPort(target, entry.PortID) as InputCorePort;
+    }
+
+    // The first port of the node with the identifier; as listing the node's ports does, every empty port field gets its port.
+    private static ICorePort? FindPort(ICoreNode node, string portID)
+    {
+        ICorePort? found = null;
+        foreach (var field in ShapeOf(node.GetType()).Ports)
+        {
+            var port = field.Of(node);
+            if (found is null && string.Equals(port.PortID, portID, StringComparison.Ordinal))
+            {
+                found = port;
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Every stored connection of the graph, in node and port order, resolved exactly as the start-up resolves it.</summary>
     internal List<ResolvedConnection> ResolveConnections()
     {
-        var index = new GraphIndex(Nodes);
-        var result = new List<ResolvedConnection>();
-        foreach (var node in index.Nodes)
+        var index = GraphIndex.Rent(this);
+        try
         {
-            foreach (var field in ShapeOf(node.GetType()).OutputFields)
+            var result = new List<ResolvedConnection>();
+            foreach (var node in index.Nodes)
             {
-                var port = (OutputCorePort)node.ConvertFieldInfoToPort(field)!;
-                foreach (var entry in port.Connections)
+                foreach (var output in ShapeOf(node.GetType()).OutputFields)
                 {
-                    var input = Resolve(entry, index, out var target);
-                    result.Add(new ResolvedConnection(node, field, port, entry, target, input));
+                    var port = (OutputCorePort)output.Of(node);
+                    foreach (var entry in port.Connections)
+                    {
+                        var input = Resolve(entry, index, out var target);
+                        result.Add(new ResolvedConnection(node, output.Field, port, entry, target, input));
+                    }
                 }
             }
-        }
 
-        return result;
+            return result;
+        }
+        finally
+        {
+            GraphIndex.Return(index);
+        }
     }
 
     private void Inject(CoreAction action, GraphIndex index)
     {
-        foreach (var field in ShapeOf(action.GetType()).InjectedFields)
+        foreach (var injected in ShapeOf(action.GetType()).InjectedFields)
         {
-            var fieldType = field.FieldType;
+            var fieldType = injected.Field.FieldType;
             if (typeof(CoreComponent).IsAssignableFrom(fieldType))
             {
                 if (index.FindByType(fieldType) is CoreComponent node && EngineObject.IsLive(node))
                 {
-                    field.SetValue(action, node);
+                    injected.Set(action, node);
                     continue;
                 }
 
@@ -260,7 +383,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
             if (typeof(Component).IsAssignableFrom(fieldType))
             {
                 var component = SceneObject.GetComponent(fieldType) ?? throw InjectionFailed(fieldType, action);
-                field.SetValue(action, component);
+                injected.Set(action, component);
             }
         }
     }
@@ -319,32 +442,33 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
 
     private static NodeShape ShapeOf(Type type) => Shapes.GetOrAdd(type, NodeShape.Of);
 
-    /// <summary>What the start-up needs of a node class, read by reflection once per class.</summary>
+    /// <summary>What the start-up needs of a node class, read by reflection once per class and reached through compiled accessors.</summary>
     private sealed record NodeShape(
-        IReadOnlyList<(FieldInfo Field, MethodInfo Method)> InputBindings,
-        IReadOnlyList<FieldInfo> OutputFields,
-        IReadOnlyList<FieldInfo> InjectedFields)
+        PortField[] Ports,
+        (PortField Port, MethodInfo Method)[] InputBindings,
+        PortField[] OutputFields,
+        FieldAccess[] InjectedFields)
     {
         public static NodeShape Of(Type type)
         {
-            var ports = CoreNodeExtensions.PortFieldsOf(type);
-            var bindings = new List<(FieldInfo, MethodInfo)>();
-            foreach (var field in ports.Where(f => f.FieldType == typeof(InputCorePort)))
+            var ports = CoreNodeExtensions.PortFieldsOf(type).Select(f => new PortField(f)).ToArray();
+            var bindings = new List<(PortField, MethodInfo)>();
+            foreach (var port in ports.Where(p => p.Field.FieldType == typeof(InputCorePort)))
             {
-                var attribute = field.GetCustomAttribute<BindInputPortAttribute>();
+                var attribute = port.Field.GetCustomAttribute<BindInputPortAttribute>();
                 if (attribute is null)
                 {
                     continue;
                 }
 
                 var method = FindMethod(type, attribute.BindedMethodName)
-                    ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{field.Name}'.");
-                bindings.Add((field, method));
+                    ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{port.Field.Name}'.");
+                bindings.Add((port, method));
             }
 
-            var outputs = ports.Where(f => f.FieldType == typeof(OutputCorePort)).ToList();
-            var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).ToList();
-            return new NodeShape(bindings, outputs, injected);
+            var outputs = ports.Where(p => p.Field.FieldType == typeof(OutputCorePort)).ToArray();
+            var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).Select(FieldAccess.Of).ToArray();
+            return new NodeShape(ports, bindings.ToArray(), outputs, injected);
         }
 
         private static MethodInfo? FindMethod(Type type, string name)
@@ -362,47 +486,89 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks
         }
     }
 
-    /// <summary>First-match indexes over one snapshot of the graph's nodes.</summary>
+    /// <summary>A port field: its port, an empty field first receiving a new port of the field's type.</summary>
+    private sealed class PortField(FieldInfo portField)
+    {
+        private readonly FieldAccess _access = FieldAccess.Of(portField);
+
+        public FieldInfo Field => portField;
+
+        public ICorePort Of(ICoreNode node)
+        {
+            if (_access.Get(node) is not ICorePort port)
+            {
+                port = (ICorePort)Activator.CreateInstance(portField.FieldType)!;
+                _access.Set(node, port);
+            }
+
+            if (ReferenceEquals(port.PortID, NodeIdentifier.Overwritten))
+            {
+                throw new InvalidOperationException($"Port {portField.Name} of {node.GetType().FullName} kept the identifier it was made with for a copy: something made it in a constructor outside a stored field.");
+            }
+
+            return port;
+        }
+    }
+
+    /// <summary>
+    /// First-match indexes over one snapshot of the graph's nodes: the object's component nodes, then
+    /// the actions. Every copy starts its graph when its scene starts, so each thread keeps one index to refill.
+    /// </summary>
     private sealed class GraphIndex
     {
+        [ThreadStatic] private static GraphIndex? _kept;
+
         private readonly Dictionary<string, ICoreNode> _byId = new(StringComparer.Ordinal);
         private readonly Dictionary<Type, ICoreNode> _byType = new();
-        private readonly Dictionary<ICoreNode, Dictionary<string, ICorePort>> _portsByNode = new(ReferenceEqualityComparer.Instance);
 
-        public GraphIndex(List<ICoreNode> nodes)
+        public List<ICoreNode> Nodes { get; } = new();
+
+        public static GraphIndex Rent(CoreEntity entity)
         {
-            Nodes = nodes;
-            foreach (var node in nodes)
+            var index = _kept ?? new GraphIndex();
+            _kept = null;
+            foreach (var component in entity.SceneObject.Components)
             {
-                if (node.NodeID is not null)
+                if (component is CoreComponent node && !component.IsDestroyed)
                 {
-                    _byId.TryAdd(node.NodeID, node);
+                    index.Add(node);
                 }
-
-                _byType.TryAdd(node.GetType(), node);
             }
+
+            foreach (var action in entity._actions)
+            {
+                index.Add(action);
+            }
+
+            return index;
         }
 
-        public List<ICoreNode> Nodes { get; }
+        public static void Return(GraphIndex index)
+        {
+            index.Nodes.Clear();
+            index._byId.Clear();
+            index._byType.Clear();
+            _kept = index;
+        }
+
+        private void Add(ICoreNode node)
+        {
+            if (ReferenceEquals(node.NodeID, NodeIdentifier.Overwritten))
+            {
+                throw new InvalidOperationException($"{node.GetType().FullName} kept the identifier it was made with for a copy: something made it in a constructor outside a stored field.");
+            }
+
+            Nodes.Add(node);
+            if (node.NodeID is not null)
+            {
+                _byId.TryAdd(node.NodeID, node);
+            }
+
+            _byType.TryAdd(node.GetType(), node);
+        }
 
         public ICoreNode? FindByID(string? id) => id is not null && _byId.TryGetValue(id, out var node) ? node : null;
 
         public ICoreNode? FindByType(Type type) => _byType.GetValueOrDefault(type);
-
-        public ICorePort? FindPort(ICoreNode node, string portID)
-        {
-            if (!_portsByNode.TryGetValue(node, out var ports))
-            {
-                ports = new Dictionary<string, ICorePort>(StringComparer.Ordinal);
-                foreach (var port in node.GetPorts())
-                {
-                    ports.TryAdd(port.PortID, port);
-                }
-
-                _portsByNode[node] = ports;
-            }
-
-            return ports.GetValueOrDefault(portID);
-        }
     }
 }

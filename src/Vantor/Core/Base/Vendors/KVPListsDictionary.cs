@@ -5,40 +5,44 @@ using Platform.Serialization;
 namespace Vantor.Core.Base.Vendors;
 
 /// <summary>An ordered dictionary kept in two parallel lists, so that it can be stored like any list.</summary>
+/// <remarks>
+/// Every component node carries two, nearly always empty, and every copy of a template copies them; the
+/// lists are made with the first entry (a missing list is stored as an empty one, so the text is the same).
+/// </remarks>
 [Serializable]
 public class KVPListsDictionary<TKey, TValue> : IEnumerable<KeyValuePair<TKey, TValue>>
 {
-    [Stored] private List<TKey> keys = new();
-    [Stored] private List<TValue> values = new();
+    [Stored] private List<TKey>? keys;
+    [Stored] private List<TValue>? values;
 
-    public TKey[] Keys => keys.ToArray();
+    public TKey[] Keys => keys?.ToArray() ?? Array.Empty<TKey>();
 
-    public TValue[] Values => values.ToArray();
+    public TValue[] Values => values?.ToArray() ?? Array.Empty<TValue>();
 
-    public int Count => keys.Count;
+    public int Count => keys?.Count ?? 0;
 
     public TValue this[TKey key]
     {
         get
         {
-            var index = keys.IndexOf(key);
+            var index = IndexOf(key);
             if (index < 0)
             {
                 throw new KeyNotFoundException(Convert.ToString(key, CultureInfo.InvariantCulture));
             }
 
-            return values[index];
+            return values![index];
         }
         set
         {
-            var index = keys.IndexOf(key);
+            var index = IndexOf(key);
             if (index < 0)
             {
                 Add(key, value);
             }
             else
             {
-                values[index] = value;
+                values![index] = value;
             }
         }
     }
@@ -51,74 +55,74 @@ public class KVPListsDictionary<TKey, TValue> : IEnumerable<KeyValuePair<TKey, T
     public void Insert(int i, TKey key, TValue value)
     {
         CheckUnique(key);
-        keys.Insert(i, key);
-        values.Insert(i, value);
+        (keys ??= new()).Insert(i, key);
+        (values ??= new()).Insert(i, value);
     }
 
     public void SetKeyAt(int i, TKey key)
     {
         CheckIndex(i);
         CheckUnique(key);
-        keys[i] = key;
+        keys![i] = key;
     }
 
     public TKey GetKeyAt(int i)
     {
         CheckIndex(i);
-        return keys[i];
+        return keys![i];
     }
 
     public TValue GetValueAt(int i)
     {
         CheckIndex(i);
-        return values[i];
+        return values![i];
     }
 
     public KeyValuePair<TKey, TValue> GetPairAt(int i)
     {
         CheckIndex(i);
-        return new KeyValuePair<TKey, TValue>(keys[i], values[i]);
+        return new KeyValuePair<TKey, TValue>(keys![i], values![i]);
     }
 
     public void Remove(TKey key)
     {
-        var index = keys.IndexOf(key);
+        var index = IndexOf(key);
         if (index >= 0)
         {
-            keys.RemoveAt(index);
-            values.RemoveAt(index);
+            keys!.RemoveAt(index);
+            values!.RemoveAt(index);
         }
     }
 
     public void RemoveAt(int i)
     {
         CheckIndex(i);
-        keys.RemoveAt(i);
-        values.RemoveAt(i);
+        keys!.RemoveAt(i);
+        values!.RemoveAt(i);
     }
 
     public void Clear()
     {
-        keys.Clear();
-        values.Clear();
+        keys?.Clear();
+        values?.Clear();
     }
 
     public bool TryGetValue(TKey key, out TValue value)
     {
-        var index = keys.IndexOf(key);
-        value = index >= 0 ? values[index] : default!;
+        var index = IndexOf(key);
+        value = index >= 0 ? values![index] : default!;
         return index >= 0;
     }
 
-    public bool ContainsKey(TKey key) => keys.Contains(key);
+    public bool ContainsKey(TKey key) => IndexOf(key) >= 0;
 
-    public bool ContainsValue(TValue value) => values.Contains(value);
+    public bool ContainsValue(TValue value) => values?.Contains(value) ?? false;
 
     public IEnumerator<KeyValuePair<TKey, TValue>> GetEnumerator()
     {
-        for (var i = 0; i < keys.Count; i++)
+        for (var i = 0; i < Count; i++)
         {
-            yield return new KeyValuePair<TKey, TValue>(keys[i], values[i]);
+            yield return new KeyValuePair<TKey, TValue>(keys![i], values![i]);
         }
     }
 
@@ -132,9 +136,11 @@ public class KVPListsDictionary<TKey, TValue> : IEnumerable<KeyValuePair<TKey, T
         }
     }
 
+    private int IndexOf(TKey key) => keys?.IndexOf(key) ?? -1;
+
     private void CheckUnique(TKey key)
     {
-        if (keys.Contains(key))
+        if (IndexOf(key) >= 0)
         {
             throw new ArgumentException(string.Format(CultureInfo.InvariantCulture, "There's already a key `{0}` defined in the dictionary", key));
         }
