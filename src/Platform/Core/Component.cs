@@ -16,11 +16,6 @@ public abstract class Component : EngineObject
     /// <summary>True between the enable and disable callbacks: the component receives frame and step callbacks.</summary>
     internal bool Running;
 
-    // Places in the engine's lists of frame, late and step callbacks; negative when not listed.
-    internal int UpdateSlot = -1;
-    internal int LateUpdateSlot = -1;
-    internal int FixedUpdateSlot = -1;
-
     /// <summary>The contact and trigger reports the component's class takes, kept by the physics on its first report; 0 until then.</summary>
     internal byte ReportKinds;
 

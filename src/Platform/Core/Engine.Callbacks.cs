@@ -7,9 +7,9 @@ namespace Platform.Core;
 /// <summary>Callback dispatch: objects waking and sleeping with the hierarchy, and the lists of components per callback.</summary>
 public sealed partial class Engine
 {
-    private readonly CallbackList _updaters = new(FrameCallback.Update);
-    private readonly CallbackList _lateUpdaters = new(FrameCallback.LateUpdate);
-    private readonly CallbackList _fixedUpdaters = new(FrameCallback.FixedUpdate);
+    private readonly CallbackList _updaters = new(FrameCallbacks.Update);
+    private readonly CallbackList _lateUpdaters = new(FrameCallbacks.LateUpdate);
+    private readonly CallbackList _fixedUpdaters = new(FrameCallbacks.FixedUpdate);
     private readonly List<Component> _pendingStarts = new();
     private readonly Stack<List<Component>> _startBatches = new();
 
@@ -143,11 +143,12 @@ public sealed partial class Engine
         }
 
         component.Running = running;
+        var overridden = OverriddenCallbacks.GetOrAdd(component.GetType(), FindOverriddenCallbacks);
         if (running)
         {
-            _updaters.Add(component);
-            _lateUpdaters.Add(component);
-            _fixedUpdaters.Add(component);
+            Add(_updaters, component, overridden);
+            Add(_lateUpdaters, component, overridden);
+            Add(_fixedUpdaters, component, overridden);
             if (!component.Started && !component.StartQueued)
             {
                 component.StartQueued = true;
@@ -158,10 +159,27 @@ public sealed partial class Engine
         }
         else
         {
-            _updaters.Remove(component);
-            _lateUpdaters.Remove(component);
-            _fixedUpdaters.Remove(component);
+            Remove(_updaters, component, overridden);
+            Remove(_lateUpdaters, component, overridden);
+            Remove(_fixedUpdaters, component, overridden);
             Call(component, Lifecycle.OnDisable);
+        }
+    }
+
+    // A list a class does not override never holds its components, so it is not asked at all.
+    private static void Add(CallbackList list, Component component, FrameCallbacks overridden)
+    {
+        if ((overridden & list.Kind) != 0)
+        {
+            list.Add(component);
+        }
+    }
+
+    private static void Remove(CallbackList list, Component component, FrameCallbacks overridden)
+    {
+        if ((overridden & list.Kind) != 0)
+        {
+            list.Remove(component);
         }
     }
 
@@ -208,66 +226,59 @@ public sealed partial class Engine
         }
     }
 
-    private enum FrameCallback
+    /// <summary>The frame, late and step callbacks a class overrides.</summary>
+    [Flags]
+    private enum FrameCallbacks
     {
-        Update,
-        LateUpdate,
-        FixedUpdate,
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
     }
 
-    /// <summary>
-    /// Components of one callback kind, registered only when their class overrides it. Each component
-    /// keeps its place in the list, so pooled objects switched on and off are listed without hashing.
-    /// </summary>
+    // Read at every enable and disable of every component, from every thread that runs an engine.
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> OverriddenCallbacks = new();
+    private static readonly Func<Type, FrameCallbacks> FindOverriddenCallbacks = type =>
+        (Overrides(type, nameof(Component.Update)) ? FrameCallbacks.Update : FrameCallbacks.None)
+        | (Overrides(type, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : FrameCallbacks.None)
+        | (Overrides(type, nameof(Component.FixedUpdate)) ? FrameCallbacks.FixedUpdate : FrameCallbacks.None);
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>Components of one callback kind: only those whose class overrides it are given to it.</summary>
     private sealed class CallbackList
     {
-        // Read on every enable of every component, from every thread that runs an engine.
-        private static readonly ConcurrentDictionary<(Type, FrameCallback), bool> OverrideCache = new();
-        private static readonly Func<(Type, FrameCallback), bool> FindOverride = key => Overrides(key.Item1, key.Item2);
-        // A component's place: its index when listed, else one of these.
-        private const int NotChecked = -1;
-        private const int NotOverridden = -2;
-        private const int NotListed = -3;
-
-        private readonly FrameCallback _kind;
+        private readonly FrameCallbacks _kind;
         private readonly List<Component?> _items = new();
+        private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
         private bool _hasHoles;
 
-        public CallbackList(FrameCallback kind)
+        public CallbackList(FrameCallbacks kind)
         {
             _kind = kind;
         }
 
+        public FrameCallbacks Kind => _kind;
+
         public void Add(Component component)
         {
-            ref var slot = ref SlotOf(component);
-            if (slot >= 0 || slot == NotOverridden)
+            if (_slots.TryAdd(component, _items.Count))
             {
-                return;
+                _items.Add(component);
             }
-
-            // Looked up once per component: pooled objects are enabled again and again.
-            if (slot == NotChecked && !OverrideCache.GetOrAdd((component.GetType(), _kind), FindOverride))
-            {
-                slot = NotOverridden;
-                return;
-            }
-
-            slot = _items.Count;
-            _items.Add(component);
         }
 
         public void Remove(Component component)
         {
-            ref var slot = ref SlotOf(component);
-            if (slot < 0)
+            if (_slots.Remove(component, out var slot))
             {
-                return;
+                _items[slot] = null;
+                _hasHoles = true;
             }
-
-            _items[slot] = null;
-            slot = NotListed;
-            _hasHoles = true;
         }
 
         public void Run(Engine engine)
@@ -296,10 +307,10 @@ public sealed partial class Engine
         {
             switch (_kind)
             {
-                case FrameCallback.Update:
+                case FrameCallbacks.Update:
                     component.Update();
                     break;
-                case FrameCallback.LateUpdate:
+                case FrameCallbacks.LateUpdate:
                     component.LateUpdate();
                     break;
                 default:
@@ -321,31 +332,12 @@ public sealed partial class Engine
                 if (_items[i] is { } component)
                 {
                     _items[kept] = component;
-                    SlotOf(component) = kept++;
+                    _slots[component] = kept++;
                 }
             }
 
             _items.RemoveRange(kept, _items.Count - kept);
             _hasHoles = false;
-        }
-
-        private ref int SlotOf(Component component)
-        {
-            switch (_kind)
-            {
-                case FrameCallback.Update:
-                    return ref component.UpdateSlot;
-                case FrameCallback.LateUpdate:
-                    return ref component.LateUpdateSlot;
-                default:
-                    return ref component.FixedUpdateSlot;
-            }
-        }
-
-        private static bool Overrides(Type type, FrameCallback kind)
-        {
-            var info = type.GetMethod(kind.ToString(), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-            return info is not null && info.DeclaringType != typeof(Component);
         }
     }
 }
