@@ -16,13 +16,19 @@ public abstract class Component : EngineObject
     /// <summary>True between the enable and disable callbacks: the component receives frame and step callbacks.</summary>
     internal bool Running;
 
+    /// <summary>The contact and trigger reports the component's class takes, kept by the physics on its first report; 0 until then.</summary>
+    internal byte ReportKinds;
+
     private SceneObject? _sceneObject;
 
-    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
+    // Read on every step of every graph: the throw sits apart so that the read itself is inlined.
+    public SceneObject SceneObject => _sceneObject ?? NotAttached();
 
     public Transform Transform => SceneObject.Transform;
 
     internal void Attach(SceneObject owner) => _sceneObject = owner;
+
+    private SceneObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object.");
 
     public override string Name
     {

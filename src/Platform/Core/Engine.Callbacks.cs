@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform.Core;
@@ -6,9 +7,9 @@ namespace Platform.Core;
 /// <summary>Callback dispatch: objects waking and sleeping with the hierarchy, and the lists of components per callback.</summary>
 public sealed partial class Engine
 {
-    private readonly CallbackList _updaters = new(nameof(Component.Update));
-    private readonly CallbackList _lateUpdaters = new(nameof(Component.LateUpdate));
-    private readonly CallbackList _fixedUpdaters = new(nameof(Component.FixedUpdate));
+    private readonly CallbackList _updaters = new(FrameCallbacks.Update);
+    private readonly CallbackList _lateUpdaters = new(FrameCallbacks.LateUpdate);
+    private readonly CallbackList _fixedUpdaters = new(FrameCallbacks.FixedUpdate);
     private readonly List<Component> _pendingStarts = new();
     private readonly Stack<List<Component>> _startBatches = new();
 
@@ -142,11 +143,12 @@ public sealed partial class Engine
         }
 
         component.Running = running;
+        var overridden = OverriddenCallbacks.GetOrAdd(component.GetType(), FindOverriddenCallbacks);
         if (running)
         {
-            _updaters.Add(component);
-            _lateUpdaters.Add(component);
-            _fixedUpdaters.Add(component);
+            Add(_updaters, component, overridden);
+            Add(_lateUpdaters, component, overridden);
+            Add(_fixedUpdaters, component, overridden);
             if (!component.Started && !component.StartQueued)
             {
                 component.StartQueued = true;
@@ -157,10 +159,27 @@ public sealed partial class Engine
         }
         else
         {
-            _updaters.Remove(component);
-            _lateUpdaters.Remove(component);
-            _fixedUpdaters.Remove(component);
+            Remove(_updaters, component, overridden);
+            Remove(_lateUpdaters, component, overridden);
+            Remove(_fixedUpdaters, component, overridden);
             Call(component, Lifecycle.OnDisable);
+        }
+    }
+
+    // A list a class does not override never holds its components, so it is not asked at all.
+    private static void Add(CallbackList list, Component component, FrameCallbacks overridden)
+    {
+        if ((overridden & list.Kind) != 0)
+        {
+            list.Add(component);
+        }
+    }
+
+    private static void Remove(CallbackList list, Component component, FrameCallbacks overridden)
+    {
+        if ((overridden & list.Kind) != 0)
+        {
+            list.Remove(component);
         }
     }
 
@@ -207,29 +226,50 @@ public sealed partial class Engine
         }
     }
 
-    /// <summary>Components of one callback kind, registered only when their class overrides it.</summary>
+    /// <summary>The frame, late and step callbacks a class overrides.</summary>
+    [Flags]
+    private enum FrameCallbacks
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+    }
+
+    // Read at every enable and disable of every component, from every thread that runs an engine.
+    private static readonly ConcurrentDictionary<Type, FrameCallbacks> OverriddenCallbacks = new();
+    private static readonly Func<Type, FrameCallbacks> FindOverriddenCallbacks = type =>
+        (Overrides(type, nameof(Component.Update)) ? FrameCallbacks.Update : FrameCallbacks.None)
+        | (Overrides(type, nameof(Component.LateUpdate)) ? FrameCallbacks.LateUpdate : FrameCallbacks.None)
+        | (Overrides(type, nameof(Component.FixedUpdate)) ? FrameCallbacks.FixedUpdate : FrameCallbacks.None);
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return info is not null && info.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>Components of one callback kind: only those whose class overrides it are given to it.</summary>
     private sealed class CallbackList
     {
-        private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
-        private readonly string _method;
+        private readonly FrameCallbacks _kind;
         private readonly List<Component?> _items = new();
         private readonly Dictionary<Component, int> _slots = new(ReferenceEqualityComparer.Instance);
         private bool _hasHoles;
 
-        public CallbackList(string method)
+        public CallbackList(FrameCallbacks kind)
         {
-            _method = method;
+            _kind = kind;
         }
+
+        public FrameCallbacks Kind => _kind;
 
         public void Add(Component component)
         {
-            if (!Overrides(component.GetType(), _method) || _slots.ContainsKey(component))
+            if (_slots.TryAdd(component, _items.Count))
             {
-                return;
+                _items.Add(component);
             }
-
-            _slots[component] = _items.Count;
-            _items.Add(component);
         }
 
         public void Remove(Component component)
@@ -265,12 +305,12 @@ public sealed partial class Engine
 
         private void Invoke(Component component)
         {
-            switch (_method)
+            switch (_kind)
             {
-                case nameof(Component.Update):
+                case FrameCallbacks.Update:
                     component.Update();
                     break;
-                case nameof(Component.LateUpdate):
+                case FrameCallbacks.LateUpdate:
                     component.LateUpdate();
                     break;
                 default:
@@ -286,28 +326,18 @@ public sealed partial class Engine
                 return;
             }
 
-            _items.RemoveAll(c => c is null);
+            var kept = 0;
             for (var i = 0; i < _items.Count; i++)
             {
-                _slots[_items[i]!] = i;
-            }
-
-            _hasHoles = false;
-        }
-
-        private static bool Overrides(Type type, string method)
-        {
-            lock (OverrideCache)
-            {
-                if (!OverrideCache.TryGetValue((type, method), out var result))
+                if (_items[i] is { } component)
                 {
-                    var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-                    result = info is not null && info.DeclaringType != typeof(Component);
-                    OverrideCache[(type, method)] = result;
+                    _items[kept] = component;
+                    _slots[component] = kept++;
                 }
-
-                return result;
             }
+
+            _items.RemoveRange(kept, _items.Count - kept);
+            _hasHoles = false;
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed partial class Engine
 
     private readonly List<Scene> _scenes = new();
     private readonly List<EngineService> _services = new();
+    private readonly Dictionary<Type, EngineService> _foundServices = new();
     private const string RestoredNotice = "restored";
     private const float RestoredNoticeSeconds = 10f;
     private Scene? _kept;
@@ -194,10 +195,18 @@ public sealed partial class Engine
 
     public T? FindService<T>() where T : EngineService
     {
+        // Services are looked up many times a frame; they are only ever added, at the end, so a
+        // service once found stays the first match.
+        if (_foundServices.TryGetValue(typeof(T), out var found))
+        {
+            return (T)found;
+        }
+
         foreach (var service in _services)
         {
             if (service is T match)
             {
+                _foundServices[typeof(T)] = match;
                 return match;
             }
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Platform.Core;
@@ -5,21 +6,11 @@ namespace Platform.Core;
 /// <summary>Orders an object's components for their earliest and enable callbacks.</summary>
 internal static class ExecutionOrder
 {
-    private static readonly Dictionary<Type, int> Orders = new();
+    // Read whenever an object wakes (pooled bullets all the time), from every thread that runs an engine.
+    private static readonly ConcurrentDictionary<Type, int> Orders = new();
+    private static readonly Func<Type, int> Find = type => type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
 
-    public static int Of(Type type)
-    {
-        lock (Orders)
-        {
-            if (!Orders.TryGetValue(type, out var order))
-            {
-                order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
-                Orders[type] = order;
-            }
-
-            return order;
-        }
-    }
+    public static int Of(Type type) => Orders.GetOrAdd(type, Find);
 
     /// <summary>A stable sort by order of the first <paramref name="count"/> components, in place.</summary>
     public static void Sort(Component[] components, int count)

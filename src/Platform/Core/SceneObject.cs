@@ -137,9 +137,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>First component of <typeparamref name="T"/> or a derived type on this object only.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var component in _components)
+        for (var i = 0; i < _components.Count; i++)
         {
-            if (component is T match && !component.IsDestroyed)
+            if (_components[i] is T match && !_components[i].IsDestroyed)
             {
                 return match;
             }

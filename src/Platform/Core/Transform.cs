@@ -14,8 +14,23 @@ public sealed class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
+    // A move counts once here, not on every descendant: a pose version is the sum of the counts up the tree.
+    private int _moves;
+
     /// <summary>Grows whenever this transform or an ancestor moves; lets the physics layer notice teleports cheaply.</summary>
-    public int PoseVersion { get; private set; }
+    public int PoseVersion
+    {
+        get
+        {
+            var version = _moves;
+            for (var ancestor = _parent; ancestor is not null; ancestor = ancestor._parent)
+            {
+                version = unchecked(version + ancestor._moves);
+            }
+
+            return version;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -82,6 +97,14 @@ public sealed class Transform : Component
     {
         get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+    }
+
+    /// <summary>Sets the world position and rotation together, telling the subtree of the move once.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localPosition = _parent is null ? position : _parent.InverseTransformPoint(position);
+        _localRotation = Quaternion.Normalize(_parent is null ? rotation : Quaternion.Inverse(_parent.Rotation) * rotation);
+        Touch();
     }
 
     /// <summary>World scale as the product of the scales up the tree (no shear).</summary>
@@ -177,9 +200,11 @@ public sealed class Transform : Component
         var wasActive = SceneObject.ActiveInHierarchy;
 
         SceneObject.Engine?.DetachRoot(SceneObject);
+        var version = PoseVersion;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        KeepPoseVersion(version);
 
         if (keepWorldPlacement)
         {
@@ -194,10 +219,15 @@ public sealed class Transform : Component
 
     internal void SetParentRaw(Transform? parent)
     {
+        var version = PoseVersion;
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        KeepPoseVersion(version);
     }
+
+    /// <summary>After a change of parent, the subtree's pose versions read as they did before it.</summary>
+    private void KeepPoseVersion(int version) => _moves = unchecked(version - (_parent?.PoseVersion ?? 0));
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 
@@ -214,14 +244,7 @@ public sealed class Transform : Component
         return false;
     }
 
-    private void Touch()
-    {
-        PoseVersion++;
-        foreach (var child in _children)
-        {
-            child.Touch();
-        }
-    }
+    private void Touch() => _moves = unchecked(_moves + 1);
 
     private static Vector3 SafeDivide(Vector3 value, Vector3 by) =>
         new(by.X == 0 ? 0 : value.X / by.X, by.Y == 0 ? 0 : value.Y / by.Y, by.Z == 0 ? 0 : value.Z / by.Z);

@@ -20,6 +20,12 @@ public sealed class Canvas : Component
     [Stored] private Vector2 _referenceResolution;
     [Stored] private float _matchWidthOrHeight;
 
+    // The scale worked out last and what it was worked out from: layout asks for it many times a frame.
+    private Vector2 _scaledScreen;
+    private Vector2 _scaledReference;
+    private float _scaledMatch;
+    private float _scale;
+
     public CanvasRenderMode RenderMode { get => _renderMode; set => _renderMode = value; }
 
     /// <summary>The camera of a camera or world canvas; an overlay canvas has none.</summary>
@@ -86,9 +92,18 @@ public sealed class Canvas : Component
             }
 
             var screen = Engine.GetService<Display>().Size;
-            var logWidth = MathF.Log2(screen.X / reference.X);
-            var logHeight = MathF.Log2(screen.Y / reference.Y);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * root._matchWidthOrHeight));
+            var match = root._matchWidthOrHeight;
+            if (screen != _scaledScreen || reference != _scaledReference || match != _scaledMatch)
+            {
+                var logWidth = MathF.Log2(screen.X / reference.X);
+                var logHeight = MathF.Log2(screen.Y / reference.Y);
+                _scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * match));
+                _scaledScreen = screen;
+                _scaledReference = reference;
+                _scaledMatch = match;
+            }
+
+            return _scale;
         }
     }
 

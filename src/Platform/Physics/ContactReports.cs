@@ -12,7 +12,7 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactReports
 {
-    private static readonly Comparison<Pair> PairOrder = static (x, y) => Pair.Compare(x, y);
+    private const int KindsChecked = 0x80;
 
     private readonly PhysicsWorld _world;
     private List<Pair> _contacts = new();
@@ -21,6 +21,9 @@ internal sealed class ContactReports
     private List<Pair> _nextOverlaps = new();
     private readonly List<Pair> _recorded = new();
     private readonly List<Vector3> _points = new();
+    private ulong[] _sortKeys = Array.Empty<ulong>();
+    private int[] _sortPlaces = Array.Empty<int>();
+    private Pair[] _sorted = Array.Empty<Pair>();
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
@@ -330,22 +333,33 @@ internal sealed class ContactReports
     private void CollectReceivers(SceneObject target, Kind kind)
     {
         var components = target.Components;
+        var bit = 1 << (int)kind;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            var wanted = kind switch
-            {
-                Kind.Enter => component is ICollisionEnterHandler,
-                Kind.Stay => component is ICollisionStayHandler,
-                Kind.Exit => component is ICollisionExitHandler,
-                Kind.TriggerEnter => component is ITriggerEnterHandler,
-                _ => component is ITriggerExitHandler,
-            };
-            if (wanted && component.IsActiveAndEnabled)
+            if ((KindsOf(component) & bit) != 0 && component.IsActiveAndEnabled)
             {
                 _receivers.Add(component);
             }
         }
+    }
+
+    /// <summary>The reports the component takes, one bit per kind; worked out at its first report and kept on it.</summary>
+    private static int KindsOf(Component component)
+    {
+        int kinds = component.ReportKinds;
+        if (kinds == 0)
+        {
+            kinds = KindsChecked
+                | (component is ICollisionEnterHandler ? 1 << (int)Kind.Enter : 0)
+                | (component is ICollisionStayHandler ? 1 << (int)Kind.Stay : 0)
+                | (component is ICollisionExitHandler ? 1 << (int)Kind.Exit : 0)
+                | (component is ITriggerEnterHandler ? 1 << (int)Kind.TriggerEnter : 0)
+                | (component is ITriggerExitHandler ? 1 << (int)Kind.TriggerExit : 0);
+            component.ReportKinds = (byte)kinds;
+        }
+
+        return kinds;
     }
 
     /// <summary>The pair side's record, taken from the free stack at its first report, holding this report's points.</summary>
@@ -383,8 +397,40 @@ internal sealed class ContactReports
         }
     }
 
-    // A cached delegate: sorting with a comparer object would box it and make a delegate every step.
-    private static void Sort(List<Pair> pairs) => CollectionsMarshal.AsSpan(pairs).Sort(PairOrder);
+    /// <summary>
+    /// Sorts by the pairs' keys: plain numbers sorted with the pairs' places, then the pairs put in
+    /// that order once, rather than large records compared through a delegate and moved at every
+    /// step of the sort. The buffers only ever grow, so steps allocate nothing.
+    /// </summary>
+    private void Sort(List<Pair> pairs)
+    {
+        var items = CollectionsMarshal.AsSpan(pairs);
+        if (_sortKeys.Length < items.Length)
+        {
+            var room = Math.Max(items.Length, _sortKeys.Length * 2);
+            _sortKeys = new ulong[room];
+            _sortPlaces = new int[room];
+            _sorted = new Pair[room];
+        }
+
+        var keys = _sortKeys.AsSpan(0, items.Length);
+        var places = _sortPlaces.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            keys[i] = items[i].Key;
+            places[i] = i;
+        }
+
+        keys.Sort(places);
+        var sorted = _sorted.AsSpan(0, items.Length);
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = items[places[i]];
+        }
+
+        sorted.CopyTo(items);
+        sorted.Clear();
+    }
 
     private static void Remove(List<Pair> pairs, Collider collider)
     {
@@ -406,6 +452,8 @@ internal sealed class ContactReports
     /// <summary>Two colliders, the lower id first, with the attachment generations they had when seen.</summary>
     private struct Pair
     {
+        /// <summary>Both ids in one number that orders pairs as their ids do, first by the first.</summary>
+        public ulong Key;
         public Collider A;
         public Collider B;
         public int EpochA;
@@ -420,13 +468,12 @@ internal sealed class ContactReports
         public static Pair Of(Collider first, Collider second)
         {
             var (a, b) = first.InstanceId < second.InstanceId ? (first, second) : (second, first);
-            return new Pair { A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
+            return new Pair { Key = KeyOf(a.InstanceId, b.InstanceId), A = a, B = b, EpochA = a.Epoch, EpochB = b.Epoch };
         }
 
-        public static int Compare(in Pair x, in Pair y)
-        {
-            var order = x.A.InstanceId.CompareTo(y.A.InstanceId);
-            return order != 0 ? order : x.B.InstanceId.CompareTo(y.B.InstanceId);
-        }
+        public static int Compare(in Pair x, in Pair y) => x.Key.CompareTo(y.Key);
+
+        // Flipping the sign bit makes unsigned order agree with the ids' signed order.
+        private static ulong KeyOf(int a, int b) => ((ulong)(uint)(a ^ int.MinValue) << 32) | (uint)(b ^ int.MinValue);
     }
 }

@@ -616,8 +616,16 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        body.Position = position;
-        body.Orientation = orientation;
+        // Each setter updates the bounds: one turned in place (a spinning pickup) needs only the turn.
+        if (joining || data.Position != position)
+        {
+            body.Position = position;
+        }
+
+        if (joining || data.Orientation != orientation)
+        {
+            body.Orientation = orientation;
+        }
     }
 
     private void InsertByDepth(BodyRecord record)

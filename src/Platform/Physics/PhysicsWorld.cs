@@ -182,8 +182,7 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
             var frame = record.Frame;
             var rotation = JitterMath.ToNumerics(body.Orientation);
-            frame.Position = JitterMath.ToNumerics(body.Position) - Vector3.Transform(record.CenterOfMass, rotation);
-            frame.Rotation = rotation;
+            frame.SetPositionAndRotation(JitterMath.ToNumerics(body.Position) - Vector3.Transform(record.CenterOfMass, rotation), rotation);
             record.SyncedVersion = frame.PoseVersion;
         }
     }
