@@ -18,7 +18,10 @@ internal sealed class BodyRecord
         Depth = depth;
     }
 
-    public RigidBody Body { get; }
+    public RigidBody Body { get; set; }
+
+    /// <summary>The count of simulation steps when the body was put away (made static and shapeless).</summary>
+    public long ParkedAtStep { get; set; }
 
     /// <summary>The transform the body follows and writes back to.</summary>
     public Transform Frame { get; }

@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld
     private List<Collider> _pendingColliders = new();
     private List<Collider> _joiningColliders = new();
 
+    // Simulated bodies let go of, kept for the next that needs one: a body's contact and connection
+    // sets and its island's grow as it first meets others, and stay grown when it is reused. Bodies of
+    // components and the static bodies of lone colliders are kept apart, each set up in full by its own path.
+    private readonly Queue<(RigidBody Body, long ParkedAtStep)> _spareBodies = new();
+    private readonly Stack<RigidBody> _spareStatics = new();
+
     internal void AddBody(Rigidbody body)
     {
         if (_disposed || body.InWorld)
@@ -79,6 +85,7 @@ public sealed partial class PhysicsWorld
         {
             // Kept asleep with no shapes, out of the broad phase, until the component is enabled again.
             record.Body.MotionType = MotionType.Static;
+            record.ParkedAtStep = _worldSteps;
             body.Parked = record;
         }
     }
@@ -94,8 +101,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        var record = new BodyRecord(_world.CreateRigidBody(), owner.Transform, owner, 0);
+        var record = new BodyRecord(TakeSpareBody(), owner.Transform, owner, 0);
         record.Body.MotionType = MotionType.Static;
+        record.ParkedAtStep = _worldSteps;
         owner.Parked = record;
         _colliderScratch.Clear();
         owner.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
@@ -145,9 +153,57 @@ public sealed partial class PhysicsWorld
         body.Parked = null;
         if (!_disposed)
         {
-            _world.Remove(parked.Body);
+            SpareBody(parked.Body, parked.ParkedAtStep);
         }
     }
+
+    /// <summary>
+    /// A body made static while awake goes to sleep over the next two steps; woken again after the
+    /// first of them, it would stay asleep. Until it has settled it is not woken.
+    /// </summary>
+    private bool Settled(RigidBody body, long parkedAtStep) => !body.IsActive || parkedAtStep == _worldSteps;
+
+    /// <summary>The oldest kept body of a component that has settled, or a new one.</summary>
+    private RigidBody TakeSpareBody()
+    {
+        if (_spareBodies.TryPeek(out var spare) && Settled(spare.Body, spare.ParkedAtStep))
+        {
+            _spareBodies.Dequeue();
+            return spare.Body;
+        }
+
+        return _world.CreateRigidBody();
+    }
+
+    private RigidBody TakeSpareStatic() => _spareStatics.TryPop(out var body) ? body : _world.CreateRigidBody();
+
+    private void SpareBody(RigidBody body, long parkedAtStep)
+    {
+        if (IsClean(body))
+        {
+            _spareBodies.Enqueue((body, parkedAtStep));
+        }
+        else
+        {
+            _world.Remove(body);
+        }
+    }
+
+    private void SpareStatic(RigidBody body)
+    {
+        if (IsClean(body))
+        {
+            _spareStatics.Push(body);
+        }
+        else
+        {
+            _world.Remove(body);
+        }
+    }
+
+    /// <summary>Only a body without shapes, contacts, connections or constraints is kept, so that a reused body starts clean.</summary>
+    private static bool IsClean(RigidBody body) =>
+        body.Shapes.Count == 0 && body.Contacts.Count == 0 && body.Connections.Count == 0 && body.Constraints.Count == 0;
 
     internal void AddCollider(Collider collider)
     {
@@ -182,7 +238,8 @@ public sealed partial class PhysicsWorld
             _statics.Remove(record);
             if (!_disposed)
             {
-                _world.Remove(record.Body);
+                record.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                SpareStatic(record.Body);
             }
 
             return;
@@ -335,8 +392,15 @@ public sealed partial class PhysicsWorld
             }
 
             var frame = owner.Transform;
-            var record = owner.Parked ?? new BodyRecord(_world.CreateRigidBody(), frame, owner, 0);
+            var record = owner.Parked ?? new BodyRecord(TakeSpareBody(), frame, owner, 0);
+            if (owner.Parked is not null && !Settled(record.Body, record.ParkedAtStep))
+            {
+                SpareBody(record.Body, record.ParkedAtStep);
+                record.Body = TakeSpareBody();
+            }
+
             owner.Parked = null;
+
             record.Depth = Depth(frame);
             owner.Record = record;
             _colliderScratch.Clear();
@@ -376,7 +440,7 @@ public sealed partial class PhysicsWorld
             if (owner is null)
             {
                 var frame = collider.Transform;
-                var body = _world.CreateRigidBody();
+                var body = TakeSpareStatic();
                 body.MotionType = MotionType.Static;
                 var record = new BodyRecord(body, frame, null, Depth(frame));
                 Attach(collider, record);

@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
     private readonly List<BodyRecord> _statics = new();
     private float _dampingStep = -1;
     private bool _disposed;
+    private long _worldSteps;
 
     public PhysicsWorld()
     {
@@ -92,6 +93,7 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
         Reports.BeginStep();
         var simulation = Stopwatch.GetTimestamp();
         _world.Step(fixedDeltaTime, multiThread: false);
+        _worldSteps++;
         var simulated = Stopwatch.GetTimestamp();
         WriteBack();
         var reports = Stopwatch.GetTimestamp();
