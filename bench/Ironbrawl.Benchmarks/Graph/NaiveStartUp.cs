@@ -29,7 +29,7 @@ public static class NaiveStartUp
 
                 var method = node.GetType().GetMethod(attribute.BindedMethodName, AnyInstance)!;
                 var port = (InputCorePort)node.ConvertFieldInfoToPort(field)!;
-                port.InvokeAction = (Action)Delegate.CreateDelegate(typeof(Action), node, method);
+                port.Bind(Delegate.CreateDelegate(typeof(Action), node, method), static call => ((Action)call)());
             }
         }
 

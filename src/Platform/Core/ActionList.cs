@@ -17,6 +17,9 @@ public sealed class ActionList
 
     public void Remove(Action? listener) => _listeners.Remove(listener);
 
+    /// <summary>Makes room for <paramref name="capacity"/> listeners in all.</summary>
+    public void Reserve(int capacity) => _listeners.Reserve(capacity);
+
     public void Clear() => _listeners.Clear();
 
     /// <summary>Calls the listeners present now; <paramref name="first"/>, if given, runs before them, after the list is fixed.</summary>

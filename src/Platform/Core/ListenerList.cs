@@ -80,6 +80,15 @@ public sealed class ListenerList<T> where T : Delegate
         }
     }
 
+    /// <summary>Makes room for <paramref name="capacity"/> listeners in all.</summary>
+    public void Reserve(int capacity)
+    {
+        if (capacity > _items.Length)
+        {
+            MoveToNewArray(capacity);
+        }
+    }
+
     public void Clear()
     {
         if (_walking > 0)

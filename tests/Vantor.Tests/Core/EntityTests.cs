@@ -173,6 +173,28 @@ public sealed class EntityTests : IDisposable
     }
 
     [Fact]
+    public void ACopyLeftAsleepWiresItsGraphWithoutAllocatingWhenItWakes()
+    {
+        var (template, entity) = Graphs.Authored();
+        var relay = entity.CreateNode<Relay>();
+        var action = entity.Journal("start");
+        action.OnExecuted.Connect(relay.CallReceive);
+        relay.OnReceived.Connect(entity.Journal("after").Execute);
+        template.SetActive(false);
+        const int runs = 100;
+        var copies = Enumerable.Range(0, 3 * runs + 1).Select(_ => Live(template).GetComponent<CoreEntity>()!).ToArray();
+        copies[^1].StartUp();
+
+        var next = 0;
+        var (bytes, _) = Allocations.Measure(() => copies[next++].StartUp(), runs);
+        ((JournalAction)copies[0].Actions[0]).Execute.Invoke();
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { "start", "after" }, JournalAction.Journal);
+        Assert.Equal(1, copies[0].GetComponent<Relay>()!.Calls);
+    }
+
+    [Fact]
     public void EachCopyIsBuiltFromTheTemplateAsItIsThenWithItsOwnNodes()
     {
         var (template, entity) = Graphs.Authored();

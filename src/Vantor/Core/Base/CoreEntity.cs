@@ -213,6 +213,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
             entity._actions = actions;
             entity._recordsBehind = true;
             _recordsBehind = true;
+            entity.PrepareWiring();
             return;
         }
 
@@ -223,6 +224,41 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 
         // Either way the copy's records, when read, hold its own actions, with references into the copy as the copy's.
         entity._recordsBehind = true;
+        entity.PrepareWiring();
+    }
+
+    // Copies often wake in play (a crate's pieces when it breaks): the delegates and listener room their
+    // start-up wires are made with the copy, so that waking allocates nothing for them.
+    private void PrepareWiring()
+    {
+        foreach (var component in SceneObject.Components)
+        {
+            if (component is CoreComponent node)
+            {
+                PreparePorts(node);
+            }
+        }
+
+        foreach (var action in _actions)
+        {
+            PreparePorts(action);
+        }
+    }
+
+    private static void PreparePorts(ICoreNode node)
+    {
+        foreach (var field in ShapeOf(node.GetType()).Ports)
+        {
+            switch (field.Existing(node))
+            {
+                case InputCorePort input:
+                    _ = input.Invoker;
+                    break;
+                case OutputCorePort output:
+                    output.ReserveForConnections();
+                    break;
+            }
+        }
     }
 
     // Null when some action can only be rebuilt through its text: a class reading would not find, or a value only the text settles.
@@ -288,7 +324,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
         foreach (var binding in ShapeOf(node.GetType()).InputBindings)
         {
             var port = (InputCorePort)binding.Port.Of(node);
-            port.InvokeAction = (Action)Delegate.CreateDelegate(typeof(Action), node, binding.Method);
+            port.Bind(node, binding.Call);
         }
     }
 
@@ -301,7 +337,7 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
             {
                 if (Resolve(entry, index, out var target) is { } input)
                 {
-                    port.AddListener(input.Invoke);
+                    port.AddListener(input.Invoker);
                     continue;
                 }
 
@@ -445,14 +481,14 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
     /// <summary>What the start-up needs of a node class, read by reflection once per class and reached through compiled accessors.</summary>
     private sealed record NodeShape(
         PortField[] Ports,
-        (PortField Port, MethodInfo Method)[] InputBindings,
+        (PortField Port, Action<object> Call)[] InputBindings,
         PortField[] OutputFields,
         FieldAccess[] InjectedFields)
     {
         public static NodeShape Of(Type type)
         {
             var ports = CoreNodeExtensions.PortFieldsOf(type).Select(f => new PortField(f)).ToArray();
-            var bindings = new List<(PortField, MethodInfo)>();
+            var bindings = new List<(PortField, Action<object>)>();
             foreach (var port in ports.Where(p => p.Field.FieldType == typeof(InputCorePort)))
             {
                 var attribute = port.Field.GetCustomAttribute<BindInputPortAttribute>();
@@ -463,12 +499,31 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
 
                 var method = FindMethod(type, attribute.BindedMethodName)
                     ?? throw new MissingMethodException($"{type.FullName} has no parameterless method '{attribute.BindedMethodName}' for its input port '{port.Field.Name}'.");
-                bindings.Add((port, method));
+                bindings.Add((port, CallOf(method)));
             }
 
             var outputs = ports.Where(p => p.Field.FieldType == typeof(OutputCorePort)).ToArray();
             var injected = type.GetFields(AnyInstance).Where(f => f.IsDefined(typeof(InjectComponentAttribute))).Select(FieldAccess.Of).ToArray();
             return new NodeShape(ports, bindings.ToArray(), outputs, injected);
+        }
+
+        // The method called on the node given, as one delegate for the whole class.
+        private static Action<object> CallOf(MethodInfo method)
+        {
+            if (method.ReturnType != typeof(void))
+            {
+                throw new ArgumentException($"{method.DeclaringType!.FullName}.{method.Name} bound to an input port must return nothing.");
+            }
+
+            return (Action<object>)typeof(NodeShape).GetMethod(nameof(Caller), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        }
+
+        private static Action<object> Caller<T>(MethodInfo method)
+            where T : class
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return node => call((T)node);
         }
 
         private static MethodInfo? FindMethod(Type type, string name)
@@ -492,6 +547,9 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
         private readonly FieldAccess _access = FieldAccess.Of(portField);
 
         public FieldInfo Field => portField;
+
+        /// <summary>The port the field holds, if any, leaving an empty field empty.</summary>
+        public ICorePort? Existing(ICoreNode node) => _access.Get(node) as ICorePort;
 
         public ICorePort Of(ICoreNode node)
         {

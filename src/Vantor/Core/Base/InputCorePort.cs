@@ -7,7 +7,10 @@ namespace Vantor.Core.Base;
 [Serializable]
 public sealed class InputCorePort : CorePort
 {
-    [NotStored] public Action? InvokeAction;
+    // The bound node and its class's call, shared by every node of the class, so binding makes nothing.
+    private object? _target;
+    private Action<object>? _call;
+    private Action? _invoker;
 
     public InputCorePort()
     {
@@ -17,9 +20,18 @@ public sealed class InputCorePort : CorePort
     {
     }
 
+    /// <summary><see cref="Invoke"/> as one delegate kept by the port, for the output ports wired to it.</summary>
+    internal Action Invoker => _invoker ??= Invoke;
+
     public void Invoke()
     {
         PortFireWatch.Fired(this);
-        InvokeAction?.Invoke();
+        _call?.Invoke(_target!);
+    }
+
+    internal void Bind(object target, Action<object> call)
+    {
+        _target = target;
+        _call = call;
     }
 }

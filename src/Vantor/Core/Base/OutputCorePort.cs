@@ -33,4 +33,7 @@ public sealed class OutputCorePort : CorePort
     public void AddListener(Action callback) => _invocationList.Add(callback);
 
     public void RemoveListener(Action callback) => _invocationList.Remove(callback);
+
+    /// <summary>Makes room for the calls of its stored connections, so that wiring them later adds without growing.</summary>
+    internal void ReserveForConnections() => _invocationList.Reserve(_invocationList.Count + Connections.Count);
 }
