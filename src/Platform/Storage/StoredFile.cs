@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -27,6 +28,21 @@ public static class StoredFile
     public static ReadOutcome TryRead(string path, out string text, out string problem)
     {
         text = string.Empty;
+        var outcome = TryReadBytes(path, out var buffer, out var length, out problem);
+        if (outcome == ReadOutcome.Read)
+        {
+            text = Utf8.GetString(buffer, 0, length).TrimStart('\uFEFF');
+        }
+
+        ArrayPool<byte>.Shared.Return(buffer);
+        return outcome;
+    }
+
+    // The bytes come in a pooled buffer, to be returned whatever the outcome: saves run in play.
+    private static ReadOutcome TryReadBytes(string path, out byte[] buffer, out int length, out string problem)
+    {
+        buffer = Array.Empty<byte>();
+        length = 0;
         problem = string.Empty;
         if (FileKinds.Of(path, followLinks: false) == FileKind.Missing)
         {
@@ -48,27 +64,31 @@ public static class StoredFile
 
         try
         {
-            // Unbuffered: the whole file is read into one array, and saves run in play.
+            // Unbuffered: the whole file is read into one array.
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
-            var buffer = new byte[Math.Min(MaxBytes + 1L, Math.Max(stream.Length, 0) + 1)];
-            var total = 0;
+            // A rented buffer may be larger than asked for: only the room asked for is read into.
+            var room = (int)Math.Min(MaxBytes + 1L, Math.Max(stream.Length, 0) + 1);
+            buffer = ArrayPool<byte>.Shared.Rent(room);
             int read;
-            while ((read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            while ((read = stream.Read(buffer, length, room - length)) > 0)
             {
-                total += read;
-                if (total == buffer.Length)
+                length += read;
+                if (length == room)
                 {
-                    if (total > MaxBytes)
+                    if (length > MaxBytes)
                     {
                         problem = $"it is larger than {MaxBytes / (1024 * 1024)} MB";
                         return ReadOutcome.Unreadable;
                     }
 
-                    Array.Resize(ref buffer, (int)Math.Min(MaxBytes + 1L, buffer.Length * 2L));
+                    room = (int)Math.Min(MaxBytes + 1L, room * 2L);
+                    var larger = ArrayPool<byte>.Shared.Rent(room);
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
                 }
             }
 
-            text = Utf8.GetString(buffer, 0, total).TrimStart('\uFEFF');
             return ReadOutcome.Read;
         }
         catch (Exception exception) when (IsStorageError(exception))
@@ -85,7 +105,13 @@ public static class StoredFile
     public static void Write(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        // Asked first: making a folder that is there already still builds its description.
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        if (!Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
         KeepPreviousGoodCopy(path);
         Replace(path, bytes);
     }
@@ -147,15 +173,50 @@ public static class StoredFile
     /// <summary>The current file becomes the backup only when it is itself a readable JSON file, so a damaged one never replaces a good backup.</summary>
     private static void KeepPreviousGoodCopy(string path)
     {
-        if (TryRead(path, out var text, out _) != ReadOutcome.Read || !IsJson(text))
+        var outcome = TryReadBytes(path, out var buffer, out var length, out _);
+        try
         {
-            return;
-        }
+            if (outcome != ReadOutcome.Read)
+            {
+                return;
+            }
 
-        Replace(BackupOf(path), Utf8.GetBytes(text));
+            // The backup holds the text reading gives: without byte order marks and, where some bytes
+            // are not UTF-8, with the replacement characters reading puts in their place.
+            var bytes = WithoutMarks(buffer.AsSpan(0, length));
+            if (System.Text.Unicode.Utf8.IsValid(bytes))
+            {
+                if (IsJson(bytes))
+                {
+                    Replace(BackupOf(path), bytes);
+                }
+
+                return;
+            }
+
+            var replaced = Utf8.GetBytes(Utf8.GetString(bytes));
+            if (IsJson(replaced))
+            {
+                Replace(BackupOf(path), replaced);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
-    private static void Replace(string path, byte[] bytes)
+    private static ReadOnlySpan<byte> WithoutMarks(ReadOnlySpan<byte> bytes)
+    {
+        while (bytes.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
+        return bytes;
+    }
+
+    private static void Replace(string path, ReadOnlySpan<byte> bytes)
     {
         var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TemporarySuffix}";
         try
@@ -175,11 +236,16 @@ public static class StoredFile
         }
     }
 
-    private static bool IsJson(string text)
+    // Reads as parsing a document would, with its defaults, without building one.
+    private static bool IsJson(ReadOnlySpan<byte> utf8)
     {
+        var reader = new Utf8JsonReader(utf8);
         try
         {
-            using var document = JsonDocument.Parse(text);
+            while (reader.Read())
+            {
+            }
+
             return true;
         }
         catch (JsonException)

@@ -58,6 +58,26 @@ public sealed class StoredFileTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
     }
 
+    [Theory]
+    [InlineData("EFBBBF7B2276223A317D", "7B2276223A317D")]
+    [InlineData("7B2276223A22FF227D", "7B2276223A22EFBFBD227D")]
+    [InlineData("", null)]
+    [InlineData("EFBBBF", null)]
+    [InlineData("7B2276223A317D78", null)]
+    [InlineData("7B7D202F2F", null)]
+    public void TheBackupHoldsThePreviousFileAsReadingGivesItsTextOrNothingWhenItIsNoJson(string previous, string? backup)
+    {
+        var path = File("Coins.json");
+        Directory.CreateDirectory(_folder);
+        System.IO.File.WriteAllText(path + ".bak", "{\"old\":0}");
+        System.IO.File.WriteAllBytes(path, Convert.FromHexString(previous));
+
+        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":2}"));
+
+        Assert.Equal(backup ?? Convert.ToHexString(Encoding.UTF8.GetBytes("{\"old\":0}")), Convert.ToHexString(System.IO.File.ReadAllBytes(path + ".bak")));
+        Assert.Equal("{\"v\":2}", System.IO.File.ReadAllText(path));
+    }
+
     [Fact]
     public async Task WritersOnOneFileAtOnceNeverCollideAndLeaveAWholeFile()
     {
