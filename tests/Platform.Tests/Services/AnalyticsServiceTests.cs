@@ -70,12 +70,16 @@ public sealed class AnalyticsServiceTests
     public void AValueThatIsNotAnIntegerBooleanOrStringIsRefusedAndBuffersNothing(object? value)
     {
         using var test = new TestEngine();
-        var sdk = new JsonLinesAnalyticsSdk(Path.Combine(test.DataPath, "events.jsonl"));
+        var path = Path.Combine(test.DataPath, "events.jsonl");
+        var sdk = new JsonLinesAnalyticsSdk(path);
 
-        var error = Assert.Throws<ArgumentException>(() => sdk.ReportEvent("errors", new Dictionary<string, object> { ["bad"] = value! }));
+        var error = Assert.Throws<ArgumentException>(() => sdk.ReportEvent("errors", new Dictionary<string, object> { ["good"] = 1, ["bad"] = value! }));
 
         Assert.Contains("'bad'", error.Message, StringComparison.Ordinal);
         Assert.Equal(0, sdk.BufferedCount);
+        sdk.ReportEvent("next", new Dictionary<string, object> { ["good"] = 2 });
+        sdk.SendBufferedEvents();
+        Assert.Equal("next", Assert.Single(ReadLines(path)).GetProperty("event").GetString());
     }
 
     [Fact]

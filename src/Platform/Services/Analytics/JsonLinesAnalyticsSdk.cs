@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Storage;
@@ -12,99 +11,132 @@ namespace Platform.Services.Analytics;
 /// </summary>
 public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
 {
-    private readonly List<string> _buffered = new();
+    // Events are encoded on report, so a caller reusing its dictionary cannot change one already
+    // reported, into one kept buffer of lines: events are reported in play.
+    private readonly MemoryStream _pending = new();
+    private readonly Utf8JsonWriter _writer;
+    private int _buffered;
 
     public JsonLinesAnalyticsSdk(string filePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = filePath;
+        _writer = new Utf8JsonWriter(_pending);
     }
 
     public string FilePath { get; }
 
-    public int BufferedCount => _buffered.Count;
+    public int BufferedCount => _buffered;
 
     public void ReportEvent(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(eventName);
         ArgumentNullException.ThrowIfNull(parameters);
-        _buffered.Add(Encode(eventName, parameters));
+        var start = _pending.Length;
+        try
+        {
+            Encode(eventName, parameters);
+        }
+        catch
+        {
+            _pending.SetLength(start);
+            throw;
+        }
+        finally
+        {
+            _writer.Reset(_pending);
+        }
+
+        _pending.WriteByte((byte)'\n');
+        _buffered++;
     }
 
     public void SendBufferedEvents()
     {
-        if (_buffered.Count == 0)
+        if (_buffered == 0)
         {
             return;
-        }
-
-        var lines = new StringBuilder();
-        foreach (var line in _buffered)
-        {
-            lines.Append(line).Append('\n');
         }
 
         var kind = FileKinds.Of(FilePath, followLinks: false);
         if (kind is not (FileKind.Missing or FileKind.Regular))
         {
-            Log.Error($"Couldn't write analytics events to '{FilePath}': it is not a regular file; {_buffered.Count} kept for the next send.");
+            Log.Error($"Couldn't write analytics events to '{FilePath}': it is not a regular file; {_buffered} kept for the next send.");
             return;
         }
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using var stream = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
-            if (stream.Length > 0)
+            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
+            if (!Directory.Exists(folder))
             {
-                stream.Seek(-1, SeekOrigin.End);
-                if (stream.ReadByte() != '\n')
+                Directory.CreateDirectory(folder);
+            }
+
+            using var file = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            var end = RandomAccess.GetLength(file);
+            if (end > 0)
+            {
+                Span<byte> last = stackalloc byte[1];
+                if (RandomAccess.Read(file, last, end - 1) == 1 && last[0] != '\n')
                 {
-                    lines.Insert(0, '\n');
+                    RandomAccess.Write(file, "\n"u8, end);
+                    end++;
                 }
             }
 
-            stream.Seek(0, SeekOrigin.End);
-            stream.Write(Encoding.UTF8.GetBytes(lines.ToString()));
-            _buffered.Clear();
+            RandomAccess.Write(file, new ReadOnlySpan<byte>(_pending.GetBuffer(), 0, (int)_pending.Length), end);
+            _pending.SetLength(0);
+            _buffered = 0;
         }
         catch (Exception exception) when (StoredFile.IsStorageError(exception))
         {
-            Log.Error($"Couldn't write analytics events to '{FilePath}' ({exception.Message}); {_buffered.Count} kept for the next send.");
+            Log.Error($"Couldn't write analytics events to '{FilePath}' ({exception.Message}); {_buffered} kept for the next send.");
         }
     }
 
-    // Encoded on report, so a caller reusing its dictionary cannot change an event already reported.
-    private static string Encode(string eventName, IReadOnlyDictionary<string, object> parameters)
+    private void Encode(string eventName, IReadOnlyDictionary<string, object> parameters)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
+        var writer = _writer;
+        writer.WriteStartObject();
+        writer.WriteString("event", eventName);
+        writer.WriteStartObject("parameters");
+        // A dictionary is walked with its own enumerator, which asks for no allocation.
+        if (parameters is Dictionary<string, object> dictionary)
         {
-            writer.WriteStartObject();
-            writer.WriteString("event", eventName);
-            writer.WriteStartObject("parameters");
+            foreach (var (key, value) in dictionary)
+            {
+                WriteParameter(eventName, key, value);
+            }
+        }
+        else
+        {
             foreach (var (key, value) in parameters)
             {
-                switch (value)
-                {
-                    case int number:
-                        writer.WriteNumber(key, number);
-                        break;
-                    case bool flag:
-                        writer.WriteBoolean(key, flag);
-                        break;
-                    case string text:
-                        writer.WriteString(key, text);
-                        break;
-                    default:
-                        throw new ArgumentException($"Analytics parameter '{key}' of event '{eventName}' is {value?.GetType().Name ?? "null"}; only integers, booleans and strings can be reported.", nameof(parameters));
-                }
+                WriteParameter(eventName, key, value);
             }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(stream.ToArray());
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
+    }
+
+    private void WriteParameter(string eventName, string key, object value)
+    {
+        switch (value)
+        {
+            case int number:
+                _writer.WriteNumber(key, number);
+                break;
+            case bool flag:
+                _writer.WriteBoolean(key, flag);
+                break;
+            case string text:
+                _writer.WriteString(key, text);
+                break;
+            default:
+                throw new ArgumentException($"Analytics parameter '{key}' of event '{eventName}' is {value?.GetType().Name ?? "null"}; only integers, booleans and strings can be reported.", "parameters");
+        }
     }
 }
