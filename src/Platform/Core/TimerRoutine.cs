@@ -10,77 +10,58 @@ namespace Platform.Core;
 public sealed class TimerRoutine
 {
     private readonly Action _elapsed;
-
-    // Two alternating slots: the callback may start the timer again while its routine is still
-    // being advanced, and that routine cannot be reused until the scheduler lets go of it.
-    private readonly Slot _first;
-    private readonly Slot _second;
-    private Slot? _current;
+    private readonly KeptRoutine _routine;
+    private float _seconds;
+    private bool _unscaled;
 
     public TimerRoutine(Action elapsed)
     {
         _elapsed = elapsed;
-        _first = new Slot(this);
-        _second = new Slot(this);
+        _routine = new KeptRoutine(() => new Wait(this));
     }
 
-    public bool IsRunning => _current?.Routine.IsRunning == true;
+    public bool IsRunning => _routine.IsRunning;
 
     /// <summary>Stops a pending wait, then waits <paramref name="seconds"/> of game time, or of real time when <paramref name="unscaled"/>.</summary>
     public void Start(Component host, float seconds, bool unscaled = false)
     {
-        Stop();
-        var slot = _first.Routine.Held ? _second : _first;
-        slot.Arm(seconds, unscaled);
-        _current = slot;
-        slot.Routine = host.Engine.Routines.Start(host, slot, slot.Routine);
+        _seconds = seconds;
+        _unscaled = unscaled;
+        _routine.Start(host);
     }
 
     /// <summary>Ends a pending wait without its callback; stopping an ended timer does nothing.</summary>
-    public void Stop() => _current?.Routine.Stop();
+    public void Stop() => _routine.Stop();
 
-    private sealed class Slot : IEnumerator
+    private sealed class Wait(TimerRoutine owner) : IEnumerator
     {
-        private readonly TimerRoutine _owner;
         private readonly WaitForSeconds _game = new(0f);
         private readonly WaitForRealSeconds _real = new(0f);
-        private bool _unscaled;
         private int _state;
 
-        public Slot(TimerRoutine owner)
-        {
-            _owner = owner;
-            Routine = new Routine(this);
-        }
-
-        public Routine Routine { get; set; }
-
         public object? Current { get; private set; }
-
-        public void Arm(float seconds, bool unscaled)
-        {
-            _game.Seconds = seconds;
-            _real.Seconds = seconds;
-            _unscaled = unscaled;
-            _state = 0;
-        }
 
         public bool MoveNext()
         {
             if (_state == 0)
             {
                 _state = 1;
-                Current = _unscaled ? _real : _game;
+                Current = owner._unscaled ? _real : _game;
                 return true;
             }
 
-            // Marked done first: the callback may arm the timer again.
+            // Marked done first: the callback may start the timer again.
             _state = 2;
             Current = null;
-            _owner._elapsed();
+            owner._elapsed();
             return false;
         }
 
-        public void Reset() => _state = 0;
+        public void Reset()
+        {
+            _game.Seconds = owner._seconds;
+            _real.Seconds = owner._seconds;
+            _state = 0;
+        }
     }
 }

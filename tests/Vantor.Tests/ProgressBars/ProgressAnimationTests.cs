@@ -68,6 +68,30 @@ public sealed class ProgressAnimationTests : IDisposable
     }
 
     [Fact]
+    public void RefreshingAgainAndAgainAllocatesNothingOnceWarm()
+    {
+        var bar = _test.Engine.Instantiate(BarTemplates.Radial(animate: true, label: false)).GetComponent<RadialProgressBar>()!;
+        bar.ProgressValue = 1f;
+        FillsOverFrames(bar, 6);
+
+        var step = 0;
+        var (bytes, _) = Allocations.Measure(
+            () =>
+            {
+                if (step++ % 3 == 0)
+                {
+                    bar.ProgressValue = step % 2 == 0 ? 0.25f : 0.75f;
+                }
+
+                _test.Step();
+            },
+            runs: 200);
+
+        Assert.Equal(0, bytes);
+        Assert.True(RefreshOf(bar).IsAnimating);
+    }
+
+    [Fact]
     public void WithoutAnimationTheFillJumpsAndNoRoutineRuns()
     {
         var bar = Live(animate: false);

@@ -18,12 +18,14 @@ public abstract class ProgressAmountRefresh<TProgressBar> : CoreAction where TPr
     [InjectComponent] protected TProgressBar _progressBar = null!;
     [InjectComponent] protected TransformComponent _transformComponent = null!;
     [BindInputPort(nameof(ResetProgress))] public InputCorePort Reset = null!;
-    private float _currentValue;
-    private float _destinationValue;
-    private float _currentDeltaTime;
-    private Routine? _animation;
+    private readonly KeptRoutine _animation;
 
-    public bool IsAnimating => _animation is { IsRunning: true };
+    protected ProgressAmountRefresh()
+    {
+        _animation = new KeptRoutine(() => new Animation(this));
+    }
+
+    public bool IsAnimating => _animation.IsRunning;
 
     protected override bool Action()
     {
@@ -33,48 +35,60 @@ public abstract class ProgressAmountRefresh<TProgressBar> : CoreAction where TPr
         }
 
         // A running animation would overwrite an immediate set on its next step.
-        _animation?.Stop();
-        _animation = null;
+        _animation.Stop();
         if (!_progressBar.animateProgress)
         {
             _progressBar.SetProgressPosition(_progressBar.ProgressValue);
             return true;
         }
 
-        _animation = _transformComponent.StartRoutine(Animate());
+        _animation.Start(_transformComponent);
         return true;
-    }
-
-    private IEnumerator Animate()
-    {
-        _currentValue = _progressBar.PreviousValue;
-        _destinationValue = _progressBar.ProgressValue;
-        _currentDeltaTime = 0f;
-        while (true)
-        {
-            var duration = _progressBar.animationTime;
-            if (_currentDeltaTime >= duration)
-            {
-                _currentDeltaTime = duration;
-            }
-
-            // A duration of zero or less shows the destination at once.
-            var fraction = duration > 0f ? Math.Min(1f, _currentDeltaTime / duration) : 1f;
-            _progressBar.SetProgressPosition(_currentValue + ((_destinationValue - _currentValue) * fraction));
-            if (_currentDeltaTime >= duration)
-            {
-                yield break;
-            }
-
-            _currentDeltaTime += _transformComponent.Engine.Time.UnscaledDeltaTime;
-            yield return WaitForEndOfFrame.Instance;
-        }
     }
 
     private void ResetProgress()
     {
-        _animation?.Stop();
-        _animation = null;
+        _animation.Stop();
         _progressBar.SetProgressPosition(_progressBar.ProgressValue);
+    }
+
+    /// <summary>From the value before the last set to the value now, in real time.</summary>
+    private sealed class Animation(ProgressAmountRefresh<TProgressBar> owner) : IEnumerator
+    {
+        private float _from;
+        private float _to;
+        private float _elapsed;
+
+        public object? Current { get; private set; }
+
+        public void Reset()
+        {
+            _from = owner._progressBar.PreviousValue;
+            _to = owner._progressBar.ProgressValue;
+            _elapsed = 0f;
+        }
+
+        public bool MoveNext()
+        {
+            var bar = owner._progressBar;
+            var duration = bar.animationTime;
+            if (_elapsed >= duration)
+            {
+                _elapsed = duration;
+            }
+
+            // A duration of zero or less shows the destination at once.
+            var fraction = duration > 0f ? Math.Min(1f, _elapsed / duration) : 1f;
+            bar.SetProgressPosition(_from + ((_to - _from) * fraction));
+            if (_elapsed >= duration)
+            {
+                Current = null;
+                return false;
+            }
+
+            _elapsed += owner._transformComponent.Engine.Time.UnscaledDeltaTime;
+            Current = WaitForEndOfFrame.Instance;
+            return true;
+        }
     }
 }
