@@ -20,7 +20,8 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class TurretMount
 {
-    public const int PoolSize = 8;
+    // In the crowded arena a turret has up to 10 bullets out at its busiest moments; a dry pool grows by its size in play.
+    public const int PoolSize = 12;
 
     /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
     public sealed record Look(float Size, int Barrels, Color Housing)

@@ -195,13 +195,16 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
         if (_loadedActions is not { } loaded)
         {
             Deserialize();
-            return;
+        }
+        else
+        {
+            _loadedActions = null;
+            _skippedRecords = null;
+            _actions.Clear();
+            _actions.AddRange(loaded);
         }
 
-        _loadedActions = null;
-        _skippedRecords = null;
-        _actions.Clear();
-        _actions.AddRange(loaded);
+        PrepareWiring();
     }
 
     /// <summary>The copy gets what storing this entity and reading its records into the copy would give.</summary>
@@ -227,8 +230,8 @@ public sealed class CoreEntity : Component, ICoreGraph, IStoreHooks, ICopyHooks
         entity.PrepareWiring();
     }
 
-    // Copies often wake in play (a crate's pieces when it breaks): the delegates and listener room their
-    // start-up wires are made with the copy, so that waking allocates nothing for them.
+    // Loaded and copied objects often wake in play (a crate's pieces when it breaks): the delegates and
+    // listener room their start-up wires are made with them, so that waking allocates nothing for them.
     private void PrepareWiring()
     {
         foreach (var component in SceneObject.Components)

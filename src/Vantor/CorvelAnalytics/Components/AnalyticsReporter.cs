@@ -26,7 +26,8 @@ public sealed class AnalyticsReporter : CoreComponent
     public OutputCorePort OnReported = null!;
 
     /// <summary>The parameters of the next event: integers, booleans or strings.</summary>
-    public Dictionary<string, object> eventParameters { get; } = new(StringComparer.Ordinal);
+    /// <remarks>Made with room for a level's events, which are reported in play.</remarks>
+    public Dictionary<string, object> eventParameters { get; } = new(16, StringComparer.Ordinal);
 
     /// <summary>Whole seconds of unscaled time since the last level start, or since the program started.</summary>
     public int ElapsedTime => (int)(Engine.Time.UnscaledTime - _resetTime);

@@ -10,7 +10,8 @@ namespace Vantor.TurretsSystem.Components;
 public sealed class BulletDamageReceiver : CoreComponent
 {
     public OutputCorePort OnReceiveBullet = null!;
-    private readonly Queue<Bullet> _receivedBullets = new();
+    // Room made with the car: most hits are applied as they come, so the queue seldom holds more.
+    private readonly Queue<Bullet> _receivedBullets = new(4);
     private Bullet? _lastReceivedBullet;
 
     public Queue<Bullet> ReceivedBullets => _receivedBullets;
