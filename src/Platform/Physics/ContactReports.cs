@@ -21,9 +21,10 @@ internal sealed class ContactReports
     private List<Pair> _nextOverlaps = new();
     private readonly List<Pair> _recorded = new();
     private readonly List<Vector3> _points = new();
-    private ulong[] _sortKeys = Array.Empty<ulong>();
-    private int[] _sortPlaces = Array.Empty<int>();
-    private Pair[] _sorted = Array.Empty<Pair>();
+    // Made with the world for the longest list it sorts (the overlaps recorded in a step, see the constructor).
+    private ulong[] _sortKeys = new ulong[4 * RecordsMadeAhead];
+    private int[] _sortPlaces = new int[4 * RecordsMadeAhead];
+    private Pair[] _sorted = new Pair[4 * RecordsMadeAhead];
     private readonly List<Report> _reports = new();
     private readonly List<Component> _receivers = new();
 
