@@ -48,6 +48,23 @@ public static class JsonFields
         }
     }
 
+    /// <summary>The text <see cref="ToJson(object, IReferenceResolver?)"/> gives, written as UTF-8 to <paramref name="into"/>.</summary>
+    public static void WriteJson(object value, IReferenceResolver? references, IBufferWriter<byte> into)
+    {
+        var writer = _writer ?? new Utf8JsonWriter(into, WriterOptions);
+        _writer = null;
+        try
+        {
+            writer.Reset(into);
+            WriteObject(writer, value, references);
+            writer.Flush();
+        }
+        finally
+        {
+            _writer = writer;
+        }
+    }
+
     private static bool IsText(ReadOnlySpan<byte> written, string text)
     {
         if (Encoding.UTF8.GetByteCount(text) != written.Length)

@@ -105,6 +105,12 @@ public static class StoredFile
     public static void Write(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
+        Write(path, bytes.AsSpan());
+    }
+
+    /// <inheritdoc cref="Write(string, byte[])"/>
+    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    {
         // Asked first: making a folder that is there already still builds its description.
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (!Directory.Exists(folder))

@@ -1,4 +1,4 @@
-using System.Text;
+using System.Buffers;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Serialization;
@@ -15,7 +15,7 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
 {
     public const string FileExtension = "json";
 
-    private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false);
+    [ThreadStatic] private static ArrayBufferWriter<byte>? _encoded;
 
     public static string GetStoragePath(string name) =>
         Engine.Current.PersistentDataPath + Path.DirectorySeparatorChar + name + "." + FileExtension;
@@ -76,8 +76,17 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
 
     private static void Write(string name, object value)
     {
-        var bytes = Utf8WithoutMark.GetBytes(JsonFields.ToJson(value, Engine.Current.References));
-        StoredFile.Write(GetStoragePath(name), bytes);
+        // Saves run in play: the text is encoded into a kept buffer and written from there.
+        var encoded = _encoded ??= new ArrayBufferWriter<byte>(4096);
+        try
+        {
+            JsonFields.WriteJson(value, Engine.Current.References, encoded);
+            StoredFile.Write(GetStoragePath(name), encoded.WrittenSpan);
+        }
+        finally
+        {
+            encoded.ResetWrittenCount();
+        }
     }
 
     private static StoredLoad Read<TTarget, TResult>(string name, Func<TTarget> create, Func<TTarget, TResult> result, out TResult value)
