@@ -23,7 +23,8 @@ public static class DamageNumbers
     {
         var holder = car.Child("Damage Numbers", Vector3.Zero);
         var poolEntity = holder.AddComponent<CoreEntity>();
-        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 20);
+        // A car under fire in the crowded arena shows up to 21 numbers at once; a dry pool grows by its size in play.
+        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 24);
         pool.presenterPrefab = Presenter();
         entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
         receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);
