@@ -64,13 +64,14 @@ public static class StoredFile
 
         try
         {
-            // Unbuffered: the whole file is read into one array.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            // Read through the handle alone, the whole file into one array.
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+
             // A rented buffer may be larger than asked for: only the room asked for is read into.
-            var room = (int)Math.Min(MaxBytes + 1L, Math.Max(stream.Length, 0) + 1);
+            var room = (int)Math.Min(MaxBytes + 1L, Math.Max(RandomAccess.GetLength(file), 0) + 1);
             buffer = ArrayPool<byte>.Shared.Rent(room);
             int read;
-            while ((read = stream.Read(buffer, length, room - length)) > 0)
+            while ((read = RandomAccess.Read(file, buffer.AsSpan(length, room - length), length)) > 0)
             {
                 length += read;
                 if (length == room)
@@ -227,10 +228,10 @@ public static class StoredFile
         var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, 0);
+                RandomAccess.FlushToDisk(file);
             }
 
             File.Move(temporary, path, overwrite: true);
