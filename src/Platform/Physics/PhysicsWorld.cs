@@ -17,7 +17,9 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
 {
     private readonly World _world;
-    private readonly Dictionary<ulong, Collider> _colliders = new();
+    // Made with room for more shapes than a crowded arena holds (about 430 at a match's start), so that
+    // colliders joining in play find room.
+    private readonly Dictionary<ulong, Collider> _colliders = new(1024);
     private readonly List<BodyRecord> _bodies = new();
     private readonly List<BodyRecord> _statics = new();
     private float _dampingStep = -1;
