@@ -17,7 +17,7 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
 {
     private readonly World _world;
-    // Made with room for more shapes than a crowded arena holds (about 430 at a match's start), so that
+    // Made with room for more shapes than a crowded arena holds (a few hundred at a match's start), so that
     // colliders joining in play find room.
     private readonly Dictionary<ulong, Collider> _colliders = new(1024);
     private readonly List<BodyRecord> _bodies = new();
