@@ -63,6 +63,23 @@ public sealed class ReportActionTests : IDisposable
     }
 
     [Fact]
+    public void ARenamedLevelAndNumbersPastTheSmallOnesAreReportedAsTheyAreNow()
+    {
+        var graph = new AnalyticsGraph(_test, level => level.levelName = "Desert Arena");
+        graph.Run<ReportLevelStart>();
+        graph.Level.levelName = "Night Docks";
+        graph.Level.levelNumber = 5000;
+        graph.Level.levelLoop = -3;
+
+        graph.Run<ReportLevelStart>();
+
+        var parameters = Pairs(graph.Written()[1].Parameters);
+        Assert.Contains("level_name=\"night_docks\"", parameters);
+        Assert.Contains("level_number=5000", parameters);
+        Assert.Contains("level_loop=-3", parameters);
+    }
+
+    [Fact]
     public void AFinishReportsTheLevelTheCurrentCounterAndWholeUnscaledSecondsSinceTheStart()
     {
         var graph = new AnalyticsGraph(_test, level =>

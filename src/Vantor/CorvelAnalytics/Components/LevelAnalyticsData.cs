@@ -19,5 +19,23 @@ public sealed class LevelAnalyticsData : CoreComponent
     public int levelProgress = 0;
     public int continues = 0;
 
+    private string? _reportedNameOf;
+    private string _reportedName = string.Empty;
+
     public int LevelCounterIndex => LevelCounterService.GetLevelIndex();
+
+    /// <summary>The level's name as events carry it: lower case, with underscores for spaces; made again only when the name changes.</summary>
+    internal string ReportedName
+    {
+        get
+        {
+            if (!ReferenceEquals(_reportedNameOf, levelName))
+            {
+                _reportedName = levelName.Replace(' ', '_').ToLowerInvariant();
+                _reportedNameOf = levelName;
+            }
+
+            return _reportedName;
+        }
+    }
 }

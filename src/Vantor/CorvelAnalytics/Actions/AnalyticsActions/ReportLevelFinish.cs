@@ -19,9 +19,9 @@ public sealed class ReportLevelFinish : CoreAction
         parameters.Clear();
         LevelEventParameters.Fill(parameters, _levelAnalyticsData, LevelCounterService.GetLevelIndex());
         parameters[LevelParams.result.ToString()] = _levelAnalyticsData.levelResult.ToString();
-        parameters[LevelParams.time.ToString()] = _analyticsReporter.ElapsedTime;
-        parameters[LevelParams.progress.ToString()] = _levelAnalyticsData.levelProgress;
-        parameters[LevelParams.continues.ToString()] = _levelAnalyticsData.continues;
+        parameters[LevelParams.time.ToString()] = LevelEventParameters.Boxed(_analyticsReporter.ElapsedTime);
+        parameters[LevelParams.progress.ToString()] = LevelEventParameters.Boxed(_levelAnalyticsData.levelProgress);
+        parameters[LevelParams.continues.ToString()] = LevelEventParameters.Boxed(_levelAnalyticsData.continues);
         _analyticsReporter.ReportEvent(EventNames.level_finish);
         return true;
     }
