@@ -22,6 +22,13 @@ public static class StoredFile
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
+    // Past this many stored files a thread forgets the names it kept; a game keeps a handful.
+    private const int KeptNames = 64;
+
+    // Saves run in play: a stored file's folder and backup are named once per thread, the
+    // temporary files anew for each write, as each write has one of its own.
+    [ThreadStatic] private static Dictionary<string, KeptName>? _names;
+
     public static string BackupOf(string path) => path + BackupSuffix;
 
     /// <summary>Reads the whole text of <paramref name="path"/>; on <see cref="ReadOutcome.Unreadable"/> <paramref name="problem"/> says why.</summary>
@@ -112,14 +119,15 @@ public static class StoredFile
     /// <inheritdoc cref="Write(string, byte[])"/>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
+        var names = NamesOf(path);
+
         // Asked first: making a folder that is there already still builds its description.
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        if (!Directory.Exists(folder))
+        if (!Directory.Exists(names.Folder))
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(names.Folder);
         }
 
-        KeepPreviousGoodCopy(path);
+        KeepPreviousGoodCopy(path, names.Backup);
         Replace(path, bytes);
     }
 
@@ -178,7 +186,7 @@ public static class StoredFile
         exception is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     /// <summary>The current file becomes the backup only when it is itself a readable JSON file, so a damaged one never replaces a good backup.</summary>
-    private static void KeepPreviousGoodCopy(string path)
+    private static void KeepPreviousGoodCopy(string path, string backup)
     {
         var outcome = TryReadBytes(path, out var buffer, out var length, out _);
         try
@@ -195,7 +203,7 @@ public static class StoredFile
             {
                 if (IsJson(bytes))
                 {
-                    Replace(BackupOf(path), bytes);
+                    Replace(backup, bytes);
                 }
 
                 return;
@@ -204,13 +212,36 @@ public static class StoredFile
             var replaced = Utf8.GetBytes(Utf8.GetString(bytes));
             if (IsJson(replaced))
             {
-                Replace(BackupOf(path), replaced);
+                Replace(backup, replaced);
             }
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+    }
+
+    // A relative path names another file once the working folder changes, so only full ones are kept.
+    private static KeptName NamesOf(string path)
+    {
+        var names = _names ??= new Dictionary<string, KeptName>(StringComparer.Ordinal);
+        if (names.TryGetValue(path, out var kept))
+        {
+            return kept;
+        }
+
+        kept = new KeptName(Path.GetDirectoryName(Path.GetFullPath(path))!, BackupOf(path));
+        if (Path.IsPathFullyQualified(path))
+        {
+            if (names.Count >= KeptNames)
+            {
+                names.Clear();
+            }
+
+            names[path] = kept;
+        }
+
+        return kept;
     }
 
     private static ReadOnlySpan<byte> WithoutMarks(ReadOnlySpan<byte> bytes)
@@ -272,4 +303,6 @@ public static class StoredFile
             // A leftover temporary file is never read and goes at the next start.
         }
     }
+
+    private readonly record struct KeptName(string Folder, string Backup);
 }

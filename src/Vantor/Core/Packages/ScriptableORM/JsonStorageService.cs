@@ -17,8 +17,22 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
 
     [ThreadStatic] private static ArrayBufferWriter<byte>? _encoded;
 
-    public static string GetStoragePath(string name) =>
-        Engine.Current.PersistentDataPath + Path.DirectorySeparatorChar + name + "." + FileExtension;
+    // Saves run in play: each name's path is made once per data folder and thread.
+    [ThreadStatic] private static Dictionary<string, (string Folder, string Path)>? _paths;
+
+    public static string GetStoragePath(string name)
+    {
+        var folder = Engine.Current.PersistentDataPath;
+        var paths = _paths ??= new Dictionary<string, (string Folder, string Path)>(StringComparer.Ordinal);
+        if (paths.TryGetValue(name, out var kept) && string.Equals(kept.Folder, folder, StringComparison.Ordinal))
+        {
+            return kept.Path;
+        }
+
+        var path = folder + Path.DirectorySeparatorChar + name + "." + FileExtension;
+        paths[name] = (folder, path);
+        return path;
+    }
 
     /// <exception cref="IOException">The file system refused the write; the stored file is as it was.</exception>
     public static bool Save(string name, TModel model)
