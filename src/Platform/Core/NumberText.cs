@@ -21,4 +21,14 @@ public static class NumberText
         // Two threads making the same text at once both keep an equal string: no lock is needed.
         return Texts[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Makes the texts of <paramref name="count"/> numbers from <paramref name="from"/> now, so that showing them later allocates nothing; numbers past the kept ones are left out.</summary>
+    public static void Keep(int from, int count)
+    {
+        var end = (int)Math.Min(Kept, Math.Max(0L, (long)from + Math.Max(count, 0)));
+        for (var value = Math.Max(from, 0); value < end; value++)
+        {
+            Of(value);
+        }
+    }
 }

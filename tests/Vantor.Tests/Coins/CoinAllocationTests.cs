@@ -53,4 +53,30 @@ public sealed class CoinAllocationTests : IDisposable
         Assert.Equal(4, pool.PoolItems.Count);
         Assert.Equal("3", panel.GetComponent<Label>()!.Text);
     }
+
+    [Fact]
+    public void APanelShowsTheTotalsOfAMatchAboveItsBalanceWithoutAllocating()
+    {
+        // A balance no other test reaches, so that no text of these totals was made before the panel woke.
+        using var arena = new CoinArena(balance: 7321);
+        var (panel, graph) = Graphs.Authored("Coins Panel");
+        panel.AddComponent<Label>();
+        graph.CreateNode<UserCoinsPanel>().scriptableModel = arena.Balance;
+        graph.CreateNode<RefreshValue>();
+        panel = arena.Engine.Instantiate(panel);
+        var refresh = panel.GetComponent<CoreEntity>()!.Actions.OfType<RefreshValue>().Single();
+        var model = arena.Balance.Model;
+        model.Value++;
+        refresh.Execute.Invoke();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            model.Value++;
+            refresh.Execute.Invoke();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("7522", panel.GetComponent<Label>()!.Text);
+    }
 }

@@ -15,6 +15,9 @@ namespace App.Ironbrawl.Components.UI;
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class UserCoinsPanel : CoreComponent
 {
+    // More than a match pays: the totals coming are given their texts while the scene loads, not as coins come in.
+    private const int TextsAhead = 256;
+
     public IntScriptableModel? scriptableModel;
     public Label? coinsValue;
     public EventList onValueChanged = new();
@@ -60,6 +63,7 @@ public sealed class UserCoinsPanel : CoreComponent
 
         _observed = asset.Model;
         _observed.PropertyChanged += OnChanged;
+        NumberText.Keep(_observed.Value, TextsAhead);
         _rebind = Rebind;
         asset.OnLoaded += _rebind;
         asset.OnSetData += _rebind;
@@ -83,6 +87,7 @@ public sealed class UserCoinsPanel : CoreComponent
         StopObserving();
         _observed = _subscribed!.Model;
         _observed.PropertyChanged += OnChanged;
+        NumberText.Keep(_observed.Value, TextsAhead);
         Changed();
     }
 
