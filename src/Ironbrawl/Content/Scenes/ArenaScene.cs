@@ -29,7 +29,6 @@ using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ScriptableORM.Components;
 using Vantor.Core.Packages.ScriptableORM.Models;
-using Vantor.EnemyPointers.Actions;
 using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Models;
 using Vantor.SimpleAI.Components;
@@ -191,18 +190,8 @@ public static class ArenaScene
         var stored = entity.CreateNode<ListOfScriptables>().With("repositories", purchases.Cast<Asset?>().ToList());
         stored.loadOnAwake = true;
         var spawnBots = entity.CreateNode<InstantiateBotsOnSpawnPoints>();
-        var list = entity.CreateNode<PointerTargetsList>();
         entity.CreateNode<StartHandler>().OnStart.Connect(spawnBots.Execute);
-        spawnBots.OnExecuted.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
-        var afterRemoval = entity.CreateNode<RefreshPointerTargetsList>();
-        list.OnTargetRemoved.Connect(afterRemoval.Execute);
-        var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
-        afterRemoval.OnExecuted.Connect(allGone.Execute);
-        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        var fighting = entity.CreateNode<CheckGameStateIs>();
-        fighting.state = GameState.Started;
-        allGone.OnExecuted.Connect(fighting.Execute);
-        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
+        BotsWinCondition.Add(engine, entity, spawnBots.OnExecuted);
         return root;
     }
 

@@ -19,7 +19,6 @@ using Vantor.Core.Components;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Components;
-using Vantor.EnemyPointers.Actions;
 using Vantor.EnemyPointers.Components;
 using Vantor.RizIdeduz.Components;
 using Vantor.RizIdeduz.Models;
@@ -227,18 +226,7 @@ public static class TestArenaScene
     {
         var root = scene.CreateObject("Bots");
         var entity = root.AddComponent<CoreEntity>();
-        var list = entity.CreateNode<PointerTargetsList>();
-        entity.CreateNode<StartHandler>().OnStart.Connect(entity.CreateNode<RefreshPointerTargetsList>().Execute);
-        var afterRemoval = entity.CreateNode<RefreshPointerTargetsList>();
-        list.OnTargetRemoved.Connect(afterRemoval.Execute);
-        var allGone = entity.CreateNode<CheckPointerTargetsListIsEmpty>();
-        afterRemoval.OnExecuted.Connect(allGone.Execute);
-        entity.CreateNode<GameStateComponent>().gameStateScriptableModel = GameContent.GameState(engine);
-        // A match already lost stays lost when the last bot goes down after the player's car.
-        var fighting = entity.CreateNode<CheckGameStateIs>();
-        fighting.state = GameState.Started;
-        allGone.OnExecuted.Connect(fighting.Execute);
-        fighting.OnExecuted.Connect(entity.CreateNode<ChangeGameStateToWin>().Execute);
+        BotsWinCondition.Add(engine, entity, entity.CreateNode<StartHandler>().OnStart);
         return root;
     }
 
