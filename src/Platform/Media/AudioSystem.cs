@@ -34,25 +34,13 @@ public sealed class AudioSystem : EngineService
             {
                 foreach (var command in _handing)
                 {
-                    Play(output, command);
+                    Engine.Guard(static request => request.Output.Execute(request.Command), (Output: output, Command: command));
                 }
             }
         }
         finally
         {
             _handing.Clear();
-        }
-    }
-
-    private void Play(IAudioOutput output, AudioCommand command)
-    {
-        try
-        {
-            output.Execute(command);
-        }
-        catch (Exception exception) when (!Engine.RethrowExceptions)
-        {
-            Engine.Report(exception);
         }
     }
 }

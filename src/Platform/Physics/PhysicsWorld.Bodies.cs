@@ -12,6 +12,10 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves shorter than this (squared) are nudges that the step's own bounds update covers.</summary>
     private const float NudgeSquared = 0.05f * 0.05f;
 
+    // Well above what a crowded arena lets go of at a restart; past it bodies leave the world, so that
+    // spares nobody takes cannot pile up in it.
+    private const int MaxSpareBodies = 4096;
+
     private readonly List<BodyRecord> _changedRecords = new();
     private readonly List<Collider> _colliderScratch = new();
     private List<Rigidbody> _pendingBodies = new();
@@ -179,7 +183,7 @@ public sealed partial class PhysicsWorld
 
     private void SpareBody(RigidBody body, long parkedAtStep)
     {
-        if (IsClean(body))
+        if (IsClean(body) && _spareBodies.Count < MaxSpareBodies)
         {
             _spareBodies.Enqueue((body, parkedAtStep));
         }
@@ -191,7 +195,7 @@ public sealed partial class PhysicsWorld
 
     private void SpareStatic(RigidBody body)
     {
-        if (IsClean(body))
+        if (IsClean(body) && _spareStatics.Count < MaxSpareBodies)
         {
             _spareStatics.Push(body);
         }
