@@ -1,3 +1,4 @@
+using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components.Collectibles;
 using Platform.Core;
@@ -23,7 +24,8 @@ public static class PlayerRig
         entity.CreateNode<CameraFollowTarget>();
         if (drivenByAi)
         {
-            CarTemplate.Drive(car, BotBrain.Add(entity, huntChance: 1f));
+            // A player out to win keeps steering at the nearest bot, as a human at the stick does.
+            CarTemplate.Drive(car, BotBrain.Add(entity, huntChance: 1f, turnSeconds: new Vector2(0.5f, 1f)));
         }
         else
         {
