@@ -29,22 +29,7 @@ public sealed class CombatTests : IDisposable
     [Fact]
     public void TwoArmedCarsInRangeShootUntilOneIsWreckedAndGone()
     {
-        // Parked cars without drivers: once the match has started their turrets fight.
-        Engine.Scenes.Register("Duel", scene =>
-        {
-            scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
-            Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
-            var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
-            foreach (var (name, z, yaw) in new[] { ("South", -5f, 0f), ("North", 5f, 180f) })
-            {
-                var car = scene.AddCopy(template, new Vector3(0, 0.2f, z), Rotations.Euler(0, yaw, 0));
-                car.Name = name;
-                var idle = car.GetComponent<Vantor.Core.Base.CoreEntity>()!.CreateNode<Vantor.Core.Packages.Joystick.Components.ScriptableAxis2DDecorator>();
-                idle.scriptableAxis2D = _arena.PlayerAxis;
-                Ironbrawl.Content.Templates.CarTemplate.Drive(car, idle);
-            }
-        });
-        Engine.Scenes.LoadNow("Duel");
+        _arena.LoadDuel();
         GameContent.GameState(Engine).Model.GameState = GameState.Started;
         var cars = Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
         var authored = GameContent.Arms(Engine).Durability.Model;
