@@ -7,7 +7,7 @@ namespace Platform.Core;
 /// One running game: its loaded scenes, the frame loop, time, randomness, log, preferences,
 /// content and services. A host (headless or windowed) drives <see cref="RunFrame"/>.
 /// Order in one frame: pending scene load, starts, input, physics steps, frame callbacks and
-/// routines, late frame, drawing, end-of-frame routines, destroys.
+/// routines, late frame, drawing, end-of-frame routines, end of frame (saving, sound), destroys.
 /// </summary>
 public sealed partial class Engine
 {
@@ -235,6 +235,7 @@ public sealed partial class Engine
         RunServices(ServicePhase.Render, 0);
 
         Routines.ResumeEndOfFrame();
+        RunServices(ServicePhase.EndOfFrame, 0);
         ProcessDestroyQueue();
         _updaters.Compact();
         _lateUpdaters.Compact();
@@ -294,8 +295,11 @@ public sealed partial class Engine
                     case ServicePhase.FixedStep:
                         service.OnFixedStep(fixedStep);
                         break;
-                    default:
+                    case ServicePhase.Render:
                         service.OnRender();
+                        break;
+                    default:
+                        service.OnEndOfFrame();
                         break;
                 }
             }
@@ -446,5 +450,6 @@ public sealed partial class Engine
         Input,
         FixedStep,
         Render,
+        EndOfFrame,
     }
 }

@@ -23,6 +23,11 @@ public abstract class EngineService
     {
     }
 
+    /// <summary>After drawing and the end-of-frame routines, before destroys: work the frame hands on, such as saving and sound.</summary>
+    protected internal virtual void OnEndOfFrame()
+    {
+    }
+
     /// <summary>Objects are being destroyed with their scene or the application.</summary>
     protected internal virtual void OnShutdown()
     {

@@ -2,7 +2,7 @@ using Platform.Core;
 
 namespace Platform.Media;
 
-/// <summary>Collects the requests of audio sources during a frame and hands them to the output when the frame draws.</summary>
+/// <summary>Collects the requests of audio sources during a frame and hands them to the output at its end, once it is drawn.</summary>
 public sealed class AudioSystem : EngineService
 {
     private List<AudioCommand> _pending = new();
@@ -19,7 +19,7 @@ public sealed class AudioSystem : EngineService
 
     internal void Enqueue(AudioCommand command) => _pending.Add(command);
 
-    protected internal override void OnRender()
+    protected internal override void OnEndOfFrame()
     {
         if (_pending.Count == 0)
         {

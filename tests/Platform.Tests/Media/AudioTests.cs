@@ -6,7 +6,7 @@ namespace Platform.Tests.Media;
 public sealed class AudioTests
 {
     [Fact]
-    public void RequestsReachTheOutputWhenTheFrameDrawsAndPlayingFollowsTheClipLength()
+    public void RequestsReachTheOutputAtTheEndOfTheFrameAndPlayingFollowsTheClipLength()
     {
         using var test = new TestEngine();
         var output = new RecordingOutput();

@@ -86,7 +86,7 @@ public sealed class SaveCoalescer : EngineService
         _dueAt = _pending.Count == 0 ? double.PositiveInfinity : Engine.Time.UnscaledTime + RetryDelay;
     }
 
-    protected override void OnRender()
+    protected override void OnEndOfFrame()
     {
         PollAll();
         if (Engine.Time.UnscaledTime >= _dueAt)
