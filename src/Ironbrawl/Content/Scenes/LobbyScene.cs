@@ -25,7 +25,7 @@ using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
 using Vantor.Core.Packages.Basis.Components.Handlers;
 using Vantor.Core.Packages.Basis.Components.Providers;
-using Ironbrawl.Content.Nodes;
+using Vantor.Core.Actions;
 using Vantor.Core.Packages.ProtoElements.Actions.RewardFence;
 using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.Core.Packages.ProtoElements.Components.RewardFence;

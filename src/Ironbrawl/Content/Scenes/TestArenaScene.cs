@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ironbrawl.Content.Nodes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.GameStates;

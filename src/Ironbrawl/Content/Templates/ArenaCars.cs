@@ -20,7 +20,7 @@ using Vantor.DragMergeMatch.Scriptables;
 using Vantor.EnemyPointers.Components;
 using Vantor.PurchaseItems.Models;
 using Vantor.DragMergeMatch.Actions.Instantiating;
-using Ironbrawl.Content.Nodes;
+using App.Ironbrawl.Actions.Turrets;
 
 namespace Ironbrawl.Content.Templates;
 

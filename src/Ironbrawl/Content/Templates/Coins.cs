@@ -3,7 +3,7 @@ using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Actions.Pools.FX;
 using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Components.UI;
-using Ironbrawl.Content.Nodes;
+using App.Ironbrawl.Actions.UI;
 using Platform.Interface;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Components.Collectibles;

@@ -4,7 +4,7 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.Core.Components;
 
-namespace Ironbrawl.Content.Nodes;
+namespace App.Ironbrawl.Actions.UI;
 
 /// <summary>
 /// Run every frame: after <see cref="Launch"/> the effect's rectangle flies from where it was placed to

@@ -3,7 +3,7 @@ using Vantor.Core.Base.Attributes;
 using Vantor.DragMergeMatch.Components;
 using Vantor.TurretsSystem.Components;
 
-namespace Ironbrawl.Content.Nodes;
+namespace App.Ironbrawl.Actions.Turrets;
 
 /// <summary>
 /// In battle: the items on a board's slots stay where they are, neither dragged nor merged, and the car

@@ -2,10 +2,10 @@ using Platform.Input;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
-namespace Ironbrawl.Content.Nodes;
+namespace Vantor.Core.Components;
 
 /// <summary>Fires on the frame its key goes down.</summary>
-[NodeGraphGroupName("Ironbrawl/Input")]
+[NodeGraphGroupName("Core/Basis/Handlers")]
 public sealed class KeyDownHandler : CoreComponent
 {
     public Key key = Key.Escape;

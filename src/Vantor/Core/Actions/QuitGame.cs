@@ -1,15 +1,16 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 
-namespace Ironbrawl.Content.Nodes;
+namespace Vantor.Core.Actions;
 
 /// <summary>Ends the game once the frame is over, as closing the window does: quit callbacks run and the saves are written.</summary>
-[NodeGraphGroupName("Ironbrawl/Input")]
+[NodeGraphGroupName("Core/Basis")]
 public sealed class QuitGame : CoreAction
 {
     protected override bool Action()
     {
-        Platform.Core.Engine.Current.RequestQuit();
+        Engine.Current.RequestQuit();
         return true;
     }
 }
