@@ -156,270 +156,131 @@ public class AdsMediationComponent : CoreComponent
         OnInitialize?.Invoke();
     }
 
-    // Interstitials and rewarded interstitials share one notification source; each kind's handlers
-    // only take the notifications of its own ad unit, so one kind's failures never retry the other.
-    private bool IsInterstitial(string adUnitId) => adUnitId == interstitialAdUnitId;
-
-    private bool IsRewardedInterstitial(string adUnitId) => adUnitId == rewardedInterstitialAdUnitId;
-
+    // Interstitials and rewarded interstitials share one notification source; each kind only takes the
+    // notifications of its own ad unit, so one kind's failures never retry the other.
     private void SetUpInterstitials(IAdsSdk sdk)
     {
-        sdk.InterstitialLoaded += OnInterstitialLoadedEvent;
-        sdk.InterstitialLoadFailed += OnInterstitialFailedEvent;
-        sdk.InterstitialDisplayFailed += OnInterstitialFailedToDisplayEvent;
-        sdk.InterstitialClicked += OnInterstitialClickedEvent;
-        sdk.InterstitialHidden += OnInterstitialHiddenEvent;
-        sdk.InterstitialDisplayed += OnInterstitialDisplayedEvent;
-        LoadInterstitial();
+        sdk.InterstitialLoaded += info => Handle(AdUnit.Interstitial, info.AdUnitId, AdLoading.Loaded, onInterstitialLoaded, "Interstitial loaded");
+        sdk.InterstitialLoadFailed += (unit, error) => Handle(AdUnit.Interstitial, unit, AdLoading.Failed, onInterstitialFailed, "Interstitial failed to load with error: " + error.Message);
+        sdk.InterstitialDisplayFailed += (error, info) => Handle(AdUnit.Interstitial, info.AdUnitId, AdLoading.Reload, onInterstitialFailedToDisplay, "Interstitial failed to display with error: " + error.Message);
+        sdk.InterstitialClicked += info => Handle(AdUnit.Interstitial, info.AdUnitId, AdLoading.Reload, onInterstitialClicked, "Interstitial clicked");
+        sdk.InterstitialHidden += info => Handle(AdUnit.Interstitial, info.AdUnitId, AdLoading.Reload, onInterstitialHidden, "Interstitial hidden");
+        sdk.InterstitialDisplayed += info => Handle(AdUnit.Interstitial, info.AdUnitId, AdLoading.Reload, onInterstitialDisplayed, "Interstitial displayed");
+        Load(AdUnit.Interstitial);
         Report("Initialize Interstitial Ads");
-    }
-
-    private void LoadInterstitial() => Sdk.LoadInterstitial(interstitialAdUnitId);
-
-    private void OnInterstitialLoadedEvent(AdInfo info)
-    {
-        if (!IsInterstitial(info.AdUnitId))
-        {
-            return;
-        }
-
-        _interstitialRetryAttempt = 0;
-        onInterstitialLoaded.Invoke();
-        Report("Interstitial loaded");
-    }
-
-    private void OnInterstitialFailedEvent(string adUnitId, AdError error)
-    {
-        if (!IsInterstitial(adUnitId))
-        {
-            return;
-        }
-
-        _interstitialRetryAttempt++;
-        Retry(_interstitialRetryAttempt, LoadInterstitial);
-        onInterstitialFailed.Invoke();
-        Report("Interstitial failed to load with error: " + error.Message);
-    }
-
-    private void OnInterstitialFailedToDisplayEvent(AdError error, AdInfo info)
-    {
-        if (!IsInterstitial(info.AdUnitId))
-        {
-            return;
-        }
-
-        LoadInterstitial();
-        onInterstitialFailedToDisplay.Invoke();
-        Report("Interstitial failed to display with error: " + error.Message);
-    }
-
-    private void OnInterstitialClickedEvent(AdInfo info)
-    {
-        if (!IsInterstitial(info.AdUnitId))
-        {
-            return;
-        }
-
-        LoadInterstitial();
-        onInterstitialClicked.Invoke();
-        Report("Interstitial clicked");
-    }
-
-    private void OnInterstitialHiddenEvent(AdInfo info)
-    {
-        if (!IsInterstitial(info.AdUnitId))
-        {
-            return;
-        }
-
-        LoadInterstitial();
-        onInterstitialHidden.Invoke();
-        Report("Interstitial hidden");
-    }
-
-    private void OnInterstitialDisplayedEvent(AdInfo info)
-    {
-        if (!IsInterstitial(info.AdUnitId))
-        {
-            return;
-        }
-
-        LoadInterstitial();
-        onInterstitialDisplayed.Invoke();
-        Report("Interstitial displayed");
     }
 
     private void SetUpRewardedAds(IAdsSdk sdk)
     {
-        sdk.RewardedLoaded += OnRewardedAdLoadedEvent;
-        sdk.RewardedLoadFailed += OnRewardedAdFailedEvent;
-        sdk.RewardedDisplayFailed += OnRewardedAdFailedToDisplayEvent;
-        sdk.RewardedDisplayed += OnRewardedAdDisplayedEvent;
-        sdk.RewardedClicked += OnRewardedAdClickedEvent;
-        sdk.RewardedHidden += OnRewardedAdDismissedEvent;
-        sdk.RewardedReceivedReward += OnRewardedAdReceivedRewardEvent;
-        sdk.RewardedHidden += OnRewardedAdHiddenEvent;
-        LoadRewardedAd();
+        sdk.RewardedLoaded += info => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.Loaded, onRewardedAdLoaded, "Rewarded ad loaded");
+        sdk.RewardedLoadFailed += (unit, error) => Handle(AdUnit.Rewarded, unit, AdLoading.Failed, onRewardedAdFailed, "Rewarded ad failed to load with error code: " + error);
+        sdk.RewardedDisplayFailed += (error, info) => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.Reload, onRewardedAdFailedToDisplay, "Rewarded ad failed to display with error code: " + error);
+        sdk.RewardedDisplayed += info => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.None, onRewardedAdDisplayed, "Rewarded ad displayed");
+        sdk.RewardedClicked += info => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.None, onRewardedAdClicked, "Rewarded ad clicked");
+        sdk.RewardedHidden += info => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.ReloadWhenHeard, onRewardedAdDismissed, "Rewarded ad dismissed");
+        sdk.RewardedReceivedReward += (_, info) => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.None, onRewardedAdReceivedReward, "Rewarded ad received reward");
+        sdk.RewardedHidden += info => Handle(AdUnit.Rewarded, info.AdUnitId, AdLoading.None, onRewardedAdHidden, "Rewarded ad hidden reward");
+        Load(AdUnit.Rewarded);
         Report("Initialize Rewarded Ads");
-    }
-
-    private void LoadRewardedAd() => Sdk.LoadRewardedAd(rewardedAdUnitId);
-
-    private void OnRewardedAdLoadedEvent(AdInfo info)
-    {
-        _rewardedRetryAttempt = 0;
-        onRewardedAdLoaded.Invoke();
-        Report("Rewarded ad loaded");
-    }
-
-    private void OnRewardedAdFailedEvent(string adUnitId, AdError error)
-    {
-        _rewardedRetryAttempt++;
-        Retry(_rewardedRetryAttempt, LoadRewardedAd);
-        onRewardedAdFailed.Invoke();
-        Report("Rewarded ad failed to load with error code: " + error);
-    }
-
-    private void OnRewardedAdFailedToDisplayEvent(AdError error, AdInfo info)
-    {
-        LoadRewardedAd();
-        onRewardedAdFailedToDisplay.Invoke();
-        Report("Rewarded ad failed to display with error code: " + error);
-    }
-
-    private void OnRewardedAdDisplayedEvent(AdInfo info)
-    {
-        onRewardedAdDisplayed.Invoke();
-        Report("Rewarded ad displayed");
-    }
-
-    private void OnRewardedAdClickedEvent(AdInfo info)
-    {
-        onRewardedAdClicked.Invoke();
-        Report("Rewarded ad clicked");
-    }
-
-    private void OnRewardedAdDismissedEvent(AdInfo info)
-    {
-        onRewardedAdDismissed.Invoke();
-        LoadRewardedAd();
-        Report("Rewarded ad dismissed");
-    }
-
-    private void OnRewardedAdReceivedRewardEvent(AdReward reward, AdInfo info)
-    {
-        onRewardedAdReceivedReward.Invoke();
-        Report("Rewarded ad received reward");
-    }
-
-    private void OnRewardedAdHiddenEvent(AdInfo info)
-    {
-        onRewardedAdHidden.Invoke();
-        Report("Rewarded ad hidden reward");
     }
 
     private void SetUpRewardedInterstitials(IAdsSdk sdk)
     {
-        sdk.InterstitialLoaded += OnRewardedInterstitialAdLoadedEvent;
-        sdk.InterstitialLoadFailed += OnRewardedInterstitialAdFailedEvent;
-        sdk.InterstitialDisplayed += OnRewardedInterstitialAdDisplayedEvent;
-        sdk.InterstitialClicked += OnRewardedInterstitialAdClickedEvent;
-        sdk.InterstitialDisplayFailed += OnRewardedInterstitialAdFailedToDisplayEvent;
-        sdk.InterstitialHidden += OnRewardedInterstitialAdDismissedEvent;
-        sdk.InterstitialRevenuePaid += OnRewardedInterstitialAdReceivedRewardEvent;
-        LoadRewardedInterstitialAd();
-    }
-
-    private void LoadRewardedInterstitialAd() => Sdk.LoadRewardedInterstitialAd(rewardedInterstitialAdUnitId);
-
-    private void OnRewardedInterstitialAdLoadedEvent(AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad loaded");
-            _rewardedInterstitialRetryAttempt = 0;
-        }
-    }
-
-    private void OnRewardedInterstitialAdFailedEvent(string adUnitId, AdError error)
-    {
-        if (IsRewardedInterstitial(adUnitId))
-        {
-            _rewardedInterstitialRetryAttempt++;
-            Log.Info("Rewarded interstitial ad failed to load with error: " + error);
-            Retry(_rewardedInterstitialRetryAttempt, LoadRewardedInterstitialAd);
-        }
-    }
-
-    private void OnRewardedInterstitialAdFailedToDisplayEvent(AdError error, AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad failed to display with error: " + error);
-            LoadRewardedInterstitialAd();
-        }
-    }
-
-    private void OnRewardedInterstitialAdDisplayedEvent(AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad displayed");
-        }
-    }
-
-    private void OnRewardedInterstitialAdClickedEvent(AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad clicked");
-        }
-    }
-
-    private void OnRewardedInterstitialAdDismissedEvent(AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad dismissed");
-            LoadRewardedInterstitialAd();
-        }
-    }
-
-    private void OnRewardedInterstitialAdReceivedRewardEvent(AdInfo info)
-    {
-        if (IsRewardedInterstitial(info.AdUnitId))
-        {
-            Log.Info("Rewarded interstitial ad received reward");
-        }
+        sdk.InterstitialLoaded += info => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.Loaded, null, "Rewarded interstitial ad loaded");
+        sdk.InterstitialLoadFailed += (unit, error) => Handle(AdUnit.RewardedInterstitial, unit, AdLoading.Failed, null, "Rewarded interstitial ad failed to load with error: " + error);
+        sdk.InterstitialDisplayed += info => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.None, null, "Rewarded interstitial ad displayed");
+        sdk.InterstitialClicked += info => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.None, null, "Rewarded interstitial ad clicked");
+        sdk.InterstitialDisplayFailed += (error, info) => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.Reload, null, "Rewarded interstitial ad failed to display with error: " + error);
+        sdk.InterstitialHidden += info => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.Reload, null, "Rewarded interstitial ad dismissed");
+        sdk.InterstitialRevenuePaid += info => Handle(AdUnit.RewardedInterstitial, info.AdUnitId, AdLoading.None, null, "Rewarded interstitial ad received reward");
+        Load(AdUnit.RewardedInterstitial);
     }
 
     private void SetUpBanner(IAdsSdk sdk)
     {
         sdk.CreateBanner(bannerAdUnitId, bannerPosition);
         sdk.SetBannerBackgroundColor(bannerAdUnitId, Color.Black);
-        sdk.BannerLoaded += OnBannerLoadedEvent;
-        sdk.BannerClicked += OnBannerClickedEvent;
+        sdk.BannerLoaded += info => Handle(AdUnit.Banner, info.AdUnitId, AdLoading.None, onBannerLoaded, "Banner Loaded");
+        sdk.BannerClicked += info => Handle(AdUnit.Banner, info.AdUnitId, AdLoading.None, onBannerClicked, "Banner Clicked");
         Report("Initialize Banner Ads");
     }
 
-    private void OnBannerLoadedEvent(AdInfo info)
+    /// <summary>
+    /// Every notification of the SDK: one about another kind's ad unit is left to that kind; otherwise the
+    /// loading follows it, its list is raised and its line written. The rewarded interstitial's lines are
+    /// written whether or not the component reports in the debug log.
+    /// </summary>
+    private void Handle(AdUnit unit, string adUnitId, AdLoading loading, EventList? raised, string line)
     {
-        onBannerLoaded.Invoke();
-        Report("Banner Loaded");
+        if ((unit == AdUnit.Interstitial && adUnitId != interstitialAdUnitId) || (unit == AdUnit.RewardedInterstitial && adUnitId != rewardedInterstitialAdUnitId))
+        {
+            return;
+        }
+
+        switch (loading)
+        {
+            case AdLoading.Loaded:
+                FailedAttempts(unit) = 0;
+                break;
+            case AdLoading.Failed:
+                StartRoutine(LoadAfter(RetryDelay(++FailedAttempts(unit)), unit));
+                break;
+            case AdLoading.Reload:
+                Load(unit);
+                break;
+        }
+
+        raised?.Invoke();
+        if (loading == AdLoading.ReloadWhenHeard)
+        {
+            Load(unit);
+        }
+
+        if (unit == AdUnit.RewardedInterstitial)
+        {
+            Log.Info(line);
+        }
+        else
+        {
+            Report(line);
+        }
     }
 
-    private void OnBannerClickedEvent(AdInfo info)
+    private ref int FailedAttempts(AdUnit unit)
     {
-        onBannerClicked.Invoke();
-        Report("Banner Clicked");
+        if (unit == AdUnit.Rewarded)
+        {
+            return ref _rewardedRetryAttempt;
+        }
+
+        if (unit == AdUnit.RewardedInterstitial)
+        {
+            return ref _rewardedInterstitialRetryAttempt;
+        }
+
+        return ref _interstitialRetryAttempt;
     }
 
-    private void Retry(int failedAttempts, Action load) => StartRoutine(LoadAfter(RetryDelay(failedAttempts), load));
+    private void Load(AdUnit unit)
+    {
+        switch (unit)
+        {
+            case AdUnit.Interstitial:
+                Sdk.LoadInterstitial(interstitialAdUnitId);
+                break;
+            case AdUnit.Rewarded:
+                Sdk.LoadRewardedAd(rewardedAdUnitId);
+                break;
+            case AdUnit.RewardedInterstitial:
+                Sdk.LoadRewardedInterstitialAd(rewardedInterstitialAdUnitId);
+                break;
+        }
+    }
 
-    private static System.Collections.IEnumerator LoadAfter(float seconds, Action load)
+    private System.Collections.IEnumerator LoadAfter(float seconds, AdUnit unit)
     {
         yield return new WaitForRealSeconds(seconds);
-        load();
+        Load(unit);
     }
 
     private void Report(string line)
@@ -428,5 +289,31 @@ public class AdsMediationComponent : CoreComponent
         {
             Log.Info(line);
         }
+    }
+
+    private enum AdUnit
+    {
+        Interstitial,
+        Rewarded,
+        RewardedInterstitial,
+        Banner,
+    }
+
+    /// <summary>What a notification does to its kind's loading.</summary>
+    private enum AdLoading
+    {
+        None,
+
+        /// <summary>An ad came in: the failures start counting afresh.</summary>
+        Loaded,
+
+        /// <summary>A load failed: the next is tried after a delay that grows with the failures.</summary>
+        Failed,
+
+        /// <summary>The ad was used or lost: the next is loaded at once.</summary>
+        Reload,
+
+        /// <summary>As <see cref="Reload"/>, once the listeners have heard of it.</summary>
+        ReloadWhenHeard,
     }
 }
