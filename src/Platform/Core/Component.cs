@@ -102,6 +102,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>On destroy, whether or not the component ever woke: the engine's own parts let go of what they keep for it.</summary>
+    internal virtual void Release()
+    {
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public Routine StartRoutine(System.Collections.IEnumerator body) => Engine.Routines.Start(this, body);

@@ -235,6 +235,7 @@ public sealed partial class Engine
         {
             foreach (var component in item.Components)
             {
+                component.Release();
                 component.MarkDestroyed();
             }
 
@@ -257,6 +258,7 @@ public sealed partial class Engine
         }
 
         owner.DetachComponent(component);
+        component.Release();
         component.MarkDestroyed();
     }
 
@@ -269,6 +271,9 @@ public sealed partial class Engine
         {
             ActivateTree(root);
         }
+
+        // After the earliest callbacks, which may have switched parts of the tree off.
+        FindService<Physics.PhysicsWorld>()?.OnAdopted(root);
     }
 
     internal void AttachRoot(SceneObject sceneObject) => (sceneObject.Scene ?? ActiveScene).AddRootRaw(sceneObject);

@@ -12,22 +12,12 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves shorter than this (squared) are nudges that the step's own bounds update covers.</summary>
     private const float NudgeSquared = 0.05f * 0.05f;
 
-    // Well above what a crowded arena lets go of at a restart; past it bodies leave the world, so that
-    // spares nobody takes cannot pile up in it.
-    private const int MaxSpareBodies = 4096;
-
     private readonly List<BodyRecord> _changedRecords = new();
     private readonly List<Collider> _colliderScratch = new();
     private List<Rigidbody> _pendingBodies = new();
     private List<Rigidbody> _joiningBodies = new();
     private List<Collider> _pendingColliders = new();
     private List<Collider> _joiningColliders = new();
-
-    // Simulated bodies let go of, kept for the next that needs one: a body's contact and connection
-    // sets and its island's grow as it first meets others, and stay grown when it is reused. Bodies of
-    // components and the static bodies of lone colliders are kept apart, each set up in full by its own path.
-    private readonly Queue<(RigidBody Body, long ParkedAtStep)> _spareBodies = new();
-    private readonly Stack<RigidBody> _spareStatics = new();
 
     internal void AddBody(Rigidbody body)
     {
@@ -55,7 +45,7 @@ public sealed partial class PhysicsWorld
         {
             if (neverJoined && !_disposed)
             {
-                ParkUnjoined(body);
+                _pool.ParkUnjoined(body);
             }
 
             return;
@@ -87,127 +77,21 @@ public sealed partial class PhysicsWorld
         _bodies.Remove(record);
         if (!_disposed)
         {
-            // Kept asleep with no shapes, out of the broad phase, until the component is enabled again.
-            record.Body.MotionType = MotionType.Static;
-            record.ParkedAtStep = _worldSteps;
-            body.Parked = record;
+            _pool.Park(record, body);
         }
     }
 
-    /// <summary>
-    /// A body put away before it ever joined (a pool item, filled and put away as its scene starts) gets
-    /// its kept body and its colliders' primitives now, so that its first use in play makes none.
-    /// </summary>
-    private void ParkUnjoined(Rigidbody owner)
+    /// <summary>A tree that has just come into the game: its bodies that did not join get theirs ready.</summary>
+    internal void OnAdopted(SceneObject root)
     {
-        if (owner.Parked is not null)
-        {
-            return;
-        }
-
-        var record = new BodyRecord(TakeSpareBody(), owner.Transform, owner, 0);
-        record.Body.MotionType = MotionType.Static;
-        record.ParkedAtStep = _worldSteps;
-        owner.Parked = record;
-        _colliderScratch.Clear();
-        owner.SceneObject.GetComponentsInChildren(_colliderScratch, includeInactive: true);
-        record.Colliders.Capacity = _colliderScratch.Count;
-        foreach (var collider in _colliderScratch)
-        {
-            if (collider.ParkedPrimitive is null && ReferenceEquals(collider.SceneObject.GetComponentInParent<Rigidbody>(), owner))
-            {
-                var scale = collider.Transform.LossyScale;
-                collider.ParkedPrimitive = collider.CreatePrimitive(scale);
-                collider.BuiltScale = scale;
-            }
-        }
-
-        _colliderScratch.Clear();
-    }
-
-    /// <summary>
-    /// Makes the kept body of a body component that has not joined yet (one waiting on an inactive
-    /// object, such as a piece of a form shown later), so that joining in play makes none. Whoever
-    /// asks gives it back with <see cref="ReleaseKept"/> should the component never wake.
-    /// </summary>
-    public void KeepReady(Rigidbody body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        if (!_disposed && !body.InWorld && body.Record is null && EngineObject.IsLive(body))
-        {
-            ParkUnjoined(body);
-        }
-    }
-
-    /// <summary>Lets go of the kept body of a component out of the simulation (it gets a new one should it join later); a body in the simulation is left alone.</summary>
-    public void ReleaseKept(Rigidbody body)
-    {
-        ArgumentNullException.ThrowIfNull(body);
-        ReleaseParked(body);
-    }
-
-    /// <summary>A destroyed body component's kept body leaves the simulation for good.</summary>
-    internal void ReleaseParked(Rigidbody body)
-    {
-        if (body.Parked is not { } parked)
-        {
-            return;
-        }
-
-        body.Parked = null;
         if (!_disposed)
         {
-            SpareBody(parked.Body, parked.ParkedAtStep);
+            _pool.ParkWaiting(root);
         }
     }
 
-    /// <summary>
-    /// A body made static while awake goes to sleep over the next two steps; woken again after the
-    /// first of them, it would stay asleep. Until it has settled it is not woken.
-    /// </summary>
-    private bool Settled(RigidBody body, long parkedAtStep) => !body.IsActive || parkedAtStep == _worldSteps;
-
-    /// <summary>The oldest kept body of a component that has settled, or a new one.</summary>
-    private RigidBody TakeSpareBody()
-    {
-        if (_spareBodies.TryPeek(out var spare) && Settled(spare.Body, spare.ParkedAtStep))
-        {
-            _spareBodies.Dequeue();
-            return spare.Body;
-        }
-
-        return _world.CreateRigidBody();
-    }
-
-    private RigidBody TakeSpareStatic() => _spareStatics.TryPop(out var body) ? body : _world.CreateRigidBody();
-
-    private void SpareBody(RigidBody body, long parkedAtStep)
-    {
-        if (IsClean(body) && _spareBodies.Count < MaxSpareBodies)
-        {
-            _spareBodies.Enqueue((body, parkedAtStep));
-        }
-        else
-        {
-            _world.Remove(body);
-        }
-    }
-
-    private void SpareStatic(RigidBody body)
-    {
-        if (IsClean(body) && _spareStatics.Count < MaxSpareBodies)
-        {
-            _spareStatics.Push(body);
-        }
-        else
-        {
-            _world.Remove(body);
-        }
-    }
-
-    /// <summary>Only a body without shapes, contacts, connections or constraints is kept, so that a reused body starts clean.</summary>
-    private static bool IsClean(RigidBody body) =>
-        body.Shapes.Count == 0 && body.Contacts.Count == 0 && body.Connections.Count == 0 && body.Constraints.Count == 0;
+    /// <summary>A destroyed body component's parked body leaves the simulation for good.</summary>
+    internal void ReleaseParked(Rigidbody body) => _pool.Release(body, keep: !_disposed);
 
     internal void AddCollider(Collider collider)
     {
@@ -243,7 +127,7 @@ public sealed partial class PhysicsWorld
             if (!_disposed)
             {
                 record.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-                SpareStatic(record.Body);
+                _pool.SpareStatic(record.Body);
             }
 
             return;
@@ -396,15 +280,7 @@ public sealed partial class PhysicsWorld
             }
 
             var frame = owner.Transform;
-            var record = owner.Parked ?? new BodyRecord(TakeSpareBody(), frame, owner, 0);
-            if (owner.Parked is not null && !Settled(record.Body, record.ParkedAtStep))
-            {
-                SpareBody(record.Body, record.ParkedAtStep);
-                record.Body = TakeSpareBody();
-            }
-
-            owner.Parked = null;
-
+            var record = _pool.Wake(owner);
             record.Depth = Depth(frame);
             owner.Record = record;
             _colliderScratch.Clear();
@@ -444,7 +320,7 @@ public sealed partial class PhysicsWorld
             if (owner is null)
             {
                 var frame = collider.Transform;
-                var body = TakeSpareStatic();
+                var body = _pool.TakeStatic();
                 body.MotionType = MotionType.Static;
                 var record = new BodyRecord(body, frame, null, Depth(frame));
                 Attach(collider, record);

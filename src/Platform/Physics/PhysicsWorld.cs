@@ -24,11 +24,12 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
     private readonly List<BodyRecord> _statics = new();
     private float _dampingStep = -1;
     private bool _disposed;
-    private long _worldSteps;
+    private readonly BodyPool _pool;
 
     public PhysicsWorld()
     {
         _world = new World { SolveMode = SolveMode.Deterministic };
+        _pool = new BodyPool(_world);
         var filters = new CollisionFilters(this, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = filters;
         _world.NarrowPhaseFilter = filters;
@@ -95,7 +96,7 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
         Reports.BeginStep();
         var simulation = Stopwatch.GetTimestamp();
         _world.Step(fixedDeltaTime, multiThread: false);
-        _worldSteps++;
+        _pool.Stepped();
         var simulated = Stopwatch.GetTimestamp();
         WriteBack();
         var reports = Stopwatch.GetTimestamp();

@@ -251,7 +251,13 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnDisable() => _world?.RemoveBody(this);
 
-    protected internal override void OnDestroy() => _world?.ReleaseParked(this);
+    internal override void Release()
+    {
+        if (Parked is not null)
+        {
+            SceneObject.Engine?.FindService<PhysicsWorld>()?.ReleaseParked(this);
+        }
+    }
 
     private void RefreshMass()
     {

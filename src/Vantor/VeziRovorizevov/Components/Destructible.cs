@@ -1,5 +1,4 @@
 using Platform.Core;
-using Platform.Physics;
 using Platform.Serialization;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -59,26 +58,5 @@ public sealed class Destructible : CoreComponent, IDestructible
         fractured.Init();
         fractured.DoDisable();
         solid.Destructible = this;
-
-        // The pieces' bodies are made now, while the scene starts, rather than when the object breaks in play.
-        if (Engine.FindService<PhysicsWorld>() is { } physics)
-        {
-            foreach (var piece in fractured.Rigidbodies)
-            {
-                physics.KeepReady(piece);
-            }
-        }
-    }
-
-    // Pieces that never woke never give their kept bodies back themselves; one that did has joined, or gives its own back.
-    protected override void OnDestroy()
-    {
-        if (fractured is not null && Engine.FindService<PhysicsWorld>() is { } physics)
-        {
-            foreach (var piece in fractured.Rigidbodies)
-            {
-                physics.ReleaseKept(piece);
-            }
-        }
     }
 }
