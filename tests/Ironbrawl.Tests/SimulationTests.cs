@@ -1,3 +1,4 @@
+using Ironbrawl.Commands;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Simulation;
 

@@ -6,7 +6,7 @@ namespace Platform.Storage;
 /// Tells regular files from pipes and devices, which .NET reports alike. On Linux it asks statx,
 /// whose layout is the same on every architecture; elsewhere the file attributes are all there is.
 /// </summary>
-internal static class FileKinds
+public static class FileKinds
 {
     private const int AtCurrentDirectory = -100;
     private const int AtSymlinkNoFollow = 0x100;

@@ -1,0 +1,59 @@
+using System.CommandLine;
+using Ironbrawl.Demo;
+using Platform.Hosting;
+
+namespace Ironbrawl.Commands;
+
+/// <summary>
+/// The <c>headless</c> command: the game for a number of frames without a window, stepping a fixed
+/// frame time, then what happened. SIGTERM, SIGHUP and Ctrl+C end it early the normal way, saves written.
+/// </summary>
+public static class HeadlessCommand
+{
+    public const string Name = "headless";
+
+    public static Command Create()
+    {
+        var frames = GameOptions.Frames("Number of frames to run, then exit.", required: true);
+        var command = new Command(Name, "Run the game without a window for --frames N frames, stepping a fixed frame time.") { frames };
+        var game = new GameOptions(command, HeadlessDemoScene.Name);
+        command.SetAction(result => Run(game.Read(result), result.GetValue(frames)!.Value, result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        return command;
+    }
+
+    public static int Run(GameSettings game, int frames, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(output);
+        using var folder = GameLaunch.OpenDataFolder(game.DataDirectory, error, out var refused);
+        if (folder is null)
+        {
+            return refused;
+        }
+
+        var scene = game.Scene ?? HeadlessDemoScene.Name;
+        using var stop = StopSignals.Listen();
+        var host = new HeadlessHost(GameLaunch.EngineOptionsFor(folder, game));
+        double time;
+        int ran;
+        using (host)
+        {
+            GameLaunch.Prepare(host.Engine, scene, game.Offline, askConsent: false);
+            while (host.FramesRun < frames && !stop.Requested && !host.Engine.IsQuitting)
+            {
+                host.Step();
+            }
+
+            time = host.Engine.Time.Time;
+            ran = host.FramesRun;
+        }
+
+        output.WriteLine($"Ran {ran} frames ({time:0.00} s of game time).");
+        if (stop.Signal is { } signal)
+        {
+            output.WriteLine($"Stopped by {signal}; the game was saved.");
+        }
+
+        return 0;
+    }
+}
