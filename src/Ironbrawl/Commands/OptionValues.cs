@@ -181,17 +181,13 @@ public static class OptionValues
             return $"the folder '{folder}' does not exist";
         }
 
-        switch (FileKinds.Of(full, followLinks: true))
+        return FileKinds.Of(full, followLinks: true) switch
         {
-            case FileKind.Directory:
-                return "it is a folder";
-            case FileKind.Special:
-                return "it is a pipe, device or socket, not a regular file";
-            case FileKind.Missing:
-                return Probe(full, FileMode.CreateNew, FileOptions.DeleteOnClose);
-            default:
-                return Probe(full, FileMode.Open, FileOptions.None);
-        }
+            FileKind.Directory => "it is a folder",
+            FileKind.Special => "it is a pipe, device or socket, not a regular file",
+            FileKind.Missing => Probe(full, FileMode.CreateNew, FileOptions.DeleteOnClose),
+            _ => Probe(full, FileMode.Open, FileOptions.None),
+        };
     }
 
     /// <summary>Opens the file for writing without changing it (a new one goes again when closed).</summary>
