@@ -1,3 +1,4 @@
+using Ironbrawl.Commands;
 using Platform.Storage;
 
 namespace Ironbrawl.Tests;
@@ -62,6 +63,20 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--format dot", "--format needs --dump-graph NAME.")]
     [InlineData("--dump-graph Player --dev", "--dump-graph runs without a window; leave out --screenshot and --dev.")]
     [InlineData("--dump-graph Player --screenshot a.png --frames 2", "--dump-graph runs without a window")]
+    [InlineData("headless", "--frames")]
+    [InlineData("headless --frames 0", "--frames must be at least 1.")]
+    [InlineData("headless --frames 2 --window-size 800x600", "--window-size")]
+    [InlineData("headless --frames 2 --seed 1e3", "--seed must be a whole number, not '1e3'.")]
+    [InlineData("play --frames abc", "--frames must be a whole number, not 'abc'.")]
+    [InlineData("play --target-fps -1", "--target-fps must be between 0 and 1000.")]
+    [InlineData("screenshot shot.png", "--frames")]
+    [InlineData("screenshot shot.jpg --frames 2", "PATH must name a .png file.")]
+    [InlineData("screenshot --frames 2", "PATH")]
+    [InlineData("dump-graph", "NAME")]
+    [InlineData("dump-graph Player --format svg", "--format must be one of text, dot.")]
+    [InlineData("dump-graph Player --frames 99999999999", "--frames must be a whole number, not '99999999999'.")]
+    [InlineData("dump-graph Player --dev", "--dev")]
+    [InlineData("no-such-command", "no-such-command")]
     public void EveryBadValueGivesItsErrorTheUsageAndExitOne(string args, string message)
     {
         var (code, output, error) = Run(args.Split(' '));
@@ -73,21 +88,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("Exception", error + output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AnEmptyDumpNameIsRefused()
+    [Theory]
+    [InlineData("--dump-graph", "--dump-graph needs the name of an object.")]
+    [InlineData("dump-graph", "NAME needs the name of an object.")]
+    public void AnEmptyDumpNameIsRefused(string spelling, string message)
     {
-        var (code, _, error) = Run("--dump-graph", "");
+        var (code, _, error) = Run(spelling, "");
 
         Assert.Equal(CommandLine.UsageExitCode, code);
-        Assert.Contains("--dump-graph needs the name of an object.", error, StringComparison.Ordinal);
+        Assert.Contains(message, error, StringComparison.Ordinal);
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AGraphDumpPrintsOnlyTheDumpOnTheOutputWithOrWithoutADataFolder(bool named)
+    [InlineData("--dump-graph", false)]
+    [InlineData("--dump-graph", true)]
+    [InlineData("dump-graph", false)]
+    [InlineData("dump-graph", true)]
+    public void AGraphDumpPrintsOnlyTheDumpOnTheOutputWithOrWithoutADataFolder(string spelling, bool named)
     {
-        var args = new List<string> { "--dump-graph", "Game", "--format", "dot" };
+        var args = new List<string> { spelling, "Game", "--format", "dot" };
         if (named)
         {
             args.AddRange(new[] { "--data-dir", _dataPath });
@@ -101,20 +120,93 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(named, Directory.Exists(_dataPath));
     }
 
+    [Theory]
+    [InlineData("--headless --frames 3 --scene TestArena")]
+    [InlineData("headless --frames 3 --scene TestArena")]
+    [InlineData("--scene TestArena --frames 3 --headless")]
+    public void AHeadlessRunPlaysOnTheDataFolderWhicheverWayItIsSpelt(string args)
+    {
+        var (code, output, _) = Run([.. args.Split(' '), "--data-dir", _dataPath]);
+
+        Assert.Equal(0, code);
+        Assert.Contains("Ran 3 frames", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_dataPath, DataFolder.LockFileName)));
+    }
+
     [Fact]
-    public void HelpIsTheUsageAndExitZero()
+    public void HelpIsTheUsageWithEveryCommandAndExitZero()
     {
         var (code, output, _) = Run("--help");
 
         Assert.Equal(0, code);
         Assert.Contains("--data-dir", output, StringComparison.Ordinal);
+        foreach (var command in new[] { PlayCommand.Name, HeadlessCommand.Name, ScreenshotCommand.Name, DumpGraphCommand.Name, SimulateCommand.Name })
+        {
+            Assert.Matches($@"(?m)^\s+{command}\b", output);
+        }
     }
 
     [Theory]
-    [InlineData("a file")]
-    [InlineData("a folder under a file")]
-    [InlineData("a virtual file system")]
-    public void ADataFolderThatCannotTakeSavesStopsTheGameNamingIt(string kind)
+    [InlineData("headless")]
+    [InlineData("screenshot")]
+    [InlineData("dump-graph")]
+    [InlineData("simulate")]
+    [InlineData("play")]
+    public void EachCommandHasItsOwnHelp(string command)
+    {
+        var (code, output, _) = Run(command, "--help");
+
+        Assert.Equal(0, code);
+        Assert.Matches($@"Usage:\s+\S+ {command}\b", output);
+    }
+
+    [Fact]
+    public void VersionPrintsTheSolutionsVersionAndStartsNothing()
+    {
+        var (code, output, error) = Run("--version");
+
+        Assert.Equal(0, code);
+        Assert.Equal(VersionAction.Version + Environment.NewLine, output);
+        Assert.StartsWith(typeof(CommandLine).Assembly.GetName().Version!.ToString(3), VersionAction.Version, StringComparison.Ordinal);
+        Assert.Empty(error);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "--frames 2")]
+    [InlineData("screenshot", "--frames 2")]
+    public void AScreenshotIntoAMissingFolderIsRefusedAndTheFolderIsNotMade(string spelling, string frames)
+    {
+        var missing = Path.Combine(_dataPath, "not", "there");
+        var (code, _, error) = Run([spelling, Path.Combine(missing, "shot.png"), .. frames.Split(' ')]);
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains($"the folder '{missing}' does not exist", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_dataPath));
+    }
+
+    [Theory]
+    [InlineData("--headless --frames 2", "bad\uFFFDname", "the name is not valid UTF-8 text")]
+    [InlineData("headless --frames 2", "bad\uFFFDname", "the name is not valid UTF-8 text")]
+    [InlineData("dump-graph Game", "bad\uFFFDname", "the name is not valid UTF-8 text")]
+    [InlineData("--headless --frames 2", "", "the name is empty")]
+    [InlineData("headless --frames 2", "", "the name is empty")]
+    public void ADataFolderNameThatCannotBeMeantIsRefusedNamingIt(string args, string name, string problem)
+    {
+        var folder = name.Length == 0 ? name : Path.Combine(_dataPath, name);
+        var (code, _, error) = Run([.. args.Split(' '), "--data-dir", folder]);
+
+        Assert.Equal(CommandLine.DataFolderExitCode, code);
+        Assert.Contains($"The data folder '{folder}' cannot be used for saves: {problem}.", error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_dataPath));
+    }
+
+    [Theory]
+    [InlineData("a file", "--headless")]
+    [InlineData("a folder under a file", "--headless")]
+    [InlineData("a virtual file system", "--headless")]
+    [InlineData("a file", "headless")]
+    [InlineData("a virtual file system", "headless")]
+    public void ADataFolderThatCannotTakeSavesStopsTheGameNamingIt(string kind, string spelling)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(_dataPath)!);
         File.WriteAllText(_dataPath, "x");
@@ -125,7 +217,7 @@ public sealed class CommandLineTests : IDisposable
             _ => "/proc/ironbrawl-saves",
         };
 
-        var (code, _, error) = Run("--headless", "--frames", "2", "--data-dir", folder);
+        var (code, _, error) = Run(spelling, "--frames", "2", "--data-dir", folder);
 
         Assert.Equal(CommandLine.DataFolderExitCode, code);
         Assert.Contains($"'{folder}'", error, StringComparison.Ordinal);

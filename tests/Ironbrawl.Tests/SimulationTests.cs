@@ -67,23 +67,67 @@ public sealed class SimulationTests
         Assert.Equal(expected, SimulationReport.Percentile(values.Order().ToList(), fraction), 6);
 
     [Theory]
-    [InlineData("--battles", "0")]
-    [InlineData("--arena", "Nowhere")]
-    [InlineData("--parts", "3,x")]
-    [InlineData("--parts", "9")]
-    [InlineData("--parts", "1,1,1,1,1,1,1,1,1")]
-    [InlineData("--car", "CarTank")]
-    [InlineData("--data-dir", "/nonexistent/saves")]
-    [InlineData("--arena", "TestArena --parts 2")]
-    [InlineData("--plot", "battles.jpg")]
-    public void ABadOptionGetsTheUsageAndExitCodeOne(string option, string value)
+    [InlineData("--battles", "0", "--battles must be between 1 and 1000000.")]
+    [InlineData("--battles", "abc", "--battles must be a whole number, not 'abc'.")]
+    [InlineData("--battles", "99999999999", "--battles must be a whole number, not '99999999999'.")]
+    [InlineData("--battles", "", "--battles must be a whole number, not ''.")]
+    [InlineData("--threads", "abc", "--threads must be a whole number, not 'abc'.")]
+    [InlineData("--threads", "0", "--threads must be between 1 and 1024.")]
+    [InlineData("--bots", "abc", "--bots must be a whole number, not 'abc'.")]
+    [InlineData("--bots", "101", "--bots must be between 1 and 100.")]
+    [InlineData("--max-seconds", "abc", "--max-seconds must be a number such as 2.5, not 'abc'.")]
+    [InlineData("--max-seconds", "NaN", "--max-seconds must be a number such as 2.5, not 'NaN'.")]
+    [InlineData("--max-seconds", "1e999", "--max-seconds must be a number such as 2.5, not '1e999'.")]
+    [InlineData("--max-seconds", "0.5", "--max-seconds must be between 1 and 3600.")]
+    [InlineData("--seed", "x", "--seed must be a whole number, not 'x'.")]
+    [InlineData("--arena", "Nowhere", "--arena must be one of")]
+    [InlineData("--parts", "3,x", "--parts takes levels from 1 to")]
+    [InlineData("--parts", "9", "--parts takes levels from 1 to")]
+    [InlineData("--parts", "1,1,1,1,1,1,1,1,1", "but the car has")]
+    [InlineData("--car", "CarTank", "--car must be one of")]
+    [InlineData("--data-dir", "/nonexistent/saves", "--data-dir must be an existing folder, not '/nonexistent/saves'.")]
+    [InlineData("--data-dir", "bad\uFFFDname", "not valid UTF-8")]
+    [InlineData("--arena", "TestArena --parts 2", "need one of the arenas")]
+    [InlineData("--plot", "battles.jpg", "--plot must name a .png file.")]
+    [InlineData("--csv", "/nonexistent/battles.csv", "the folder '/nonexistent' does not exist")]
+    [InlineData("--plot", "/nonexistent/battles.png", "the folder '/nonexistent' does not exist")]
+    [InlineData("--csv", "/tmp", "it is a folder")]
+    [InlineData("--csv", "/dev/full", "it is a pipe, device or socket, not a regular file")]
+    [InlineData("--plot", "/proc/battles.png", "--plot cannot write '/proc/battles.png'")]
+    public void ABadOptionGetsItsErrorTheUsageAndExitCodeOneBeforeAnyBattle(string option, string value, string message)
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
 
         var args = new[] { SimulateCommand.Name, option }.Concat(value.Split(' ')).ToArray();
         Assert.Equal(CommandLine.UsageExitCode, CommandLine.Run(args, output, error));
-        Assert.Contains("Usage:", error.ToString());
+        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("Usage:", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
+    }
+
+    [Fact]
+    public void TheCsvAndPlotTargetsAreWrittenAfterTheBattlesAndOnlyThen()
+    {
+        var folder = Directory.CreateTempSubdirectory("ironbrawl-simulate-files-").FullName;
+        try
+        {
+            var csv = Path.Combine(folder, "battles.csv");
+            var plot = Path.Combine(folder, "battles.png");
+            using var output = new StringWriter();
+            using var error = new StringWriter();
+
+            var code = CommandLine.Run([SimulateCommand.Name, "--battles", "2", "--arena", TestArenaScene.Name, "--max-seconds", "5", "--csv", csv, "--plot", plot], output, error);
+
+            Assert.Equal(0, code);
+            Assert.Equal(3, File.ReadAllLines(csv).Length);
+            Assert.True(new FileInfo(plot).Length > 0);
+            Assert.Equal(new[] { "battles.csv", "battles.png" }, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }
