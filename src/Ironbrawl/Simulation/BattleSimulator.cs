@@ -3,6 +3,7 @@ using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
+using Platform.Storage;
 using Vantor.Core.Packages.ScriptableORM.Models;
 
 namespace Ironbrawl.Simulation;
@@ -84,12 +85,19 @@ public static class BattleSimulator
         }
     }
 
+    /// <summary>
+    /// Copies the folder's saves: regular files no larger than a stored file can be. A pipe would hang
+    /// the copy and a link to a device fill the disk, and the game reads neither as a save anyway.
+    /// </summary>
     private static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from))
         {
-            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            if (FileKinds.Of(file, followLinks: true) == FileKind.Regular && new FileInfo(file).Length <= StoredFile.MaxBytes)
+            {
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            }
         }
     }
 }
