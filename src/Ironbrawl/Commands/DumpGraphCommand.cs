@@ -14,15 +14,11 @@ public static class DumpGraphCommand
 
     public const string SceneDefault = TestArenaScene.Name;
 
-    public const string Formats = "text, or dot for Graphviz";
-
-    public const string NameHelp = "'*' and '?' allowed; with a '/', NAME is a path such as Bots/Bot";
-
     public static Command Create()
     {
         var pattern = new Argument<string?>("NAME")
         {
-            Description = $"The objects whose graphs are printed ({NameHelp}).",
+            Description = "The objects whose graphs are printed ('*' and '?' allowed; with a '/', NAME is a path such as Bots/Bot).",
             CustomParser = NamePattern,
         };
         var format = Format();
@@ -39,7 +35,8 @@ public static class DumpGraphCommand
     /// <summary>The form of the dump, text by default.</summary>
     public static Option<string?> Format() => new("--format")
     {
-        Description = $"Form of the dump: {Formats}.",
+        Description = "Form of the dump: text, or dot for Graphviz.",
+        HelpName = "text|dot",
         DefaultValueFactory = _ => "text",
         CustomParser = OptionValues.OneOf(["text", "dot"]),
     };
