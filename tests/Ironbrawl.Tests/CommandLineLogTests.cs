@@ -3,6 +3,7 @@ using Ironbrawl.Testing;
 
 namespace Ironbrawl.Tests;
 
+[Collection(ProcessWide.Name)]
 public sealed class CommandLineLogTests
 {
     [Theory]

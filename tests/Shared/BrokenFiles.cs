@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Core;
 
 namespace Ironbrawl.Testing;
 
@@ -52,10 +53,18 @@ public static class BrokenFiles
         }
     }
 
-    /// <summary>Runs <paramref name="action"/> with a time limit, so a read that blocks on a pipe fails the test instead of hanging it.</summary>
+    /// <summary>
+    /// Runs <paramref name="action"/> with a time limit, so a read that blocks on a pipe fails the test instead of hanging it.
+    /// The worker runs for the caller's engine, as the caller would.
+    /// </summary>
     public static T WithinSeconds<T>(int seconds, Func<T> action)
     {
-        var task = Task.Run(action);
+        var engine = Engine.CurrentOrNull;
+        var task = Task.Run(() =>
+        {
+            engine?.MakeCurrent();
+            return action();
+        });
         Assert.True(task.Wait(TimeSpan.FromSeconds(seconds)), $"Still running after {seconds} s: it blocked.");
         return task.Result;
     }

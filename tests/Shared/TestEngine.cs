@@ -18,6 +18,9 @@ public sealed class TestEngine : IDisposable
 
     public Logger Log => Engine.Logger;
 
+    /// <summary>This engine's journal of recording nodes and components.</summary>
+    public List<string> Journal => Engine.GetService<TestJournal>().Entries;
+
     public string DataPath { get; }
 
     /// <summary>A folder of its own under the temporary directory; nothing is created until something is saved.</summary>

@@ -11,11 +11,13 @@ namespace Platform.Core;
 /// </summary>
 public sealed partial class Engine
 {
-    // Each thread that runs an engine sees its own, so that simulations can run one on each core;
-    // a thread that runs none (a signal handler, a worker) sees the one made or run last.
+    // Each thread that runs an engine sees its own, so that simulations and tests can run one on each
+    // core; a thread that runs none (a worker) sees the one made or run last, but only while no other
+    // engine runs beside it, so that it never picks up another thread's.
     [ThreadStatic]
     private static Engine? _threadCurrent;
     private static volatile Engine? _lastCurrent;
+    private static int _running;
 
     private readonly List<Scene> _scenes = new();
     private readonly List<EngineService> _services = new();
@@ -47,14 +49,15 @@ public sealed partial class Engine
         ReferenceResolver = new EngineReferenceResolver(this);
         var first = new Scene("Untitled") { IsLoaded = true, Engine = this };
         _scenes.Add(first);
+        Interlocked.Increment(ref _running);
         MakeCurrent();
     }
 
-    /// <summary>The engine the game runs on: the one most recently created or run on this thread, else on any thread.</summary>
-    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine the game runs on: the one most recently created or run on this thread, else the only one running.</summary>
+    public static Engine Current => CurrentOrNull ?? throw new InvalidOperationException("No engine is running on this thread.");
 
-    /// <summary>The current engine, or null when none was created.</summary>
-    public static Engine? CurrentOrNull => _threadCurrent ?? _lastCurrent;
+    /// <summary>The current engine, or null when this thread has none and not exactly one engine is running.</summary>
+    public static Engine? CurrentOrNull => _threadCurrent ?? (Volatile.Read(ref _running) == 1 ? _lastCurrent : null);
 
     public Logger Logger { get; }
 
@@ -146,7 +149,8 @@ public sealed partial class Engine
     /// <summary>Stopwatch ticks spent in fixed steps (callbacks and services) since the engine began.</summary>
     public long FixedStepTicks { get; private set; }
 
-    private void MakeCurrent()
+    /// <summary>Makes this the engine that <see cref="Current"/> gives on the calling thread: for a worker doing this engine's work.</summary>
+    public void MakeCurrent()
     {
         _threadCurrent = this;
         _lastCurrent = this;
@@ -363,6 +367,8 @@ public sealed partial class Engine
         }
 
         _quitting = true;
+        Interlocked.Decrement(ref _running);
+        Interlocked.CompareExchange(ref _lastCurrent, null, this);
         UnloadScenes(includingKept: true);
         // A shutdown may bring in a service (a failed save shows its message), so count as it goes.
         for (var i = 0; i < _services.Count; i++)

@@ -18,7 +18,7 @@ namespace Ironbrawl.Tests.Flow;
 
 /// <summary>
 /// The game as the program starts it, on simulated ads and a 1280x720 screen: the lobby and the
-/// start-up object, stepping 50 frames a second. The program-wide ad lists and pacing start afresh.
+/// start-up object, stepping 50 frames a second. Its ad lists and pacing are its engine's own.
 /// </summary>
 public sealed class FlowFixture : IDisposable
 {
@@ -26,13 +26,6 @@ public sealed class FlowFixture : IDisposable
 
     public FlowFixture(string? dataPath = null)
     {
-        foreach (var list in AdsMediationComponent.Notifications)
-        {
-            list.RemoveAllListeners();
-        }
-
-        CanShowInterstitialCondition.timeOffset = 0;
-        CanShowInterstitialCondition.levelOffset = 0;
         Test = new TestEngine(dataPath: dataPath);
         Host.FrameTime = 0.02f;
         Engine.GetService<Display>().SetSize(1280, 720);

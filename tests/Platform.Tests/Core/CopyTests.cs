@@ -8,8 +8,6 @@ public sealed class CopyTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public CopyTests() => Recorder.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private sealed class Holder : Component, IStoreHooks
@@ -80,9 +78,9 @@ public sealed class CopyTests : IDisposable
         template.AddComponent<Recorder>().Tag = "t";
         var copy = _test.Engine.Instantiate(template);
 
-        Assert.Equal(new[] { "t.awake", "t.enable" }, Recorder.Journal);
+        Assert.Equal(new[] { "t.awake", "t.enable" }, _test.Journal);
         _test.Step();
-        Assert.Equal(new[] { "t.awake", "t.enable", "t.start", "t.update" }, Recorder.Journal);
+        Assert.Equal(new[] { "t.awake", "t.enable", "t.start", "t.update" }, _test.Journal);
         Assert.Same(copy, _test.Engine.FindFirst<Recorder>()!.SceneObject);
     }
 
@@ -109,9 +107,9 @@ public sealed class CopyTests : IDisposable
         template.SetActive(false);
         template.AddComponent<Recorder>().Tag = "i";
         var copy = _test.Engine.Instantiate(template);
-        Assert.Empty(Recorder.Journal);
+        Assert.Empty(_test.Journal);
 
         copy.SetActive(true);
-        Assert.Equal(new[] { "i.awake", "i.enable" }, Recorder.Journal);
+        Assert.Equal(new[] { "i.awake", "i.enable" }, _test.Journal);
     }
 }

@@ -7,8 +7,6 @@ public sealed class KeptObjectTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public KeptObjectTests() => Recorder.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private sealed class Ticker : Component
@@ -42,8 +40,8 @@ public sealed class KeptObjectTests : IDisposable
         _test.Engine.Scenes.Load("One");
         _test.Host.RunFor(0.55f);
 
-        Assert.Contains("scenery.destroy", Recorder.Journal);
-        Assert.DoesNotContain("kept.destroy", Recorder.Journal);
+        Assert.Contains("scenery.destroy", _test.Journal);
+        Assert.DoesNotContain("kept.destroy", _test.Journal);
         Assert.False(kept.IsDestroyed);
         Assert.Same(kept.Scene, child.Scene);
         Assert.InRange(ticker.Ticks, 4, 6);
@@ -58,8 +56,8 @@ public sealed class KeptObjectTests : IDisposable
         Assert.True(child.IsDestroyed);
 
         _test.Quit();
-        Assert.Contains("kept.quit", Recorder.Journal);
-        Assert.Contains("kept.destroy", Recorder.Journal);
+        Assert.Contains("kept.quit", _test.Journal);
+        Assert.Contains("kept.destroy", _test.Journal);
     }
 
     [Fact]

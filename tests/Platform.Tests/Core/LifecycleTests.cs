@@ -6,8 +6,6 @@ public sealed class LifecycleTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public LifecycleTests() => Recorder.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     [Fact]
@@ -21,12 +19,12 @@ public sealed class LifecycleTests : IDisposable
             b.AddComponent<Recorder>().Tag = "b";
         });
         _test.Engine.Scenes.Load("Arena");
-        Assert.Empty(Recorder.Journal);
+        Assert.Empty(_test.Journal);
 
         _test.Step();
 
-        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start" }, Recorder.Journal.Take(6));
-        Assert.Equal("a.update", Recorder.Journal.First(e => e.EndsWith(".update", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "a.awake", "a.enable", "b.awake", "b.enable", "a.start", "b.start" }, _test.Journal.Take(6));
+        Assert.Equal("a.update", _test.Journal.First(e => e.EndsWith(".update", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -37,7 +35,7 @@ public sealed class LifecycleTests : IDisposable
         item.AddComponent<EarlyRecorder>().Tag = "early";
         _test.Engine.ActiveScene.Add(item);
 
-        Assert.Equal(new[] { "early.awake", "early.enable", "late.awake", "late.enable" }, Recorder.Journal);
+        Assert.Equal(new[] { "early.awake", "early.enable", "late.awake", "late.enable" }, _test.Journal);
     }
 
     [Fact]
@@ -47,14 +45,14 @@ public sealed class LifecycleTests : IDisposable
         var child = _test.Engine.CreateObject("Child", parent.Transform);
         child.AddComponent<Recorder>().Tag = "c";
         _test.Step();
-        Recorder.Journal.Clear();
+        _test.Journal.Clear();
 
         parent.SetActive(false);
         parent.SetActive(false);
         _test.Step();
         parent.SetActive(true);
 
-        Assert.Equal(new[] { "c.disable", "c.enable" }, Recorder.Journal);
+        Assert.Equal(new[] { "c.disable", "c.enable" }, _test.Journal);
         Assert.True(child.GetComponent<Recorder>()!.IsActiveAndEnabled);
     }
 
@@ -66,12 +64,12 @@ public sealed class LifecycleTests : IDisposable
         item.AddComponent<Recorder>().Tag = "x";
         _test.Engine.ActiveScene.Add(item);
         _test.Step();
-        Assert.Empty(Recorder.Journal);
+        Assert.Empty(_test.Journal);
 
         item.SetActive(true);
         _test.Step();
 
-        Assert.Equal(new[] { "x.awake", "x.enable", "x.start" }, Recorder.Journal.Take(3));
+        Assert.Equal(new[] { "x.awake", "x.enable", "x.start" }, _test.Journal.Take(3));
     }
 
     [Fact]
@@ -82,12 +80,12 @@ public sealed class LifecycleTests : IDisposable
         recorder.Enabled = false;
         _test.Step(3);
 
-        Assert.DoesNotContain("r.update", Recorder.Journal);
-        Assert.DoesNotContain("r.start", Recorder.Journal);
+        Assert.DoesNotContain("r.update", _test.Journal);
+        Assert.DoesNotContain("r.start", _test.Journal);
         recorder.Enabled = true;
         _test.Step();
-        Assert.Contains("r.start", Recorder.Journal);
-        Assert.Contains("r.update", Recorder.Journal);
+        Assert.Contains("r.start", _test.Journal);
+        Assert.Contains("r.update", _test.Journal);
     }
 
     [Fact]
@@ -96,7 +94,7 @@ public sealed class LifecycleTests : IDisposable
         var item = _test.Engine.CreateObject("Doomed");
         item.AddComponent<Recorder>().Tag = "d";
         _test.Step();
-        Recorder.Journal.Clear();
+        _test.Journal.Clear();
 
         _test.Engine.Destroy(item);
         Assert.False(item.IsDestroyed);
@@ -105,7 +103,7 @@ public sealed class LifecycleTests : IDisposable
 
         Assert.True(item.IsDestroyed);
         Assert.True(item == null);
-        Assert.Equal(new[] { "d.update", "d.disable", "d.destroy" }, Recorder.Journal.Where(e => !e.EndsWith(".fixed", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "d.update", "d.disable", "d.destroy" }, _test.Journal.Where(e => !e.EndsWith(".fixed", StringComparison.Ordinal)));
         Assert.Null(_test.Engine.FindFirst<Recorder>());
     }
 
@@ -133,11 +131,11 @@ public sealed class LifecycleTests : IDisposable
     {
         _test.Engine.CreateObject("Item").AddComponent<Recorder>().Tag = "q";
         _test.Step();
-        Recorder.Journal.Clear();
+        _test.Journal.Clear();
 
         _test.Engine.Quit();
 
-        Assert.Equal(new[] { "q.quit", "q.disable", "q.destroy" }, Recorder.Journal);
+        Assert.Equal(new[] { "q.quit", "q.disable", "q.destroy" }, _test.Journal);
     }
 
     [Fact]
@@ -146,7 +144,7 @@ public sealed class LifecycleTests : IDisposable
         var template = new SceneObject("Template");
         template.AddComponent<Recorder>();
         _test.Step(2);
-        Assert.Empty(Recorder.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]
@@ -159,7 +157,7 @@ public sealed class LifecycleTests : IDisposable
         lenient.Step(2);
 
         Assert.Contains(lenient.Engine.Logger.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom", StringComparison.Ordinal));
-        Assert.Equal(2, Recorder.Journal.Count(e => e == "o.update"));
+        Assert.Equal(2, lenient.Journal.Count(e => e == "o.update"));
     }
 
     private sealed class AddsRecorderWhenAwake : Component
@@ -181,7 +179,7 @@ public sealed class LifecycleTests : IDisposable
         copy.SetActive(true);
 
         // The new component wakes inside the add, before its tag is set, so it logs under the default tag.
-        Assert.Equal(new[] { "r.awake", "r.enable", "child.awake", "child.enable", "added.disable", "child.disable", "added.enable", "child.enable" }, Recorder.Journal);
+        Assert.Equal(new[] { "r.awake", "r.enable", "child.awake", "child.enable", "added.disable", "child.disable", "added.enable", "child.enable" }, _test.Journal);
     }
 
     private sealed class Thrower : Component

@@ -7,8 +7,6 @@ public sealed class SceneTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public SceneTests() => Recorder.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private sealed class Hooked : Component, IStoreHooks
@@ -34,7 +32,7 @@ public sealed class SceneTests : IDisposable
         _test.Step();
 
         Assert.Equal("Two", _test.Engine.Scenes.ActiveSceneName);
-        Assert.Contains("one.destroy", Recorder.Journal);
+        Assert.Contains("one.destroy", _test.Journal);
         Assert.Null(_test.Engine.FindFirst<Recorder>());
         Assert.Equal(new[] { "store", "load", "awake" }, Hooked.Calls);
     }

@@ -11,8 +11,6 @@ public sealed class DelayTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public DelayTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private (SceneObject Item, Delay Delay) Live(float delayTime = 0.5f, bool unscaled = false)
@@ -28,7 +26,7 @@ public sealed class DelayTests : IDisposable
         return (item, (Delay)item.GetComponent<CoreEntity>()!.Actions[0]);
     }
 
-    private int Count(string label) => JournalAction.Journal.Count(e => e == label);
+    private int Count(string label) => _test.Journal.Count(e => e == label);
 
     [Fact]
     public void ASecondRunWhilePendingStopsItsChainAndLeavesTheDelayAlone()
@@ -49,9 +47,9 @@ public sealed class DelayTests : IDisposable
     {
         var (_, delay) = Live(delayTime: 0);
         delay.Execute.Invoke();
-        Assert.Equal(new[] { "executed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "executed" }, _test.Journal);
         _test.Step();
-        Assert.Equal(new[] { "executed", "elapsed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "executed", "elapsed" }, _test.Journal);
     }
 
     [Fact]
@@ -75,7 +73,7 @@ public sealed class DelayTests : IDisposable
         var (item, delay) = Live();
         item.SetActive(false);
         delay.Execute.Invoke();
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
 
         item.SetActive(true);
         delay.Execute.Invoke();

@@ -13,8 +13,6 @@ public sealed class GenericActionTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public GenericActionTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private static T Action<T>(SceneObject live, int index = 0) where T : CoreAction => (T)live.GetComponent<CoreEntity>()!.Actions[index];
@@ -30,7 +28,7 @@ public sealed class GenericActionTests : IDisposable
 
         Action<Destroy>(live).Execute.Invoke();
 
-        Assert.Equal(new[] { "after" }, JournalAction.Journal);
+        Assert.Equal(new[] { "after" }, _test.Journal);
         Assert.False(live.IsDestroyed);
         _test.Step();
         Assert.True(live.IsDestroyed);
@@ -69,11 +67,11 @@ public sealed class GenericActionTests : IDisposable
         _test.Host.RunFor(0.5f);
         Assert.Equal(3f, live.Transform.Position.Z, 2);
         Action<ChangeTimescaleTo>(live, 2).Execute.Invoke();
-        var steps = JournalAction.Journal.Count;
+        var steps = _test.Journal.Count;
         _test.Host.RunFor(0.5f);
 
         Assert.Equal(3f, live.Transform.Position.Z, 2);
-        Assert.Equal(steps, JournalAction.Journal.Count);
+        Assert.Equal(steps, _test.Journal.Count);
     }
 
     [Fact]
@@ -88,7 +86,7 @@ public sealed class GenericActionTests : IDisposable
         Action<UpdateHandlerSetState>(live, 1).Execute.Invoke();
         _test.Step(3);
 
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]

@@ -17,24 +17,13 @@ public sealed class AdsFixture : IDisposable
     public const string Banner = "banner-unit";
     public const string MRec = "mrec-unit";
 
-    public AdsFixture()
-    {
-        JournalAction.Journal.Clear();
-        foreach (var list in AdsMediationComponent.Notifications)
-        {
-            list.RemoveAllListeners();
-        }
-
-        CanShowInterstitialCondition.timeOffset = 0;
-        CanShowInterstitialCondition.levelOffset = 0;
-        Sdk = Test.Engine.GetService<SimulatedAdsSdk>();
-    }
+    public AdsFixture() => Sdk = Test.Engine.GetService<SimulatedAdsSdk>();
 
     public TestEngine Test { get; } = new();
 
     public SimulatedAdsSdk Sdk { get; }
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => Test.Journal;
 
     /// <summary>A live ads component, not yet initialised, whose port and list both write to the journal.</summary>
     public AdsMediationComponent Component(string label = "ads", string sdkKey = "test-key", Action<AdsMediationComponent>? configure = null)

@@ -14,8 +14,6 @@ public sealed class ReportActionTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public ReportActionTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private static string[] Pairs(List<(string Key, System.Text.Json.JsonElement Value)> parameters) =>
@@ -41,7 +39,7 @@ public sealed class ReportActionTests : IDisposable
         graph.Run<ReportLevelStart>();
 
         Assert.Equal("level_start", Assert.Single(graph.Written()).Name);
-        Assert.Equal(new[] { "reported", "start" }, JournalAction.Journal);
+        Assert.Equal(new[] { "reported", "start" }, test.Journal);
         Assert.Equal(1, test.Engine.Preferences.GetInt("analytics_level_counter"));
         Assert.Equal(trouble != "a stored lone surrogate", test.Engine.Preferences.HasUnwrittenChanges);
     }
@@ -59,7 +57,7 @@ public sealed class ReportActionTests : IDisposable
             new[] { "level_name=\"desert_arena\"", "level_count=1", "level_diff=\"normal\"", "level_type=\"normal\"", "level_loop=1", "level_random=false" },
             Pairs(parameters));
         Assert.Equal(1, _test.Engine.Preferences.GetInt("analytics_level_counter"));
-        Assert.Equal(new[] { "reported", "start" }, JournalAction.Journal);
+        Assert.Equal(new[] { "reported", "start" }, _test.Journal);
     }
 
     [Fact]
@@ -159,7 +157,7 @@ public sealed class ReportActionTests : IDisposable
         var (name, parameters) = Assert.Single(graph.Written());
         Assert.Equal("skin_unlock", name);
         Assert.Equal(new[] { "skin_type=\"weapon\"", "skin_name=\"Twin Cannons\"", "skin_rarity=\"platinum\"", "unlock_type=\"specific_currency\"" }, Pairs(parameters));
-        Assert.Equal(new[] { "reported", "skin" }, JournalAction.Journal);
+        Assert.Equal(new[] { "reported", "skin" }, _test.Journal);
     }
 
     [Fact]
@@ -196,7 +194,7 @@ public sealed class ReportActionTests : IDisposable
         graph.Button.CallClick.Invoke();
         graph.Run<ReportTutorial>();
 
-        Assert.Equal(new[] { "requested", "clicked", "reported", "tutorial" }, JournalAction.Journal);
+        Assert.Equal(new[] { "requested", "clicked", "reported", "tutorial" }, _test.Journal);
     }
 
     [Fact]

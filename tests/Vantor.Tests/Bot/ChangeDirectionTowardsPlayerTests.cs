@@ -14,8 +14,6 @@ public sealed class ChangeDirectionTowardsPlayerTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public ChangeDirectionTowardsPlayerTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private (ChangeDirectionTowardsPlayer Hunt, AIMovementBrain Brain) Bot(float chance)
@@ -46,7 +44,7 @@ public sealed class ChangeDirectionTowardsPlayerTests : IDisposable
 
         hunt.Execute.Invoke();
 
-        Assert.Equal(new[] { "aimed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "aimed" }, _test.Journal);
         Assert.Equal(0f, brain.CurrentDirection.X, 4);
         Assert.Equal(-1f, brain.CurrentDirection.Y, 4);
     }
@@ -65,7 +63,7 @@ public sealed class ChangeDirectionTowardsPlayerTests : IDisposable
 
         hunt.Execute.Invoke();
 
-        Assert.Equal(new[] { "roam" }, JournalAction.Journal);
+        Assert.Equal(new[] { "roam" }, _test.Journal);
         Assert.Equal(Vector2.Zero, brain.CurrentDirection);
     }
 

@@ -32,7 +32,6 @@ public sealed class CoinArena : IDisposable
     {
         _test.Host.FrameTime = 0.02f;
         _test.Engine.GetService<PhysicsWorld>();
-        JournalAction.Journal.Clear();
         Balance = new IntScriptableModel { Name = "UserCoins" };
         Balance.Model.Value = balance;
     }
@@ -43,7 +42,7 @@ public sealed class CoinArena : IDisposable
 
     public IntScriptableModel Balance { get; }
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     public void Run(int frames = 1) => _test.Step(frames);
 

@@ -31,12 +31,11 @@ public sealed class PickupStation : IDisposable
     {
         _test.Host.FrameTime = Step;
         _test.Engine.GetService<PhysicsWorld>();
-        JournalAction.Journal.Clear();
     }
 
     public Engine Engine => _test.Engine;
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     public void Run(int frames = 1) => _test.Step(frames);
 

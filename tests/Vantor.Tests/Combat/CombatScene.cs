@@ -21,7 +21,6 @@ public sealed class CombatScene : IDisposable
     {
         _test.Host.FrameTime = Step;
         World = Engine.GetService<PhysicsWorld>();
-        JournalAction.Journal.Clear();
     }
 
     public Engine Engine => _test.Engine;
@@ -30,7 +29,7 @@ public sealed class CombatScene : IDisposable
 
     public PhysicsWorld World { get; }
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     public void Run(int frames = 1) => _test.Step(frames);
 

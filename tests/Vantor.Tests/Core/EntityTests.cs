@@ -8,8 +8,6 @@ public sealed class EntityTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public EntityTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private SceneObject Live(SceneObject authored)
@@ -44,7 +42,7 @@ public sealed class EntityTests : IDisposable
         var live = Live(item).GetComponent<CoreEntity>()!;
         ((JournalAction)live.Actions[0]).Execute.Invoke();
 
-        Assert.Equal(new[] { "a", "b", "b-child", "c" }, JournalAction.Journal);
+        Assert.Equal(new[] { "a", "b", "b-child", "c" }, _test.Journal);
     }
 
     [Fact]
@@ -113,7 +111,7 @@ public sealed class EntityTests : IDisposable
 
         Live(item);
 
-        Assert.Equal(new[] { "reached" }, JournalAction.Journal);
+        Assert.Equal(new[] { "reached" }, _test.Journal);
     }
 
     [Fact]
@@ -190,7 +188,7 @@ public sealed class EntityTests : IDisposable
         ((JournalAction)copies[0].Actions[0]).Execute.Invoke();
 
         Assert.Equal(0, bytes);
-        Assert.Equal(new[] { "start", "after" }, JournalAction.Journal);
+        Assert.Equal(new[] { "start", "after" }, _test.Journal);
         Assert.Equal(1, copies[0].GetComponent<Relay>()!.Calls);
     }
 
@@ -215,7 +213,7 @@ public sealed class EntityTests : IDisposable
         Assert.NotSame(((JournalAction)first.Actions[0]).OnExecuted.Connections, ((JournalAction)second.Actions[0]).OnExecuted.Connections);
         ((JournalAction)third.Actions[0]).Execute.Invoke();
         ((JournalAction)second.Actions[0]).Execute.Invoke();
-        Assert.Equal(new[] { "after", "next", "before" }, JournalAction.Journal);
+        Assert.Equal(new[] { "after", "next", "before" }, _test.Journal);
     }
 
     [Theory]
@@ -313,7 +311,7 @@ public sealed class EntityTests : IDisposable
         lenient.Engine.ActiveScene.Add(item);
         ((JournalAction)entity.Actions[0]).Execute.Invoke();
 
-        Assert.Equal(new[] { "a", "b" }, JournalAction.Journal);
+        Assert.Equal(new[] { "a", "b" }, lenient.Journal);
         Assert.True(lenient.Engine.Logger.Contains(LogLevel.Error, "Vantor.NoSuchAction"));
         Assert.True(lenient.Engine.Logger.Contains(LogLevel.Error, "missing-node"));
         Assert.Equal(3, lenient.Engine.Logger.Entries.Count(e => e.Level == LogLevel.Error));
@@ -392,7 +390,7 @@ public sealed class EntityTests : IDisposable
         Assert.Contains(type.Name, refused.Message, StringComparison.Ordinal);
         _test.Engine.ActiveScene.Add(item);
         _test.Step();
-        Assert.Equal(new[] { "a" }, JournalAction.Journal);
+        Assert.Equal(new[] { "a" }, _test.Journal);
     }
 
     [Fact]

@@ -5,17 +5,16 @@ using Vantor.Core.Base.Extensions;
 
 namespace Vantor.Tests.Core;
 
-/// <summary>Writes its name into a shared journal and continues or stops the chain.</summary>
+/// <summary>Writes its name into its engine's journal and continues or stops the chain.</summary>
 public sealed class JournalAction : CoreAction
 {
-    public static readonly List<string> Journal = new();
-
     [ActionParameter] public string Label = "action";
     [ActionParameter] public bool Result = true;
+    [InjectComponent] private Transform _transform = null!;
 
     protected override bool Action()
     {
-        Journal.Add(Label);
+        _transform.Engine.GetService<TestJournal>().Entries.Add(Label);
         return Result;
     }
 }

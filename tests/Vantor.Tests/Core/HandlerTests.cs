@@ -14,8 +14,6 @@ public sealed class HandlerTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public HandlerTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     public sealed class ReadDeltaTime : CoreAction
@@ -76,7 +74,7 @@ public sealed class HandlerTests : IDisposable
 
         Assert.Equal(
             new[] { "enabled", "start", "fixed", "late", "disabled", "enabled", "quit", "disabled", "destroyed" },
-            JournalAction.Journal);
+            _test.Journal);
     }
 
     [Fact]
@@ -104,11 +102,11 @@ public sealed class HandlerTests : IDisposable
         Assert.Equal(new Vector2(1, 2), handler.StartPosition);
         Assert.Equal(new Vector2(5, 6), handler.EndPosition);
         Assert.Equal(new Vector2(5, 6), handler.PointerEventData!.Position);
-        Assert.Equal(new[] { "begin", "drag", "end" }, JournalAction.Journal);
+        Assert.Equal(new[] { "begin", "drag", "end" }, _test.Journal);
 
         _test.Engine.DestroyImmediate(liveProvider);
         handler.OnBeginDrag(new PointerEventData());
-        Assert.Equal(3, JournalAction.Journal.Count);
+        Assert.Equal(3, _test.Journal.Count);
     }
 
     [Fact]

@@ -21,7 +21,6 @@ public sealed class DamageNumberTests : IDisposable
 
     public DamageNumberTests()
     {
-        JournalAction.Journal.Clear();
         _test.Host.FrameTime = 0.02f;
         _test.Engine.GetService<PhysicsWorld>();
     }
@@ -107,7 +106,7 @@ public sealed class DamageNumberTests : IDisposable
         Assert.Single(frames.Distinct());
         var shown = Shown(pool);
         Assert.Equal(3, shown.Length);
-        Assert.Equal(new[] { "shown", "shown", "shown" }, JournalAction.Journal);
+        Assert.Equal(new[] { "shown", "shown", "shown" }, _test.Journal);
         foreach (var bullet in bullets)
         {
             var presenter = Assert.Single(shown, p => Vector3.Distance(p.Transform.Position, bullet.CollisionPoint) < 1e-4f);
@@ -202,7 +201,7 @@ public sealed class DamageNumberTests : IDisposable
 
         take.Execute.Invoke();
 
-        Assert.Equal(new[] { "shown" }, JournalAction.Journal);
+        Assert.Equal(new[] { "shown" }, _test.Journal);
         Assert.Single(live.PoolQueue);
         Assert.All(live.PoolItems, p =>
         {
@@ -281,12 +280,12 @@ public sealed class DamageNumberTests : IDisposable
         receiver.EnqueueBullet(Bullet(5f, new Vector3(10, 0, 0)));
         receiver.ReceivedBullets.Clear();
         var show = car.GetComponent<CoreEntity>()!.Actions.OfType<VisualizeReceivedDamage>().Single();
-        JournalAction.Journal.Capacity = 4096;
+        _test.Journal.Capacity = 4096;
 
         var (bytes, runs) = Allocations.Measure(() => show.Execute.Invoke());
 
         Assert.Equal(0, bytes);
         Assert.Equal(2, pool.PoolItems.Count);
-        Assert.Equal(runs + 2, JournalAction.Journal.Count);
+        Assert.Equal(runs + 2, _test.Journal.Count);
     }
 }

@@ -24,14 +24,13 @@ public sealed class DestructionScene : IDisposable
         _test.Host.FrameTime = Step;
         World = Engine.GetService<PhysicsWorld>();
         World.Gravity = Vector3.Zero;
-        JournalAction.Journal.Clear();
     }
 
     public Engine Engine => _test.Engine;
 
     public PhysicsWorld World { get; }
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     public void Run(int frames = 1) => _test.Step(frames);
 

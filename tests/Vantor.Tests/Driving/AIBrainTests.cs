@@ -13,8 +13,6 @@ public sealed class AIBrainTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public AIBrainTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private SceneObject Bot(Action<CoreEntity, AIMovementBrain> author)
@@ -36,9 +34,9 @@ public sealed class AIBrainTests : IDisposable
         Assert.Equal(Vector2.Zero, brain.Axis);
 
         brain.CurrentDirection = new Vector2(1e-6f, 0);
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
         brain.CurrentDirection = new Vector2(0.5f, 0);
-        Assert.Equal(new[] { "changed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "changed" }, _test.Journal);
     }
 
     [Fact]
@@ -98,10 +96,10 @@ public sealed class AIBrainTests : IDisposable
         _test.Host.RunFor(0.6f);
         delay.Execute.Invoke();
         _test.Host.RunFor(0.6f);
-        var elapsedByThen = JournalAction.Journal.Count;
+        var elapsedByThen = _test.Journal.Count;
         _test.Host.RunFor(1f);
 
         Assert.Equal(restart ? 0 : 1, elapsedByThen);
-        Assert.Equal(expectedElapsed, JournalAction.Journal.Count);
+        Assert.Equal(expectedElapsed, _test.Journal.Count);
     }
 }

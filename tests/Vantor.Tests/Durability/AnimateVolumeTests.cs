@@ -16,7 +16,6 @@ public sealed class AnimateVolumeTests : IDisposable
 
     public AnimateVolumeTests()
     {
-        JournalAction.Journal.Clear();
         _test.Host.FrameTime = 0.125f;
     }
 
@@ -59,13 +58,13 @@ public sealed class AnimateVolumeTests : IDisposable
     public void AHitFlashesAtFullWeightAndFadesOverTheAnimationTime()
     {
         var (durability, volume, _) = Live();
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
 
         durability.Damage(1f);
         Assert.Equal(1f, volume!.Weight);
 
         Assert.Equal(new[] { 0.75f, 0.5f, 0.25f, 0f, 0f }, WeightsOverFrames(volume, 5));
-        Assert.Equal(4, JournalAction.Journal.Count);
+        Assert.Equal(4, _test.Journal.Count);
     }
 
     [Fact]

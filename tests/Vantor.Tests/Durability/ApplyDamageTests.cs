@@ -19,7 +19,6 @@ public sealed class ApplyDamageTests : IDisposable
 
     public ApplyDamageTests()
     {
-        JournalAction.Journal.Clear();
         _test.Host.FrameTime = 0.02f;
         _test.Engine.GetService<PhysicsWorld>();
     }
@@ -81,7 +80,7 @@ public sealed class ApplyDamageTests : IDisposable
 
         Assert.Equal(new[] { (6f, 100f), (0f, 86f), (0f, 85f) }, after);
         Assert.Empty(receiver.ReceivedBullets);
-        Assert.Equal(new[] { "applied" }, JournalAction.Journal);
+        Assert.Equal(new[] { "applied" }, _test.Journal);
     }
 
     [Fact]
@@ -94,7 +93,7 @@ public sealed class ApplyDamageTests : IDisposable
         apply.Execute.Invoke();
 
         Assert.Equal(0, damaged);
-        Assert.Equal(new[] { "applied" }, JournalAction.Journal);
+        Assert.Equal(new[] { "applied" }, _test.Journal);
     }
 
     [Fact]

@@ -18,7 +18,6 @@ public sealed class DurabilityPresenterTests : IDisposable
 
     public DurabilityPresenterTests()
     {
-        JournalAction.Journal.Clear();
         _test.Host.FrameTime = 0.125f;
     }
 
@@ -73,7 +72,7 @@ public sealed class DurabilityPresenterTests : IDisposable
     public void TheBarsShowFractionsAndTheirLabelsCountPoints()
     {
         var car = Live("{\"_maxHealth\":250,\"_currentHealth\":250,\"_maxShield\":40,\"_currentShield\":40}");
-        Assert.Equal(new[] { "refresh" }, JournalAction.Journal);
+        Assert.Equal(new[] { "refresh" }, _test.Journal);
 
         car.Durability.Damage(50f);
 
@@ -82,7 +81,7 @@ public sealed class DurabilityPresenterTests : IDisposable
         Assert.Equal(240f / 250f, car.Health.ProgressValue);
         Assert.Equal("240", car.Health.progressValueText!.Text);
         Assert.Equal(BarTemplates.FillRightOffset - (BarTemplates.FillWidth * (1f - (240f / 250f))), car.Health.Fill().OffsetMax.X, 3);
-        Assert.Equal(new[] { "refresh", "refresh" }, JournalAction.Journal);
+        Assert.Equal(new[] { "refresh", "refresh" }, _test.Journal);
     }
 
     [Fact]
@@ -177,12 +176,12 @@ public sealed class DurabilityPresenterTests : IDisposable
     {
         var car = Live("{\"_maxHealth\":100,\"_currentHealth\":25}");
         Assert.Same(car.Durability, car.Presenter._durabilityDataComponent);
-        car.Presenter.onRefresh.AddListener(() => JournalAction.Journal.Add("onRefresh"));
-        JournalAction.Journal.Clear();
+        car.Presenter.onRefresh.AddListener(() => _test.Journal.Add("onRefresh"));
+        _test.Journal.Clear();
 
         car.Presenter.Refresh();
 
-        Assert.Equal(new[] { "refresh", "onRefresh" }, JournalAction.Journal);
+        Assert.Equal(new[] { "refresh", "onRefresh" }, _test.Journal);
         Assert.Equal(0.25f, car.Health.ProgressValue);
     }
 }

@@ -12,8 +12,6 @@ public sealed class DurabilityTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public DurabilityTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     public static DurabilityModel Model(float shield, float health, float maxShield = 100f, float maxHealth = 100f) => new()
@@ -55,25 +53,25 @@ public sealed class DurabilityTests : IDisposable
         Assert.Equal(shieldAfter, durability.DurabilityModel.CurrentShield);
         Assert.Equal(healthAfter, durability.DurabilityModel.CurrentHealth);
         Assert.Equal(!dies, durability.Alive);
-        Assert.Equal(dies ? new[] { "damage", "die" } : new[] { "damage" }, JournalAction.Journal);
+        Assert.Equal(dies ? new[] { "damage", "die" } : new[] { "damage" }, _test.Journal);
     }
 
     [Fact]
     public void PortsFireBeforeTheirEventLists()
     {
         var durability = Live(Model(0f, 5f));
-        durability.onDamage.AddListener(() => JournalAction.Journal.Add("onDamage"));
-        durability.onDie.AddListener(() => JournalAction.Journal.Add("onDie"));
-        durability.onHeal.AddListener(() => JournalAction.Journal.Add("onHeal"));
-        durability.onAddShield.AddListener(() => JournalAction.Journal.Add("onAddShield"));
-        durability.onSetModel.AddListener(() => JournalAction.Journal.Add("onSetModel"));
+        durability.onDamage.AddListener(() => _test.Journal.Add("onDamage"));
+        durability.onDie.AddListener(() => _test.Journal.Add("onDie"));
+        durability.onHeal.AddListener(() => _test.Journal.Add("onHeal"));
+        durability.onAddShield.AddListener(() => _test.Journal.Add("onAddShield"));
+        durability.onSetModel.AddListener(() => _test.Journal.Add("onSetModel"));
 
         durability.Heal(1f);
         durability.AddShield(1f);
         durability.Damage(10f);
         durability.DurabilityModel = Model(0f, 5f);
 
-        Assert.Equal(new[] { "heal", "onHeal", "shield", "onAddShield", "damage", "onDamage", "die", "onDie", "model", "onSetModel" }, JournalAction.Journal);
+        Assert.Equal(new[] { "heal", "onHeal", "shield", "onAddShield", "damage", "onDamage", "die", "onDie", "model", "onSetModel" }, _test.Journal);
     }
 
     [Fact]
@@ -83,7 +81,7 @@ public sealed class DurabilityTests : IDisposable
         durability.Damage(5f);
         durability.Damage(3f);
 
-        Assert.Equal(new[] { "damage", "die", "damage", "die" }, JournalAction.Journal);
+        Assert.Equal(new[] { "damage", "die", "damage", "die" }, _test.Journal);
         Assert.Equal(0f, durability.DurabilityModel.CurrentHealth);
 
         var fresh = Model(50f, 100f);
@@ -109,7 +107,7 @@ public sealed class DurabilityTests : IDisposable
         durability.Heal(heal);
 
         Assert.Equal(expected, durability.DurabilityModel.CurrentHealth);
-        Assert.Equal(new[] { "heal" }, JournalAction.Journal);
+        Assert.Equal(new[] { "heal" }, _test.Journal);
     }
 
     [Theory]
@@ -126,7 +124,7 @@ public sealed class DurabilityTests : IDisposable
         durability.AddShield(added);
 
         Assert.Equal(expected, durability.DurabilityModel.CurrentShield);
-        Assert.Equal(new[] { "shield" }, JournalAction.Journal);
+        Assert.Equal(new[] { "shield" }, _test.Journal);
     }
 
     [Theory]
@@ -142,7 +140,7 @@ public sealed class DurabilityTests : IDisposable
 
         Assert.Equal(20f, durability.DurabilityModel.CurrentShield);
         Assert.Equal(80f, durability.DurabilityModel.CurrentHealth);
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]

@@ -19,8 +19,6 @@ public sealed class FXPoolTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public FXPoolTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     /// <summary>A burst effect whose graph journals each spawn with its name.</summary>
@@ -99,7 +97,7 @@ public sealed class FXPoolTests : IDisposable
         Assert.True(item.SceneObject.ActiveSelf);
         Assert.Equal(new Vector3(4, 0, -2), item.Transform.Position);
         Assert.True(item.particleSystemComponent!.particleSystem!.IsPlaying);
-        Assert.Equal(new[] { "spawned" }, JournalAction.Journal);
+        Assert.Equal(new[] { "spawned" }, _test.Journal);
         Assert.Single(pool.PoolQueue);
 
         Return(item);

@@ -18,7 +18,6 @@ public sealed class ScreenAndDeviceEffectTests : IDisposable
 
     public ScreenAndDeviceEffectTests()
     {
-        JournalAction.Journal.Clear();
         _test.Host.FrameTime = 0.1f;
     }
 
@@ -56,13 +55,13 @@ public sealed class ScreenAndDeviceEffectTests : IDisposable
     public void TheWeightRisesFromNothingToFullOverTheAnimationTimeThenTheChainStops()
     {
         var (ramp, volume) = Ramp();
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
 
         ramp.Retrigger.Invoke();
         Assert.Equal(0f, volume.Weight);
 
         Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f, 1f, 1f }, Weights(volume, 7));
-        Assert.Equal(5, JournalAction.Journal.Count);
+        Assert.Equal(5, _test.Journal.Count);
     }
 
     [Fact]
@@ -76,7 +75,7 @@ public sealed class ScreenAndDeviceEffectTests : IDisposable
 
         Assert.Equal(0f, volume.Weight);
         Assert.Equal(new[] { 0.2f, 0.4f, 0.6f, 0.8f, 1f }, Weights(volume, 5));
-        Assert.Equal(8, JournalAction.Journal.Count);
+        Assert.Equal(8, _test.Journal.Count);
     }
 
     [Theory]
@@ -100,7 +99,7 @@ public sealed class ScreenAndDeviceEffectTests : IDisposable
         ramp.Retrigger.Invoke();
 
         Assert.Equal(new[] { 1f, 1f }, Weights(volume, 2));
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]

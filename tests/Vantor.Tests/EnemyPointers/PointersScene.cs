@@ -20,7 +20,6 @@ public sealed class PointersScene : IDisposable
 
     public PointersScene()
     {
-        JournalAction.Journal.Clear();
         var camera = Engine.CreateObject("Camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>().IsMain = true;
@@ -38,7 +37,7 @@ public sealed class PointersScene : IDisposable
 
     public Logger Log => _test.Log;
 
-    public List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     /// <summary>The arena's graph while it is still a template, to wire the list.</summary>
     public CoreEntity ListGraph { get; }

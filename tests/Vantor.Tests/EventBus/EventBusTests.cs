@@ -11,8 +11,6 @@ public sealed class EventBusTests : IDisposable
     private readonly TestEngine _test = new();
     private readonly PlayerDamageScriptableEventBus _bus = new() { Name = "PlayerDamage" };
 
-    public EventBusTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     [Fact]
@@ -62,7 +60,7 @@ public sealed class EventBusTests : IDisposable
 
         invoker.CallInvoke.Invoke();
 
-        Assert.Equal(new[] { "invoked" }, JournalAction.Journal);
+        Assert.Equal(new[] { "invoked" }, _test.Journal);
     }
 
     [Fact]
@@ -76,7 +74,7 @@ public sealed class EventBusTests : IDisposable
 
         invoker.CallInvoke.Invoke();
 
-        Assert.Equal(new[] { "first", "second", "invoked" }, JournalAction.Journal);
+        Assert.Equal(new[] { "first", "second", "invoked" }, _test.Journal);
     }
 
     [Fact]
@@ -91,7 +89,7 @@ public sealed class EventBusTests : IDisposable
         _test.Step();
         invoker.InvokeEvent();
 
-        Assert.Equal(new[] { "kept", "invoked" }, JournalAction.Journal);
+        Assert.Equal(new[] { "kept", "invoked" }, _test.Journal);
     }
 
     [Fact]
@@ -107,7 +105,7 @@ public sealed class EventBusTests : IDisposable
         _test.Step();
         _bus.Invoke();
 
-        Assert.Equal(new[] { "arena" }, JournalAction.Journal);
+        Assert.Equal(new[] { "arena" }, _test.Journal);
     }
 
     [Fact]

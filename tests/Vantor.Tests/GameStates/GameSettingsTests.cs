@@ -13,8 +13,6 @@ public sealed class GameSettingsTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public GameSettingsTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     [Fact]
@@ -69,7 +67,7 @@ public sealed class GameSettingsTests : IDisposable
 
         Assert.Same(asset, provider.GameSettings);
         Assert.True(asset.Model.MergeTutorIsShowed);
-        Assert.Equal(new[] { "not showed", "executed", "showed", "executed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "not showed", "executed", "showed", "executed" }, _test.Journal);
     }
 
     [Fact]

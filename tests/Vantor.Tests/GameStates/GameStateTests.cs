@@ -15,8 +15,6 @@ public sealed class GameStateTests : IDisposable
     private readonly TestEngine _test = new();
     private readonly GameStateScriptableModel _asset = Authored<GameStateScriptableModel>("GameState");
 
-    public GameStateTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     /// <summary>A started object with a game-state component whose changes are journalled as "changed".</summary>
@@ -52,7 +50,7 @@ public sealed class GameStateTests : IDisposable
         win.Execute.Invoke();
 
         Assert.Equal(GameState.Win, _asset.Model.GameState);
-        Assert.Equal(new[] { "changed" }, JournalAction.Journal);
+        Assert.Equal(new[] { "changed" }, _test.Journal);
     }
 
     public static TheoryData<Type, GameState> Changes => new()
@@ -106,7 +104,7 @@ public sealed class GameStateTests : IDisposable
 
         lose.Execute.Invoke();
 
-        Assert.Equal(new[] { "changed", "after" }, JournalAction.Journal);
+        Assert.Equal(new[] { "changed", "after" }, _test.Journal);
     }
 
     [Theory]
@@ -126,7 +124,7 @@ public sealed class GameStateTests : IDisposable
 
         check.Execute.Invoke();
 
-        Assert.Equal(journal, JournalAction.Journal);
+        Assert.Equal(journal, _test.Journal);
     }
 
     [Fact]
@@ -142,7 +140,7 @@ public sealed class GameStateTests : IDisposable
 
         Assert.Equal(GameState.Win, _asset.Model.GameState);
         Assert.Equal(GameState.Lobby, before.GameState);
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]
@@ -153,7 +151,7 @@ public sealed class GameStateTests : IDisposable
         _test.Engine.DestroyImmediate(entity.SceneObject);
         _asset.Model.GameState = GameState.Stopped;
 
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
     }
 
     [Fact]

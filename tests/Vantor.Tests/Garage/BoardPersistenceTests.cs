@@ -35,7 +35,7 @@ public sealed class BoardPersistenceTests : IDisposable
         _keeper = _merge.Engine.Instantiate(keeper).GetComponent<CoreEntity>()!;
         _keeper.GetCoreComponent<PlaceholdersList>()!.placeholders = _board.placeholders;
         _merge.Garage.Test.Step();
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
     }
 
     public void Dispose() => _merge.Dispose();
@@ -49,7 +49,7 @@ public sealed class BoardPersistenceTests : IDisposable
     private void Put(int slot, int level)
     {
         InstantiatingItemService.InstantiateItemFromModelOnPlaceholder(_merge.Repository.Data[level - 1].Model, _board.placeholders[slot]);
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
     }
 
     private int[] Levels() => _board.placeholders.Select(_merge.LevelOn).ToArray();
@@ -91,7 +91,7 @@ public sealed class BoardPersistenceTests : IDisposable
         Assert.Equal(new[] { "_name", "_guid", "_placeholderGuid", "_itemGuid" }, entry.EnumerateObject().Select(key => key.Name));
         Assert.Equal(_board.placeholders[1].Guid, entry.GetProperty("_placeholderGuid").GetString());
         Assert.Equal(_merge.Repository.Data[1].Model.Guid, entry.GetProperty("_itemGuid").GetString());
-        Assert.Equal(new[] { "saved" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "saved" }, _merge.Garage.Journal);
     }
 
     [Fact]
@@ -142,12 +142,12 @@ public sealed class BoardPersistenceTests : IDisposable
         Serialize();
 
         Provider.Load();
-        Assert.Equal(new[] { "loaded" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "loaded" }, _merge.Garage.Journal);
         Assert.Single(_states.Collection);
 
         _states.With("storable", false);
         Provider.Save();
-        Assert.Equal(new[] { "loaded" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "loaded" }, _merge.Garage.Journal);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class DragAndDropTests : IDisposable
 
     public void Dispose() => _garage.Dispose();
 
-    private static List<string> Journal => GarageBoard.Journal;
+    private List<string> Journal => _garage.Journal;
 
     private static void AssertOn(PlaceholderComponent slot, DraggableComponent item)
     {

@@ -26,7 +26,6 @@ public sealed class GarageBoard : IDisposable
 
     public GarageBoard()
     {
-        JournalAction.Journal.Clear();
         Engine.GetService<PhysicsWorld>();
         Pointer = Engine.GetService<PointerEventSystem>();
         var eye = Engine.CreateObject("Camera");
@@ -43,7 +42,7 @@ public sealed class GarageBoard : IDisposable
 
     public Camera Camera { get; }
 
-    public static List<string> Journal => JournalAction.Journal;
+    public List<string> Journal => _test.Journal;
 
     public void Dispose() => _test.Dispose();
 

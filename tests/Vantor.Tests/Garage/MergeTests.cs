@@ -31,7 +31,7 @@ public sealed class MergeTests : IDisposable
         var target = Put(board.placeholders[2], 1);
         _merge.Garage.Test.Step();
         _merge.Garage.Test.Log.Clear();
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
 
         _merge.Garage.DragThrough(_merge.ItemPoint(board.placeholders[0]), new Vector3(0, 1, -0.5f), _merge.ItemPoint(board.placeholders[2]));
 
@@ -44,7 +44,7 @@ public sealed class MergeTests : IDisposable
         Assert.False(EngineObject.IsLive(dragged));
         Assert.False(EngineObject.IsLive(target));
         Assert.Single(_merge.Garage.Test.Log.Entries, entry => entry.Message == "No Revert");
-        Assert.Equal(new[] { "slot0:update", "slot2:placed", "slot2:update" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "slot0:update", "slot2:placed", "slot2:update" }, _merge.Garage.Journal);
 
         // The new level merges on again with another of its own.
         var third = Put(board.placeholders[0], 2);
@@ -73,11 +73,11 @@ public sealed class MergeTests : IDisposable
         dragged.GetComponent<MergeableComponent>()!.Active = refusal != "dragged item inactive";
         target.GetComponent<MergeableComponent>()!.Active = refusal != "target inactive";
         _merge.Garage.Test.Step();
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
 
         _merge.Garage.DragThrough(_merge.ItemPoint(board.placeholders[0]), new Vector3(0, 1, -0.5f), _merge.ItemPoint(board.placeholders[1]));
 
-        Assert.Equal(journal, GarageBoard.Journal);
+        Assert.Equal(journal, _merge.Garage.Journal);
         Assert.Equal((draggedLevel, targetLevel), (_merge.LevelOn(board.placeholders[0]), _merge.LevelOn(board.placeholders[1])));
         Assert.Same(dragged, board.placeholders[0].placeableComponent!.SceneObject);
         Assert.Same(target, board.placeholders[1].placeableComponent!.SceneObject);
@@ -93,11 +93,11 @@ public sealed class MergeTests : IDisposable
         InstantiatingItemService.InstantiateItemFromModelOnPlaceholder(stranger.Model, board.placeholders[0]);
         InstantiatingItemService.InstantiateItemFromModelOnPlaceholder(stranger.Model, board.placeholders[1]);
         _merge.Garage.Test.Step();
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
 
         _merge.Garage.DragThrough(_merge.ItemPoint(board.placeholders[0]), new Vector3(0, 1, -0.5f), _merge.ItemPoint(board.placeholders[1]));
 
-        Assert.Equal(new[] { "refused" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "refused" }, _merge.Garage.Journal);
         Assert.False(board.placeholders[0].IsEmpty());
         Assert.False(board.placeholders[1].IsEmpty());
     }
@@ -108,7 +108,7 @@ public sealed class MergeTests : IDisposable
         var board = _merge.Garage.Board(Left);
         var slot = board.placeholders[0];
         slot.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
 
         var item = Put(slot, 2);
 
@@ -118,7 +118,7 @@ public sealed class MergeTests : IDisposable
         Assert.Same(slot.MainCamera, item.GetComponent<DraggableComponent>()!.MainCamera);
         GarageBoard.Near(GarageBoard.PlaceOffset, item.Transform.LocalPosition);
         GarageBoard.Near(slot.Transform.Up, item.Transform.Up);
-        Assert.Equal(new[] { "slot0:placed", "slot0:update" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "slot0:placed", "slot0:update" }, _merge.Garage.Journal);
     }
 
     [Theory]
@@ -143,11 +143,11 @@ public sealed class MergeTests : IDisposable
         entity.CreateNode<InstantiateItemUseRepository>().OnExecuted.Connect(entity.Journal("created").Execute);
         var live = _merge.Engine.Instantiate(spawner).GetComponent<CoreEntity>()!;
         live.GetCoreComponent<PlaceholdersList>()!.placeholders = board.placeholders;
-        GarageBoard.Journal.Clear();
+        _merge.Garage.Journal.Clear();
 
         live.Actions.OfType<InstantiateItemUseRepository>().Single().Execute.Invoke();
 
-        Assert.Equal(created, GarageBoard.Journal.Contains("created"));
+        Assert.Equal(created, _merge.Garage.Journal.Contains("created"));
         for (var i = 0; i < taken.Length; i++)
         {
             Assert.Equal(i == slotIndex ? 1 : taken[i] ? 2 : 0, _merge.LevelOn(board.placeholders[i]));

@@ -70,7 +70,7 @@ public sealed class PlaceholdersListTests : IDisposable
         Assert.All(board.placeholders, slot => Assert.True(slot.IsEmpty()));
         Assert.Null(first.GetComponent<PlaceableComponent>()!.placeholderComponent);
         Assert.True(EngineObject.IsLive(first));
-        Assert.Equal(new[] { "slot0:update", "slot2:update" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "slot0:update", "slot2:update" }, _garage.Journal);
         _garage.Test.Step();
         Assert.False(EngineObject.IsLive(first));
         Assert.False(EngineObject.IsLive(second));

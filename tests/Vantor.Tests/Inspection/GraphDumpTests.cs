@@ -11,8 +11,6 @@ public sealed class GraphDumpTests : IDisposable
 {
     private readonly TestEngine _test = new(rethrow: false);
 
-    public GraphDumpTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     /// <summary>A relay wired to two actions, one of them chained on, with a stored parameter each.</summary>

@@ -15,7 +15,6 @@ public sealed class GraphInspectorTests : IDisposable
 
     public GraphInspectorTests()
     {
-        JournalAction.Journal.Clear();
         _inspector = new GraphInspector(_test.Engine);
     }
 
@@ -53,7 +52,7 @@ public sealed class GraphInspectorTests : IDisposable
         Assert.Equal(1, _inspector.TimesFired(action.Execute));
         Assert.Equal(1, _inspector.TimesFired(action.OnExecuted));
         Assert.Equal(1f, _inspector.Brightness(action.OnExecuted));
-        Assert.Equal(new[] { "a" }, JournalAction.Journal);
+        Assert.Equal(new[] { "a" }, _test.Journal);
     }
 
     [Fact]

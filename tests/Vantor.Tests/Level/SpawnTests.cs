@@ -121,7 +121,7 @@ public sealed class SpawnTests : IDisposable
         Cars(new[] { true, true, true }, bought: 3);
         _selected.Model = _cars.Collection[2];
         var level = Level(spawnPoints: 3);
-        JournalAction.Journal.Clear();
+        _test.Journal.Clear();
         Run<InstantiatePlayerOnSpawnPoint>(level);
 
         var player = level.GetComponent<PlayerGameObjectLink>()!.Player;
@@ -131,7 +131,7 @@ public sealed class SpawnTests : IDisposable
         Assert.Same(level.Transform, player.Transform.Parent);
         Assert.Contains(player.Transform.Position, level.GetComponent<PlayerSpawnPointsList>()!.PlayerSpawnPoints.Select(p => p.Transform.Position));
         Assert.Equal(Quaternion.Identity, player.Transform.Rotation);
-        Assert.Equal(new[] { "player" }, JournalAction.Journal);
+        Assert.Equal(new[] { "player" }, _test.Journal);
     }
 
     [Fact]

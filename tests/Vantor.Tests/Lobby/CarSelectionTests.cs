@@ -32,7 +32,6 @@ public sealed class CarSelectionTests : IDisposable
 
     public CarSelectionTests()
     {
-        GarageBoard.Journal.Clear();
         var (root, entity) = Graphs.Authored("Lobby");
         var slider = entity.CreateNode<SliderCarousel.Components.Slider>().With("_active", true);
         entity.CreateNode<CarPrefabScriptableListProvider>().carPrefabScriptableList = _cars;
@@ -70,7 +69,7 @@ public sealed class CarSelectionTests : IDisposable
         entity.CreateNode<StartHandler>().OnStart.Connect(slider.RefreshItemsList);
         _lobby = _garage.Engine.Instantiate(root).GetComponent<CoreEntity>()!;
         _garage.Garage.Test.Step();
-        GarageBoard.Journal.Clear();
+        _garage.Garage.Journal.Clear();
     }
 
     public void Dispose() => _garage.Dispose();
@@ -89,11 +88,11 @@ public sealed class CarSelectionTests : IDisposable
 
         Slider.Next();
         Assert.Same(_cars.Collection[0], _selected.Model);
-        Assert.Empty(GarageBoard.Journal);
+        Assert.Empty(_garage.Garage.Journal);
 
         Slider.Next();
         Assert.Same(_cars.Collection[2], _selected.Model);
-        Assert.Equal(new[] { "selected" }, GarageBoard.Journal);
+        Assert.Equal(new[] { "selected" }, _garage.Garage.Journal);
     }
 
     [Theory]
@@ -150,10 +149,10 @@ public sealed class CarSelectionTests : IDisposable
             Vantor.DragMergeMatch.Services.InstantiatingItemService.InstantiateItemFromModelOnPlaceholder(_garage.Repository.Data[0].Model, board.placeholders[1]);
         }
 
-        GarageBoard.Journal.Clear();
+        _garage.Garage.Journal.Clear();
         _lobby.GetCoreComponent<ToBattleButton>()!.CallCheckCarIsValid.Invoke();
 
-        Assert.Equal(highlights.Append(outcome), GarageBoard.Journal);
+        Assert.Equal(highlights.Append(outcome), _garage.Garage.Journal);
     }
 
     [Theory]
@@ -161,7 +160,6 @@ public sealed class CarSelectionTests : IDisposable
     [InlineData(99f, 0f, 7f, "99", "0", "7")]
     public void TheDetailsShowMaximumHealthShieldAndWholeSpeed(float health, float shield, float speed, string healthText, string shieldText, string speedText)
     {
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         var (panel, entity) = Graphs.Authored("Details");
         entity.CreateNode<RigidbodyComponent>().Rigidbody = panel.AddComponent<Platform.Physics.Rigidbody>();
         var car = entity.CreateNode<Car>();
@@ -178,7 +176,16 @@ public sealed class CarSelectionTests : IDisposable
         model.MaxShield = shield;
         live.GetCoreComponent<DurabilityDataComponent>()!.DurabilityModel = model;
 
-        live.Actions.OfType<CarDetailsPresenterRefreshText>().Single().Execute.Invoke();
+        var previous = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+            live.Actions.OfType<CarDetailsPresenterRefreshText>().Single().Execute.Invoke();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = previous;
+        }
 
         var presenter = live.GetCoreComponent<CarDetailsPresenter>()!;
         Assert.Equal((healthText, shieldText, speedText), (presenter.HealthValue!.Text, presenter.ShieldValue!.Text, presenter.SpeedValue!.Text));

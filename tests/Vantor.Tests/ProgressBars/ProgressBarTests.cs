@@ -14,8 +14,6 @@ public sealed class ProgressBarTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public ProgressBarTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private T Live<T>(SceneObject template) where T : BaseProgressBar
@@ -37,13 +35,13 @@ public sealed class ProgressBarTests : IDisposable
         var entity = template.GetComponent<CoreEntity>()!;
         template.GetComponent<RadialProgressBar>()!.ValueChanged.Connect(entity.Journal("port").Execute);
         var bar = Live<RadialProgressBar>(template);
-        bar.onChangeValue.AddListener(() => JournalAction.Journal.Add("list"));
+        bar.onChangeValue.AddListener(() => _test.Journal.Add("list"));
 
         bar.ProgressValue = set;
 
         Assert.Equal(stored, bar.ProgressValue);
         Assert.Equal(0.4f, bar.PreviousValue);
-        Assert.Equal(new[] { "port", "list" }, JournalAction.Journal);
+        Assert.Equal(new[] { "port", "list" }, _test.Journal);
     }
 
     [Theory]
@@ -127,7 +125,7 @@ public sealed class ProgressBarTests : IDisposable
         linear.ProgressValue = 0.5f;
         radial.ProgressValue = 0.5f;
 
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
         Assert.Equal(0.5f, radial.FillAmount());
     }
 
@@ -141,7 +139,7 @@ public sealed class ProgressBarTests : IDisposable
 
         bar.ResetRequest.Invoke();
 
-        Assert.Equal(new[] { "reset" }, JournalAction.Journal);
+        Assert.Equal(new[] { "reset" }, _test.Journal);
         Assert.Equal(0.3f, bar.ProgressValue);
     }
 
@@ -168,7 +166,7 @@ public sealed class ProgressBarTests : IDisposable
         bar.SceneObject.SetActive(false);
         bar.ProgressValue = 0.25f;
 
-        Assert.Empty(JournalAction.Journal);
+        Assert.Empty(_test.Journal);
         Assert.Equal(-10f, bar.Fill().OffsetMax.X);
     }
 }

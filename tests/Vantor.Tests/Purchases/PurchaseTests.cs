@@ -25,15 +25,14 @@ public sealed class PurchaseTests : IDisposable
     private readonly MergeGarage _garage = new();
     private readonly IntScriptableModel _coins = Int("Coins", 0);
 
-    public PurchaseTests() => GarageBoard.Journal.Clear();
 
     public void Dispose() => _garage.Dispose();
 
     private Engine Engine => _garage.Engine;
 
-    private static List<string> Journal => GarageBoard.Journal;
+    private List<string> Journal => _garage.Garage.Journal;
 
-    private static IEnumerable<string> Outcomes => Journal.Where(entry => !entry.StartsWith("slot", StringComparison.Ordinal));
+    private IEnumerable<string> Outcomes => Journal.Where(entry => !entry.StartsWith("slot", StringComparison.Ordinal));
 
     private static IntScriptableModel Int(string name, int value)
     {

@@ -19,12 +19,11 @@ public sealed class PusherTests : IDisposable
     {
         _test.Host.FrameTime = Step;
         _test.Engine.GetService<PhysicsWorld>();
-        JournalAction.Journal.Clear();
     }
 
     public void Dispose() => _test.Dispose();
 
-    private static List<string> Journal => JournalAction.Journal;
+    private List<string> Journal => _test.Journal;
 
     private static PusherScriptableModel Settings(float force, Action<PusherModel>? tune = null)
     {

@@ -15,8 +15,6 @@ public sealed class RepositoryComponentTests : IDisposable
     private readonly TestEngine _test = new();
     private readonly List<string> _calls = new();
 
-    public RepositoryComponentTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
     private string FileOf(string name) => Path.Combine(_test.DataPath, name + ".json");
@@ -103,7 +101,7 @@ public sealed class RepositoryComponentTests : IDisposable
 
         save.Execute.Invoke();
 
-        Assert.Equal(new[] { "after load" }, JournalAction.Journal);
+        Assert.Equal(new[] { "after load" }, _test.Journal);
         Assert.Empty(_calls);
         Assert.Equal(new[] { "Save Success: Coins", "Load Success: Coins" }, _test.Log.Entries.Select(e => e.Message));
         Assert.Equal(8, coins.Model.Value);

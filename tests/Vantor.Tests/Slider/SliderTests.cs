@@ -16,11 +16,9 @@ public sealed class SliderTests : IDisposable
 {
     private readonly TestEngine _test = new();
 
-    public SliderTests() => JournalAction.Journal.Clear();
-
     public void Dispose() => _test.Dispose();
 
-    private static List<string> Journal => JournalAction.Journal;
+    private List<string> Journal => _test.Journal;
 
     private static SceneObject Template(string name, float width)
     {

@@ -2,15 +2,18 @@ namespace Vantor.Core.Base;
 
 /// <summary>
 /// The one place a tool can watch ports fire. Nothing listens unless a tool is open, so a firing
-/// port pays a single null test and nothing is left hooked on the ports themselves.
+/// port pays a single test and nothing is left hooked on the ports themselves. A listener hears the
+/// ports fired on its own thread, where its engine runs, so engines side by side are not mixed up.
 /// </summary>
 public static class PortFireWatch
 {
+    [ThreadStatic]
     private static IPortFireListener? _listener;
+    private static int _listening;
 
     public static IPortFireListener? Listener => _listener;
 
-    /// <summary>Starts telling <paramref name="listener"/>; one listener at a time.</summary>
+    /// <summary>Starts telling <paramref name="listener"/>; one listener at a time on a thread.</summary>
     public static void Listen(IPortFireListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -19,7 +22,11 @@ public static class PortFireWatch
             throw new InvalidOperationException("Another listener is watching the ports.");
         }
 
-        _listener = listener;
+        if (_listener is null)
+        {
+            _listener = listener;
+            Interlocked.Increment(ref _listening);
+        }
     }
 
     /// <summary>Stops telling <paramref name="listener"/>; another listener is left in place.</summary>
@@ -28,8 +35,15 @@ public static class PortFireWatch
         if (ReferenceEquals(_listener, listener))
         {
             _listener = null;
+            Interlocked.Decrement(ref _listening);
         }
     }
 
-    internal static void Fired(CorePort port) => _listener?.PortFired(port);
+    internal static void Fired(CorePort port)
+    {
+        if (Volatile.Read(ref _listening) != 0)
+        {
+            _listener?.PortFired(port);
+        }
+    }
 }

@@ -4,40 +4,51 @@ using Platform.Serialization;
 using Platform.Services.Ads;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
+using Vantor.CorvelAnalytics.Services;
 
 namespace Vantor.CorvelAnalytics.Components;
 
 /// <summary>
 /// Initialises the ad-mediation SDK, keeps the switched-on ad kinds loaded (retrying failed loads
-/// with a growing real-time delay) and republishes the SDK's notifications as static event lists,
+/// with a growing real-time delay) and republishes the SDK's notifications as event lists of its engine,
 /// so graphs of any scene can react without a reference to this component.
 /// </summary>
 public class AdsMediationComponent : CoreComponent
 {
-    public static readonly EventList onInterstitialLoaded = new();
-    public static readonly EventList onInterstitialFailed = new();
-    public static readonly EventList onInterstitialFailedToDisplay = new();
-    public static readonly EventList onInterstitialClicked = new();
-    public static readonly EventList onInterstitialHidden = new();
-    public static readonly EventList onInterstitialDisplayed = new();
-    public static readonly EventList onRewardedAdLoaded = new();
-    public static readonly EventList onRewardedAdFailed = new();
-    public static readonly EventList onRewardedAdFailedToDisplay = new();
-    public static readonly EventList onRewardedAdClicked = new();
-    public static readonly EventList onRewardedAdDismissed = new();
-    public static readonly EventList onRewardedAdDisplayed = new();
-    public static readonly EventList onRewardedAdReceivedReward = new();
-    public static readonly EventList onRewardedAdHidden = new();
-    public static readonly EventList onBannerLoaded = new();
-    public static readonly EventList onBannerClicked = new();
+    public static EventList onInterstitialLoaded => Notices.InterstitialLoaded;
 
-    /// <summary>Every ad notification list above; they live as long as the process, across engines.</summary>
-    public static IReadOnlyList<EventList> Notifications { get; } = new[]
-    {
-        onInterstitialLoaded, onInterstitialFailed, onInterstitialFailedToDisplay, onInterstitialClicked, onInterstitialHidden, onInterstitialDisplayed,
-        onRewardedAdLoaded, onRewardedAdFailed, onRewardedAdFailedToDisplay, onRewardedAdClicked, onRewardedAdDismissed, onRewardedAdDisplayed,
-        onRewardedAdReceivedReward, onRewardedAdHidden, onBannerLoaded, onBannerClicked,
-    };
+    public static EventList onInterstitialFailed => Notices.InterstitialFailed;
+
+    public static EventList onInterstitialFailedToDisplay => Notices.InterstitialFailedToDisplay;
+
+    public static EventList onInterstitialClicked => Notices.InterstitialClicked;
+
+    public static EventList onInterstitialHidden => Notices.InterstitialHidden;
+
+    public static EventList onInterstitialDisplayed => Notices.InterstitialDisplayed;
+
+    public static EventList onRewardedAdLoaded => Notices.RewardedAdLoaded;
+
+    public static EventList onRewardedAdFailed => Notices.RewardedAdFailed;
+
+    public static EventList onRewardedAdFailedToDisplay => Notices.RewardedAdFailedToDisplay;
+
+    public static EventList onRewardedAdClicked => Notices.RewardedAdClicked;
+
+    public static EventList onRewardedAdDismissed => Notices.RewardedAdDismissed;
+
+    public static EventList onRewardedAdDisplayed => Notices.RewardedAdDisplayed;
+
+    public static EventList onRewardedAdReceivedReward => Notices.RewardedAdReceivedReward;
+
+    public static EventList onRewardedAdHidden => Notices.RewardedAdHidden;
+
+    public static EventList onBannerLoaded => Notices.BannerLoaded;
+
+    public static EventList onBannerClicked => Notices.BannerClicked;
+
+    /// <summary>Every ad notification list above; they live as long as the engine.</summary>
+    public static IReadOnlyList<EventList> Notifications => Notices.All;
 
     private const int MaxRetryExponent = 6;
 
@@ -62,8 +73,11 @@ public class AdsMediationComponent : CoreComponent
     private int _rewardedRetryAttempt;
     private int _rewardedInterstitialRetryAttempt;
 
-    /// <summary>The component that ran <see cref="Init"/> last.</summary>
-    public static AdsMediationComponent? instance { get; private set; }
+    /// <summary>The component that ran <see cref="Init"/> last on the current engine.</summary>
+    public static AdsMediationComponent? instance => Engine.CurrentOrNull?.FindService<AdNotifications>()?.Instance;
+
+    // The lists belong to the engine that runs the graphs reacting to them, so that engines side by side do not hear each other's ads.
+    private static AdNotifications Notices => Engine.Current.GetService<AdNotifications>();
 
     public IAdsSdk Sdk => Engine.GetService<AdsService>().Sdk;
 
@@ -90,12 +104,13 @@ public class AdsMediationComponent : CoreComponent
 
     public void Init()
     {
-        instance = this;
+        var notices = Engine.GetService<AdNotifications>();
+        notices.Instance = this;
         foreach (var list in new[]
                  {
-                     onInterstitialLoaded, onInterstitialFailed, onInterstitialFailedToDisplay, onInterstitialHidden, onInterstitialDisplayed,
-                     onRewardedAdLoaded, onRewardedAdFailed, onRewardedAdFailedToDisplay, onRewardedAdDisplayed, onRewardedAdClicked,
-                     onRewardedAdDismissed, onRewardedAdReceivedReward, onBannerLoaded, onBannerClicked,
+                     notices.InterstitialLoaded, notices.InterstitialFailed, notices.InterstitialFailedToDisplay, notices.InterstitialHidden, notices.InterstitialDisplayed,
+                     notices.RewardedAdLoaded, notices.RewardedAdFailed, notices.RewardedAdFailedToDisplay, notices.RewardedAdDisplayed, notices.RewardedAdClicked,
+                     notices.RewardedAdDismissed, notices.RewardedAdReceivedReward, notices.BannerLoaded, notices.BannerClicked,
                  })
         {
             list.RemoveAllListeners();

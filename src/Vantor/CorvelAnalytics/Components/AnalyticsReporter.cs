@@ -3,6 +3,7 @@ using Platform.Services.Analytics;
 using Platform.Services.Network;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
+using Vantor.CorvelAnalytics.Services;
 using Vantor.CorvelAnalytics.Types;
 
 namespace Vantor.CorvelAnalytics.Components;
@@ -16,10 +17,6 @@ public sealed class AnalyticsReporter : CoreComponent
 {
     public const string DebugLogPrefix = "CorvelAnalytics Report Event: ";
 
-    // Shared by every reporter of the thread's engine: a level finish measures from the last level start anywhere.
-    [ThreadStatic]
-    private static double _resetTime;
-
     public bool debugLog = false;
     [BindInputPort(nameof(OnRequestReportInvoke))] public InputCorePort RequestReport = null!;
     public OutputCorePort OnReportRequested = null!;
@@ -30,11 +27,11 @@ public sealed class AnalyticsReporter : CoreComponent
     public Dictionary<string, object> eventParameters { get; } = new(16, StringComparer.Ordinal);
 
     /// <summary>Whole seconds of unscaled time since the last level start, or since the program started.</summary>
-    public int ElapsedTime => (int)(Engine.Time.UnscaledTime - _resetTime);
+    public int ElapsedTime => (int)(Engine.Time.UnscaledTime - Engine.GetService<LevelStartTime>().UnscaledTime);
 
     public bool InternetStatus => Engine.GetService<NetworkReachability>().IsReachable;
 
-    public void ResetTimer() => _resetTime = Engine.Time.UnscaledTime;
+    public void ResetTimer() => Engine.GetService<LevelStartTime>().UnscaledTime = Engine.Time.UnscaledTime;
 
     public void ReportEvent(EventNames eventName)
     {

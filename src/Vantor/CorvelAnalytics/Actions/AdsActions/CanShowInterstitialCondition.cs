@@ -8,7 +8,7 @@ namespace Vantor.CorvelAnalytics.Actions.AdsActions;
 /// <summary>
 /// Paces interstitials: one is offered once a level has started since the last offer and either
 /// every <see cref="showEveryLevels"/>-th level since then or after <see cref="showEverySeconds"/>
-/// of game time. The reference point is shared by every instance and lasts for the program.
+/// of game time. The reference point is shared by every instance and lasts as long as the engine.
 /// </summary>
 public sealed class CanShowInterstitialCondition : CoreAction
 {
@@ -17,9 +17,19 @@ public sealed class CanShowInterstitialCondition : CoreAction
     public OutputCorePort OnInterstitialCanShown = null!;
     public OutputCorePort OnInterstitialCantShown = null!;
 
-    public static float timeOffset { get; set; }
+    public static float timeOffset
+    {
+        get => Pacing.TimeOffset;
+        set => Pacing.TimeOffset = value;
+    }
 
-    public static int levelOffset { get; set; }
+    public static int levelOffset
+    {
+        get => Pacing.LevelOffset;
+        set => Pacing.LevelOffset = value;
+    }
+
+    private static InterstitialPacing Pacing => Engine.Current.GetService<InterstitialPacing>();
 
     public static void Reset()
     {
