@@ -30,4 +30,31 @@ public sealed class EngineThreadTests
 
         Assert.Equal(new[] { 0, 0 }, mismatches);
     }
+
+    [Fact]
+    public void AWorkerSeesNoEngineWhileSeveralRunUntilItIsGivenOne()
+    {
+        using var first = new TestEngine();
+        using var second = new TestEngine();
+
+        var seen = OnWorker(() => Engine.CurrentOrNull);
+        var given = OnWorker(() =>
+        {
+            first.Engine.MakeCurrent();
+            return Engine.Current;
+        });
+
+        Assert.Null(seen);
+        Assert.Same(first.Engine, given);
+        Assert.Same(second.Engine, Engine.Current);
+    }
+
+    internal static Engine? OnWorker(Func<Engine?> look)
+    {
+        Engine? seen = null;
+        var worker = new Thread(() => seen = look());
+        worker.Start();
+        worker.Join();
+        return seen;
+    }
 }

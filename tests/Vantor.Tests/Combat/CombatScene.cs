@@ -11,30 +11,8 @@ using Vantor.Tests.Core;
 namespace Vantor.Tests.Combat;
 
 /// <summary>A headless engine stepping one physics step per frame, with authored cars, targets and turrets.</summary>
-public sealed class CombatScene : IDisposable
+public sealed class CombatScene : PhysicsScene
 {
-    public const float Step = 0.02f;
-
-    private readonly TestEngine _test = new();
-
-    public CombatScene()
-    {
-        _test.Host.FrameTime = Step;
-        World = Engine.GetService<PhysicsWorld>();
-    }
-
-    public Engine Engine => _test.Engine;
-
-    public Logger Log => _test.Log;
-
-    public PhysicsWorld World { get; }
-
-    public List<string> Journal => _test.Journal;
-
-    public void Run(int frames = 1) => _test.Step(frames);
-
-    public void RunFor(float seconds) => _test.Host.RunFor(seconds);
-
     public TurretSettingsScriptableModel Settings(Action<TurretSettingsModel>? tune = null)
     {
         var asset = new TurretSettingsScriptableModel { Name = "TurretSettings" };
@@ -101,6 +79,4 @@ public sealed class CombatScene : IDisposable
         entity.CreateNode<TurretsContainer>().parent = car;
         return (car, entity);
     }
-
-    public void Dispose() => _test.Dispose();
 }

@@ -13,26 +13,9 @@ namespace Vantor.Tests.Destruction;
 /// A headless engine without gravity stepping one physics step per frame, with a breakable crate:
 /// the root holds the graph, a solid unit box and a fractured form of small pieces laid out along x.
 /// </summary>
-public sealed class DestructionScene : IDisposable
+public sealed class DestructionScene : PhysicsScene
 {
-    public const float Step = 0.02f;
-
-    private readonly TestEngine _test = new();
-
-    public DestructionScene()
-    {
-        _test.Host.FrameTime = Step;
-        World = Engine.GetService<PhysicsWorld>();
-        World.Gravity = Vector3.Zero;
-    }
-
-    public Engine Engine => _test.Engine;
-
-    public PhysicsWorld World { get; }
-
-    public List<string> Journal => _test.Journal;
-
-    public void Run(int frames = 1) => _test.Step(frames);
+    public DestructionScene() => World.Gravity = Vector3.Zero;
 
     /// <summary>The crate's template; <paramref name="pieceX"/> places one piece per entry, the inactive ones at the given indices.</summary>
     public static (SceneObject Crate, CoreEntity Entity, Destructible Destructible) Crate(float[]? pieceX = null, int[]? inactivePieces = null)
@@ -90,6 +73,4 @@ public sealed class DestructionScene : IDisposable
         ram.GetComponent<Rigidbody>()!.Velocity = velocity;
         return ram;
     }
-
-    public void Dispose() => _test.Dispose();
 }

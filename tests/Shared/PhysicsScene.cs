@@ -2,10 +2,13 @@ using System.Numerics;
 using Platform.Core;
 using Platform.Physics;
 
-namespace Platform.Tests.Physics;
+namespace Ironbrawl.Testing;
 
-/// <summary>A headless engine stepping one physics step per frame, with helpers to build bodies and walls.</summary>
-public sealed class PhysicsScene : IDisposable
+/// <summary>
+/// A headless engine stepping one physics step per frame, with helpers to build bodies and walls;
+/// the scenes of combat, destruction and the like build their own pieces on it.
+/// </summary>
+public class PhysicsScene : IDisposable
 {
     public const float Step = 0.02f;
 
@@ -19,9 +22,15 @@ public sealed class PhysicsScene : IDisposable
 
     public Engine Engine => _test.Engine;
 
+    public Logger Log => _test.Log;
+
     public PhysicsWorld World { get; }
 
+    public List<string> Journal => _test.Journal;
+
     public void Run(int frames = 1) => _test.Step(frames);
+
+    public void RunFor(float seconds) => _test.Host.RunFor(seconds);
 
     /// <summary>A static box: a floor, a wall or, as a trigger, a zone.</summary>
     public BoxCollider StaticBox(string name, Vector3 position, Vector3 size, bool trigger = false)
@@ -58,5 +67,9 @@ public sealed class PhysicsScene : IDisposable
         return body;
     }
 
-    public void Dispose() => _test.Dispose();
+    public void Dispose()
+    {
+        _test.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }
