@@ -140,6 +140,43 @@ public sealed class ModelAssetContentTests : IDisposable
         Assert.Contains(file, error.Message, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("\"\"", true)]
+    [InlineData("null", true)]
+    [InlineData("\"5b0e1c52-3d5f-4f61-9e43-6c1f0b3f6a01\"", false)]
+    public void AModelReadWithoutAnIdentifierIsGivenOneAndTheFileNamed(string guid, bool repaired)
+    {
+        var file = Author("Coins", $"{{\"data\":{{\"_name\":\"coins\",\"_guid\":{guid},\"_value\":3}}}}");
+        ModelAssetContent.Register<IntScriptableModel>(_test.Engine, "Coins", file);
+
+        var coins = _test.Engine.Content.Get<IntScriptableModel>("Coins");
+
+        Assert.True(System.Guid.TryParse(coins.Model.Guid, out _));
+        Assert.Equal(3, coins.Model.Value);
+        Assert.Equal(repaired, _test.Log.Contains(LogLevel.Warning, $"Model asset Coins in '{file}': 1 model(s) without an identifier of their own"));
+        Assert.Equal(repaired, _test.Log.Contains(LogLevel.Info, "Model Guid Regenerated"));
+    }
+
+    [Fact]
+    public void ListModelsWithoutAnIdentifierOrRepeatingAnEarlierOneAreGivenNewOnesAndTheFirstKeepsItsOwn()
+    {
+        const string kept = "0f8fad5b-d9cb-469f-a165-70867728950e";
+        const string other = "7c9e6679-7425-40de-944b-e07fc1f90ae7";
+        var file = Author("Parts", $"{{\"data\":[{Element(1, kept)},{Element(2, "")},{Element(3, kept)},{Element(4, other)},{Element(5, other)}]}}");
+        ModelAssetContent.Register<IntScriptableList>(_test.Engine, "Parts", file);
+
+        var parts = _test.Engine.Content.Get<IntScriptableList>("Parts").Collection;
+
+        Assert.Equal(new[] { 1, 2, 3, 4, 5 }, parts.Select(model => model.Value));
+        Assert.Equal(5, parts.Select(model => model.Guid).Distinct(StringComparer.Ordinal).Count());
+        Assert.All(parts, model => Assert.True(System.Guid.TryParse(model.Guid, out _)));
+        Assert.Equal((kept, other), (parts[0].Guid, parts[3].Guid));
+        Assert.Same(parts[2], _test.Engine.Content.Get<IntScriptableList>("Parts").FindByGUID(parts[2].Guid));
+        Assert.True(_test.Log.Contains(LogLevel.Warning, $"Model asset Parts in '{file}': 3 model(s) without an identifier of their own"));
+
+        static string Element(int value, string guid) => $"{{\"_name\":\"part\",\"_guid\":\"{guid}\",\"_value\":{value}}}";
+    }
+
     public sealed class GarageModel : Model
     {
         public SceneObject? Template;

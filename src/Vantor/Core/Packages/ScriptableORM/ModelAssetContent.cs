@@ -12,7 +12,9 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// format of the save files:
 /// <c>{"storable":true,"immutable":false,"dataProtected":false,"data":{"_name":"coins","_guid":"…","_value":0}}</c>
 /// (a list asset's <c>data</c> is an array of models). Keys left out keep the class's defaults;
-/// references to templates and other assets are written as their content names.
+/// references to templates and other assets are written as their content names. A model read without
+/// an identifier, or with one an earlier model of the same list has, is given a new one and a warning
+/// names the file, since lookups and merges tell models apart by it.
 /// </summary>
 public static class ModelAssetContent
 {
@@ -29,16 +31,16 @@ public static class ModelAssetContent
             throw new FileNotFoundException($"The authored data of model asset {name} is missing: '{file}'.", file);
         }
 
-        engine.Content.Register(name, () => Read<TAsset>(engine.References, name, file));
+        engine.Content.Register(name, () => Read<TAsset>(engine, name, file));
     }
 
     /// <exception cref="InvalidDataException">The file is not JSON or does not have the asset's shape.</exception>
-    private static TAsset Read<TAsset>(IReferenceResolver references, string name, string file) where TAsset : Asset, new()
+    private static TAsset Read<TAsset>(Engine engine, string name, string file) where TAsset : Asset, new()
     {
         var asset = new TAsset { Name = name };
         try
         {
-            JsonFields.Overwrite(File.ReadAllText(file, Encoding.UTF8), asset, references);
+            JsonFields.Overwrite(File.ReadAllText(file, Encoding.UTF8), asset, engine.References);
             if (asset is IAuthoredData { HoldsData: false })
             {
                 throw new JsonException("'data' holds an empty entry.");
@@ -47,6 +49,11 @@ public static class ModelAssetContent
         catch (JsonException exception)
         {
             throw new InvalidDataException($"The authored data of model asset {name} in '{file}' cannot be read: {exception.Message}", exception);
+        }
+
+        if (asset is IAuthoredData authored && authored.RepairGuids() is var repaired and > 0)
+        {
+            engine.Logger.Write(LogLevel.Warning, $"Model asset {name} in '{file}': {repaired} model(s) without an identifier of their own were given a new one for this run.");
         }
 
         return asset;

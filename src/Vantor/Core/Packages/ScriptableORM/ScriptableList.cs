@@ -22,6 +22,24 @@ public abstract class ScriptableList<TModel> : ScriptableRepositoryAsset<List<TM
 
     bool IAuthoredData.HoldsData => data is not null && !data.Exists(model => model is null);
 
+    // Lookups by identity take the first match, so a later copy of an identity would never be found.
+    int IAuthoredData.RepairGuids()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var repaired = 0;
+        foreach (var model in data)
+        {
+            if (string.IsNullOrEmpty(model.Guid) || !seen.Add(model.Guid))
+            {
+                model.RegenerateGuid();
+                seen.Add(model.Guid);
+                repaired++;
+            }
+        }
+
+        return repaired;
+    }
+
     /// <summary>A new list with a copy of every element, same order, same identities.</summary>
     public List<TModel> Clone() => data.Clone();
 

@@ -17,6 +17,17 @@ public abstract class ScriptableModel<TModel> : ScriptableRepositoryAsset<TModel
 
     bool IAuthoredData.HoldsData => data is not null;
 
+    int IAuthoredData.RepairGuids()
+    {
+        if (!string.IsNullOrEmpty(data.Guid))
+        {
+            return 0;
+        }
+
+        data.RegenerateGuid();
+        return 1;
+    }
+
     /// <summary>An independent copy of the data with the same identity.</summary>
     public TModel Clone() => data.Clone<TModel>();
 
