@@ -113,6 +113,36 @@ public sealed class PlaceholdersListTests : IDisposable
         Assert.Equal("_placeholdersList", error.ParamName);
     }
 
+    [Fact]
+    public void ARefreshGivesSlotsWithoutAnIdentifierOrRepeatingAnEarlierOneNewOnesAndTheFirstKeepsItsOwn()
+    {
+        const string first = "0f8fad5b-d9cb-469f-a165-70867728950e";
+        const string second = "7c9e6679-7425-40de-944b-e07fc1f90ae7";
+        var (root, rootEntity) = Graphs.Authored("Deck");
+        rootEntity.CreateNode<PlaceholdersList>();
+        var authored = new[] { first, "", first, second, second };
+        for (var i = 0; i < authored.Length; i++)
+        {
+            var (slot, entity) = Graphs.Authored($"slot{i}");
+            slot.Transform.SetParent(root.Transform, keepWorldPlacement: false);
+            entity.CreateNode<PlaceholderComponent>().With("_guid", authored[i]);
+        }
+
+        var board = _garage.Engine.Instantiate(root).GetComponent<PlaceholdersList>()!;
+        board.Refresh();
+        _garage.Test.Step();
+
+        var guids = board.placeholders.Select(slot => slot.Guid).ToList();
+        Assert.Equal(5, guids.Distinct(StringComparer.Ordinal).Count());
+        Assert.All(guids, guid => Assert.Matches("^[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", guid));
+        Assert.Equal((first, second), (guids[0], guids[3]));
+        Assert.Same(board.placeholders[0], board.GetPlaceholderByGuid(first));
+        Assert.Equal(new[] { "slot2", "slot4" }, _garage.Test.Log.Entries.Where(e => e.Level == LogLevel.Warning && e.Message.Contains("has the identifier of an earlier slot", StringComparison.Ordinal)).Select(e => e.Message.Split(' ')[1]));
+
+        board.Refresh();
+        Assert.Equal(guids, board.placeholders.Select(slot => slot.Guid));
+    }
+
     [Theory]
     [InlineData(CanvasRenderMode.ScreenSpaceOverlay, false)]
     [InlineData(CanvasRenderMode.ScreenSpaceCamera, true)]

@@ -90,9 +90,12 @@ public sealed class PlaceholderComponent : CoreComponent
     {
         if (string.IsNullOrEmpty(_guid))
         {
-            _guid = System.Guid.NewGuid().ToString();
+            TakeNewGuid();
         }
 
         _mainCamera = PointerCamera.For(this);
     }
+
+    /// <summary>A fresh identity that lasts for this run only: for a slot with none, or with another slot's.</summary>
+    internal void TakeNewGuid() => _guid = System.Guid.NewGuid().ToString();
 }
