@@ -46,7 +46,7 @@ public sealed class CoinArena : IDisposable
 
     public void Run(int frames = 1) => _test.Step(frames);
 
-    /// <summary>A pickup worth <paramref name="amount"/> with a unit trigger sphere, taken by its own graph.</summary>
+    /// <summary>A pickup worth <paramref name="amount"/> with a unit trigger sphere, taken by its own graph; its announcement as newly made writes "announced".</summary>
     public SceneObject CoinTemplate(int amount, bool withTransform = true, bool withCollectible = true)
     {
         var (coin, graph) = Graphs.Authored("Coin");
@@ -58,7 +58,7 @@ public sealed class CoinArena : IDisposable
         var collider = coin.AddComponent<SphereCollider>();
         collider.Radius = 1f;
         collider.IsTrigger = true;
-        graph.CreateNode<CoinCollectibleItem>();
+        graph.CreateNode<CoinCollectibleItem>().OnInstantiateFromPool.Connect(graph.Journal("announced").Execute);
         graph.CreateNode<UserResourceProvider>().scriptableModel = Balance;
         var collect = graph.CreateNode<CollectCoin>();
         if (withCollectible)

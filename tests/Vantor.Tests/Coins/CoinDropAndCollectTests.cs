@@ -37,6 +37,26 @@ public sealed class CoinDropAndCollectTests : IDisposable
     }
 
     [Fact]
+    public void CoinsDroppedFromThePoolFirstOrAgainNeverAnnounceThemselvesAsNewlyMade()
+    {
+        var pool = _arena.Pool(1, coinAmount: 10);
+        _arena.Holder(pool);
+        _arena.Bot(pool, 2, Vector3.Zero).Damage(100f);
+        var car = _arena.PlayerCar(CoinArena.Far);
+        _arena.Run();
+        _arena.Move(car, Vector3.Zero);
+        _arena.Move(car, CoinArena.Far);
+
+        _arena.Bot(pool, 2, new Vector3(0, 0, 20)).Damage(100f);
+        _arena.Run();
+
+        Assert.Equal(27, _arena.Balance.Model.Value);
+        Assert.Equal(2, pool.PoolItems.Count(coin => coin.SceneObject.ActiveSelf && coin.Transform.Position == new Vector3(0, 0, 20)));
+        Assert.DoesNotContain("announced", _arena.Journal);
+        Assert.True(pool.instantiated);
+    }
+
+    [Fact]
     public void ThePlayersCarTouchingACoinPaysItsValueTellsCoinThenCarAndSendsItBack()
     {
         var pool = _arena.Pool(2, coinAmount: 10);
