@@ -1,3 +1,4 @@
+using System.Reflection;
 using Vantor.CorvelAnalytics.Components;
 
 namespace Vantor.Tests.Ads;
@@ -129,10 +130,10 @@ public sealed class AdNotificationTests : IDisposable
 
     private void Watch()
     {
-        foreach (var field in typeof(AdsMediationComponent).GetFields().Where(f => f.IsStatic && f.FieldType == typeof(Platform.Core.EventList)))
+        foreach (var list in typeof(AdsMediationComponent).GetProperties(BindingFlags.Public | BindingFlags.Static).Where(p => p.PropertyType == typeof(Platform.Core.EventList)))
         {
-            var name = field.Name;
-            ((Platform.Core.EventList)field.GetValue(null)!).AddListener(() => _seen.Add("list " + name));
+            var name = list.Name;
+            ((Platform.Core.EventList)list.GetValue(null)!).AddListener(() => _seen.Add("list " + name));
         }
 
         _ads.Test.Log.Clear();
