@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Hosting;
@@ -16,12 +17,20 @@ namespace Ironbrawl.Tests;
 /// <summary>The game's content registered on a test engine stepping 50 frames a second (one physics step each).</summary>
 public sealed class ArenaFixture : IDisposable
 {
-    public ArenaFixture(int bots = 3)
+    public ArenaFixture(int? bots = null)
     {
         Test = new TestEngine();
-        GameContent.Register(Engine, bots);
+        GameContent.Register(Engine, new RunOptions(PracticeBots: bots));
         Host.FrameTime = 0.02f;
     }
+
+    /// <summary>The test arena as its layout writes it.</summary>
+    public static ArenaLayout TestArena { get; } = ArenaCatalog.Load(ArenaCatalog.Folder).Single(l => l.SceneName == ArenaCatalog.TestArena);
+
+    public static PracticeRules TestArenaRules => TestArena.Practice!;
+
+    /// <summary>From the centre of the test arena to the middle of a wall.</summary>
+    public static float TestArenaHalfSize => TestArena.FloorSize.X / 2;
 
     public TestEngine Test { get; }
 
@@ -38,7 +47,7 @@ public sealed class ArenaFixture : IDisposable
         {
             scene.CreateObject("Camera").AddComponent<Camera>().IsMain = true;
             Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(80, 1, 80), Color.Gray).AddComponent<Floor>();
-            var template = Engine.Content.Get<SceneObject>(GameContent.BotCar);
+            var template = Engine.Content.Get<SceneObject>(ArenaCars.BotTemplate("CarScout"));
             foreach (var (name, z, yaw) in new[] { ("South", -5f, 0f), ("North", 5f, 180f) })
             {
                 var car = scene.AddCopy(template, new Vector3(0, 0.2f, z), Rotations.Euler(0, yaw, 0));

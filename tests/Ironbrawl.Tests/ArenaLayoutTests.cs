@@ -76,3 +76,67 @@ public sealed class ArenaLayoutTests
         Assert.Contains("sky must be a colour written #rrggbb, not 'blue'", Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", Layout().Replace("\"#7090c0\"", "\"blue\""))).Message, StringComparison.Ordinal);
     }
 }
+
+public sealed class PracticeLayoutTests
+{
+    private const string Practice = """
+        {
+          "title": "Yard",
+          "practice": { "car": "CarScout", "parts": [3, 1], "bots": 2, "restartSeconds": 2.5 },
+          "floor": { "size": [40, 40], "color": "#808080" },
+          "walls": { "height": 2, "color": "#404040" },
+          "sky": "#7090c0",
+          "pieces": [ { "kind": "crate", "position": [0, 0] } ],
+          "playerSpawns": [ [0, -10] ],
+          "botSpawns": [ [0, 10], [10, 0] ]
+        }
+        """;
+
+    [Fact]
+    public void APracticeLayoutStandsOutsideTheOrderAndAsksForNoWins()
+    {
+        var layout = ArenaLayout.Parse("Yard.json", Practice);
+        Assert.False(layout.InProgression);
+        var practice = layout.Practice!;
+        Assert.Equal(("CarScout", 2, 2.5f), (practice.Car, practice.Bots, practice.RestartSeconds));
+        Assert.Equal(new[] { 3, 1 }, practice.Parts);
+        Assert.True(ArenaLayout.Parse("Yard.json", Practice.Replace("\"practice\"", "\"wins\": 2, \"unused\"")).InProgression);
+    }
+
+    [Theory]
+    [InlineData("\"car\": \"CarScout\", ", "", "practice has no 'car'")]
+    [InlineData("\"parts\": [3, 1]", "\"parts\": [0]", "practice 'parts' must be levels of at least 1")]
+    [InlineData("\"bots\": 2", "\"bots\": 0", "'bots' must be a whole number of at least 1")]
+    [InlineData("\"restartSeconds\": 2.5", "\"restartSeconds\": -1", "practice restartSeconds must be a number above 0")]
+    public void APracticeEntryThatCannotBePlayedIsRefused(string entry, string replacement, string problem)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", Practice.Replace(entry, replacement)));
+        Assert.Contains(problem, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(20)]
+    public void FurtherBotsStartOnClearGroundBeyondTheAuthoredSpawnPoints(int bots)
+    {
+        var layout = ArenaLayout.Parse("Yard.json", Practice);
+        var points = layout.BotSpawnPoints(bots);
+        Assert.Equal(bots, points.Count);
+        Assert.Equal(layout.BotSpawns.Take(bots), points.Take(Math.Min(bots, layout.BotSpawns.Count)));
+        var half = layout.FloorSize / 2;
+        foreach (var (point, index) in points.Select((p, i) => (p, i)).Skip(layout.BotSpawns.Count))
+        {
+            Assert.True(half.X - Math.Abs(point.X) >= ArenaLayout.ExtraSpawnClearance && half.Y - Math.Abs(point.Y) >= ArenaLayout.ExtraSpawnClearance, $"{point} is by a wall");
+            Assert.All(layout.Pieces, piece => Assert.True(piece.DistanceTo(point) >= ArenaLayout.ExtraSpawnClearance, $"{point} is on the {piece.Kind}"));
+            Assert.All(points.Take(index).Concat(layout.PlayerSpawns), other => Assert.True(System.Numerics.Vector2.Distance(other, point) >= ArenaLayout.ExtraSpawnSpacing, $"{point} is on {other}"));
+        }
+    }
+
+    [Fact]
+    public void MoreBotsThanTheFloorHasRoomForAreRefused()
+    {
+        var layout = ArenaLayout.Parse("Yard.json", Practice);
+        Assert.Contains("has clear ground for", Assert.Throws<InvalidOperationException>(() => layout.BotSpawnPoints(100)).Message, StringComparison.Ordinal);
+    }
+}

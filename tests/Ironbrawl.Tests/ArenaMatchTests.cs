@@ -31,7 +31,7 @@ public sealed class ArenaMatchTests : IDisposable
 
     private GameState State => GameContent.GameState(Engine).Model.GameState;
 
-    public static TheoryData<string> Arenas => new(ArenaCatalog.Load(ArenaCatalog.Folder).Select(l => l.SceneName));
+    public static TheoryData<string> Arenas => new(ArenaCatalog.Load(ArenaCatalog.Folder).Where(l => l.InProgression).Select(l => l.SceneName));
 
     private SceneObject Find(string name) => Engine.LoadedScenes.SelectMany(s => s.AllObjects()).Single(o => o.Name == name);
 

@@ -2,15 +2,18 @@ using System.Numerics;
 using App.Ironbrawl.Components.Pools.Collectibles;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Platform.Cameras;
 using Platform.Core;
-using Platform.Input;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
 using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.DragMergeMatch.Components;
+using Vantor.DragMergeMatch.Models;
+using Vantor.DragMergeMatch.Scriptables;
 using Vantor.HealthSystem.Components;
 using Vantor.RizIdeduz.Components;
 using Vantor.SimpleAI.Components;
@@ -30,15 +33,36 @@ public sealed class ArenaRulesTests : IDisposable
 
     private GameState State => GameContent.GameState(Engine).Model.GameState;
 
-    private SceneObject Player => Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
+    private SceneObject Player => Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == ArenaCars.PracticePlayerName).SceneObject;
 
     private List<SceneObject> Bots => Engine.FindAll<AIMovementBrain>().Select(b => b.SceneObject).ToList();
 
     private void StartMatch()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.1f);
         Assert.Equal(GameState.Started, State);
+    }
+
+    [Fact]
+    public void TheTestArenaStaysOutOfTheArenaOrderAndItsCarCarriesTheLayoutsPartsWhateverTheBoardSaved()
+    {
+        Assert.DoesNotContain(ArenaCatalog.TestArena, Engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas).Collection.Select(a => a.SceneName));
+        Assert.DoesNotContain(ArenaCatalog.Layouts(Engine), l => l.SceneName == ArenaCatalog.TestArena);
+        var rules = ArenaFixture.TestArenaRules;
+        var saved = Engine.Content.Get<PlaceholderStateModelScriptableList>(CarLayouts.Read(CarLayouts.File).Single(c => c.Template == rules.Car).Board);
+        saved.Collection = new List<PlaceholderStateModel>();
+        saved.Save();
+        var gamesToNext = Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model;
+        gamesToNext.Value = 7;
+
+        StartMatch();
+
+        var chain = Engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
+        var parts = Player.GetComponentsInChildren<DragMergeItemModelData>().Select(d => d.dragMergeItemModel).ToList();
+        Assert.Equal(rules.Parts.Select(level => chain[level - 1].Model), parts);
+        Assert.Equal(parts.Count, Player.GetComponentsInChildren<Turret>().Count);
+        Assert.Equal(7, gamesToNext.Value);
     }
 
     [Theory]
@@ -70,7 +94,7 @@ public sealed class ArenaRulesTests : IDisposable
 
         Assert.True(_arena.Host.RunUntil(() => State == GameState.Win, 5), $"state {State}");
 
-        _arena.Host.RunFor(TestArenaScene.RestartDelay + TestArenaScene.StartDelay + 0.2f);
+        _arena.Host.RunFor(ArenaFixture.TestArenaRules.RestartSeconds + ArenaScene.CountdownSeconds + 0.2f);
         Assert.Equal(GameState.Started, State);
         Player.Transform.Position = new Vector3(0, 2, -40);
         Assert.True(_arena.Host.RunUntil(() => State == GameState.Lose, 3), $"state {State}");
@@ -114,7 +138,8 @@ public sealed class ArenaRulesTests : IDisposable
     public void EveryCarStartsClearOfBumpersCratesWallsAndTheOtherCars(int bots)
     {
         using var arena = new ArenaFixture(bots);
-        arena.Engine.Scenes.LoadNow(TestArenaScene.Name);
+        arena.Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        arena.Host.Step();
         var cars = arena.Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
         Assert.Equal(bots + 1, cars.Count);
         var obstacles = arena.Engine.FindAll<Collider>()
@@ -135,17 +160,18 @@ public sealed class ArenaRulesTests : IDisposable
     [Fact]
     public void NothingDrivesOrFiresBeforeTheStartAndTheScreenIsUntinted()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.Step();
         var player = Player;
         var bot = Bots[0];
-        _arena.Host.Step(2);
+        _arena.Host.Step();
         // A bot parked beside the player: both are in range of each other's turret at once.
         bot.Transform.Position = player.Transform.Position + new Vector3(5, 0, 0);
         var durability = player.GetComponent<DurabilityDataComponent>()!;
         var full = durability.DurabilityModel.CurrentHealth + durability.DurabilityModel.CurrentShield;
         var flash = Engine.FindAll<Volume>().Single();
 
-        _arena.Host.RunFor(TestArenaScene.StartDelay - 0.1f);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds - 0.1f);
 
         Assert.NotEqual(GameState.Started, State);
         Assert.DoesNotContain(Engine.FindAll<Bullet>(), b => b.SceneObject.ActiveInHierarchy);
@@ -167,7 +193,7 @@ public sealed class ArenaRulesTests : IDisposable
         StartMatch();
         var player = Player;
         var body = player.GetComponent<Rigidbody>()!;
-        var south = -TestArenaScene.HalfSize + 0.9f;
+        var south = -ArenaFixture.TestArenaHalfSize + 0.9f;
         for (var i = 0; i < 150; i++)
         {
             player.Transform.Position = new Vector3(x, 0.02f, south);
@@ -213,17 +239,14 @@ public sealed class ArenaRulesTests : IDisposable
     }
 
     [Fact]
-    public void EscapeQuitsAfterTheFrameWithTheBalanceSaved()
+    public void QuittingDuringAMatchSavesTheBalance()
     {
         StartMatch();
         var balance = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins).Model;
         balance.Add(7);
-        var keyboard = Engine.GetService<Keyboard>();
 
-        keyboard.SetKeyState(Key.Escape, true);
-        _arena.Host.Step();
+        Engine.Quit();
 
-        Assert.True(Engine.IsQuitting);
         var saved = File.ReadAllText(Path.Combine(_arena.Test.DataPath, ModelAssets.Coins + ".json"));
         Assert.Contains($"\"_value\":{balance.Value}", saved, StringComparison.Ordinal);
     }

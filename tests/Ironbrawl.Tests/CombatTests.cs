@@ -2,6 +2,7 @@ using System.Numerics;
 using Vantor.Core.Base.Extensions;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Mathematics;
@@ -32,7 +33,7 @@ public sealed class CombatTests : IDisposable
         _arena.LoadDuel();
         GameContent.GameState(Engine).Model.GameState = GameState.Started;
         var cars = Engine.FindAll<Car>().Select(c => c.SceneObject).ToList();
-        var authored = GameContent.Arms(Engine).Durability.Model;
+        var authored = Engine.Content.Get<Vantor.HealthSystem.Models.DurabilityScriptableModel>(ModelAssets.BotDurability).Model;
         var full = authored.MaxHealth + authored.MaxShield;
         var deaths = 0;
         foreach (var car in cars)
@@ -54,8 +55,8 @@ public sealed class CombatTests : IDisposable
     [Fact]
     public void WreckingEveryBotWinsTheMatchAndTheArenaStartsAgain()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.1f);
         var bots = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().Select(b => b.SceneObject).ToList();
         Assert.Equal(3, bots.Count);
 
@@ -70,15 +71,15 @@ public sealed class CombatTests : IDisposable
         var events = File.ReadAllLines(Path.Combine(_arena.Test.DataPath, Platform.Services.Analytics.AnalyticsService.FileName));
         Assert.Contains(events, e => e.Contains("\"level_start\"", StringComparison.Ordinal));
         Assert.Contains(events, e => e.Contains("\"level_finish\"", StringComparison.Ordinal) && e.Contains("\"win\"", StringComparison.Ordinal));
-        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f);
+        _arena.Host.RunFor(ArenaFixture.TestArenaRules.RestartSeconds + 0.1f);
         Assert.Equal(3, Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().Count);
     }
 
     [Fact]
     public void AWreckedBotDropsCoinsThatThePlayerCollectsIntoTheSavedBalance()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.1f);
         var balance = Engine.Content.Get<Vantor.Core.Packages.ScriptableORM.Models.IntScriptableModel>(ModelAssets.Coins).Model;
         var before = balance.Value;
         var bot = Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>().First().SceneObject;
@@ -107,8 +108,8 @@ public sealed class CombatTests : IDisposable
     [Fact]
     public void LosingTheMatchStartsTheArenaAgain()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.1f);
         var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
 
         player.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
@@ -124,7 +125,7 @@ public sealed class CombatTests : IDisposable
         var wrecked = Ironbrawl.Content.Templates.CarArmament.WreckSeconds + 0.2f;
         _arena.Host.RunFor(wrecked);
         Assert.Equal(GameState.Lose, GameContent.GameState(Engine).Model.GameState);
-        _arena.Host.RunFor(TestArenaScene.RestartDelay + 0.1f - wrecked);
+        _arena.Host.RunFor(ArenaFixture.TestArenaRules.RestartSeconds + 0.1f - wrecked);
         Assert.True(player.IsDestroyed);
         var again = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player");
         Assert.NotSame(player, again.SceneObject);
@@ -142,7 +143,7 @@ public sealed class BumperTests : IDisposable
     public void ABumperKicksACarThatRunsIntoItBackWithAHop()
     {
         var engine = _arena.Engine;
-        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        engine.Scenes.LoadNow(Ironbrawl.Content.Arenas.ArenaCatalog.TestArena);
         _arena.Host.RunFor(0.5f);
         var player = engine.FindAll<CarControllerInput>().Single().SceneObject;
         var body = player.GetComponent<Platform.Physics.Rigidbody>()!;
@@ -170,12 +171,13 @@ public sealed class ArenaExtrasTests : IDisposable
     public void AHealthStationHealsADamagedCarAndComesBackLater()
     {
         var engine = _arena.Engine;
-        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        engine.Scenes.LoadNow(Ironbrawl.Content.Arenas.ArenaCatalog.TestArena);
         _arena.Host.RunFor(0.5f);
-        var player = engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player").SceneObject;
+        var player = engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == Ironbrawl.Content.Templates.ArenaCars.PracticePlayerName).SceneObject;
         var durability = player.GetComponent<DurabilityDataComponent>()!;
         durability.Damage(durability.DurabilityModel.CurrentShield + 90);
-        var station = engine.ActiveScene.Roots.Single(r => r.Name == "Health Station West");
+        // The first health station of the layout stands by the west wall.
+        var station = engine.ActiveScene.Roots.First(r => r.Name.StartsWith(Ironbrawl.Content.Arenas.ArenaPiece.HealthStation, StringComparison.Ordinal));
         var pickup = station.Transform.Children.Single(c => c.SceneObject.Name == "Pickup").SceneObject;
 
         var healed = new List<float>();
@@ -196,7 +198,7 @@ public sealed class ArenaExtrasTests : IDisposable
     public void EveryBotHasAPointerThatShowsOnlyWhileItIsOffScreen()
     {
         var engine = _arena.Engine;
-        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        engine.Scenes.LoadNow(Ironbrawl.Content.Arenas.ArenaCatalog.TestArena);
         _arena.Host.Step(3);
 
         var pointers = engine.FindFirst<Vantor.EnemyPointers.Components.EnemyPointers2D>()!;
@@ -222,10 +224,10 @@ public sealed class CrateTests : IDisposable
     public void ACarThatRamsACrateBreaksItIntoPiecesThatAreClearedAway()
     {
         var engine = _arena.Engine;
-        engine.Scenes.LoadNow(Ironbrawl.Content.Scenes.TestArenaScene.Name);
+        engine.Scenes.LoadNow(Ironbrawl.Content.Arenas.ArenaCatalog.TestArena);
         _arena.Host.RunFor(0.5f);
         var player = engine.FindAll<CarControllerInput>().Single().SceneObject;
-        var crate = engine.ActiveScene.Roots.First(r => r.Name.StartsWith("Crate", StringComparison.Ordinal));
+        var crate = engine.ActiveScene.Roots.First(r => r.Name.StartsWith(Ironbrawl.Content.Arenas.ArenaPiece.Crate, StringComparison.Ordinal));
         var destructible = crate.GetComponent<Vantor.VeziRovorizevov.Components.Destructible>()!;
         player.Transform.Position = crate.Transform.Position + new Vector3(-5f, -0.8f, 0);
         player.Transform.Rotation = Rotations.Euler(0, 90, 0);

@@ -1,4 +1,4 @@
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Testing;
 
 namespace Ironbrawl.Tests;
@@ -19,7 +19,7 @@ public sealed class CommandLineLogTests
         Console.SetError(errors);
         try
         {
-            string[] args = ["--headless", "--frames", "5", "--scene", TestArenaScene.Name, "--data-dir", data];
+            string[] args = ["--headless", "--frames", "5", "--scene", ArenaCatalog.TestArena, "--data-dir", data];
             Assert.Equal(0, CommandLine.Run(verbose ? [.. args, "--verbose"] : args));
         }
         finally

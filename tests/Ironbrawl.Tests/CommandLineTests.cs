@@ -30,7 +30,8 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void AHeadlessFirstStartPlaysOnWithoutWaitingForAConsentAnswerNobodyCanGive()
     {
-        var (code, _, _) = Run("--headless", "--frames", "120", "--scene", "TestArena", "--data-dir", _dataPath);
+        // Past the countdown, when the match starts.
+        var (code, _, _) = Run("--headless", "--frames", "240", "--scene", "TestArena", "--data-dir", _dataPath);
 
         Assert.Equal(0, code);
         Assert.Contains("\"level_start\"", File.ReadAllText(Path.Combine(_dataPath, "analytics-events.jsonl")), StringComparison.Ordinal);

@@ -1,13 +1,12 @@
 using System.Numerics;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Physics;
 using Vantor.Core.Base;
-using Vantor.Core.Base.Extensions;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.SimpleAI.Components;
 using Vantor.SimpleCarSimulator.Actions;
 using Vantor.SimpleCarSimulator.Components;
@@ -34,10 +33,8 @@ public sealed class DrivingTests : IDisposable
                 Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200), Platform.Mathematics.Color.Gray).AddComponent<Floor>();
             }
 
-            var car = scene.AddCopy(Engine.Content.Get<SceneObject>(GameContent.PlayerCar), new Vector3(0, height, 0), Quaternion.Identity);
-            var decorator = car.GetComponent<CoreEntity>()!.CreateNode<ScriptableAxis2DDecorator>();
-            decorator.scriptableAxis2D = _arena.PlayerAxis;
-            CarTemplate.Drive(car, decorator);
+            // The garage's player cars drive by the shared axis.
+            scene.AddCopy(Engine.Content.Get<SceneObject>("CarScout"), new Vector3(0, height, 0), Quaternion.Identity);
         });
         Engine.Scenes.LoadNow("Flat");
         return Engine.FindFirst<Car>()!.SceneObject;
@@ -102,11 +99,11 @@ public sealed class DrivingTests : IDisposable
     [Fact]
     public void ABotThatHitsAWallTurnsAwayFromIt()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        _arena.Host.RunFor(TestArenaScene.StartDelay + 0.1f);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.1f);
         var bot = Engine.FindAll<AIMovementBrain>().First();
         var car = bot.SceneObject;
-        car.Transform.Position = new Vector3(0, 0.2f, TestArenaScene.HalfSize - 4);
+        car.Transform.Position = new Vector3(0, 0.2f, ArenaFixture.TestArenaHalfSize - 4);
         car.Transform.Rotation = Quaternion.Identity;
         var handler = car.GetComponent<CollisionWithObstacleHandler>()!;
         var turned = new List<Vector2>();
@@ -124,13 +121,14 @@ public sealed class DrivingTests : IDisposable
     [Fact]
     public void CarsWaitForTheStartOfTheMatchThenDrive()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
-        var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == "Player");
-        _arena.Host.Step(5);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
+        _arena.Host.Step();
+        var player = Engine.FindAll<CarControllerInput>().Single(c => c.SceneObject.Name == ArenaCars.PracticePlayerName);
+        _arena.Host.Step(4);
         Assert.Equal(GameState.WaitForLevelStart, GameContent.GameState(Engine).Model.GameState);
         Assert.False(player.Active);
 
-        _arena.Host.RunFor(TestArenaScene.StartDelay);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds);
 
         Assert.Equal(GameState.Started, GameContent.GameState(Engine).Model.GameState);
         Assert.All(Engine.FindAll<CarControllerInput>(), input => Assert.True(input.Active));
@@ -139,7 +137,7 @@ public sealed class DrivingTests : IDisposable
     [Fact]
     public void TheArenaSavesTheSettingsWhenItCloses()
     {
-        Engine.Scenes.LoadNow(TestArenaScene.Name);
+        Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
         _arena.Host.Step();
         Engine.Quit();
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Mathematics;
@@ -11,8 +11,8 @@ using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Base.Interfaces;
 using Vantor.Core.Inspection;
-using Vantor.Core.Packages.Joystick.Components;
 using Vantor.SimpleCarSimulator.Components;
+using Vantor.TurretsSystem.Components;
 
 namespace Ironbrawl.Tests;
 
@@ -33,8 +33,8 @@ public sealed class GraphInspectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameContent.PlayerCar)]
-    [InlineData(GameContent.BotCar)]
+    [InlineData("TestArenaCar")]
+    [InlineData("CarScoutBot")]
     [InlineData("CarScout")]
     [InlineData("CarTitanBot")]
     [InlineData(BulletTemplate.Name)]
@@ -84,9 +84,15 @@ public sealed class GraphInspectionTests : IDisposable
     public void OnACarInAFightTheInspectorSeesTheTurretTakeItsTargetAndFire()
     {
         _arena.LoadDuel();
+        // A frame of stopped time fills the boards with their turrets, before any physics step finds a target.
+        Engine.Time.TimeScale = 0f;
+        _arena.Host.Step();
+        Engine.Time.TimeScale = 1f;
         GameContent.GameState(Engine).Model.GameState = GameState.Started;
+        var south = Engine.ActiveScene.Roots.Single(r => r.Name == "South");
+        var turret = Engine.FindAll<Turret>().Single(t => t.Transform.IsChildOf(south.Transform));
         var inspector = new GraphInspector(Engine);
-        inspector.Show(SceneGraphs.Matching(Engine, "South/Turret").Single());
+        inspector.Show(SceneGraphs.Matching(Engine, GraphDescription.PathOf(turret.SceneObject)).Single());
         inspector.Open();
         try
         {
@@ -103,8 +109,8 @@ public sealed class GraphInspectionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Player", false, 0, "Player (scene TestArena, active, ")]
-    [InlineData("Bots/Bot", false, 0, "Bots/Bot (scene TestArena, active, ")]
+    [InlineData("Player", false, 0, "Level/Player (scene TestArena, active, ")]
+    [InlineData("Bots/Car*Bot", false, 0, "Bots/Car")]
     [InlineData("Player", true, 0, "digraph graphs {")]
     [InlineData("Nobody", false, GraphDump.NoMatchExitCode, "")]
     public void TheDumpCommandPrintsTheMatchingGraphsOrSaysWhichNamesExist(string pattern, bool dot, int exitCode, string start)
@@ -114,7 +120,7 @@ public sealed class GraphInspectionTests : IDisposable
         var code = GraphDump.Run(null, 1, 1, pattern, dot, engine =>
         {
             GameContent.Register(engine);
-            engine.Scenes.LoadNow(TestArenaScene.Name);
+            engine.Scenes.LoadNow(ArenaCatalog.TestArena);
         }, output, error);
 
         Assert.Equal(exitCode, code);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Platform.Input;
 using Platform.Media;
 using Vantor.Core.Packages.Joystick.Components;
@@ -33,9 +33,9 @@ public sealed class JoystickTests : IDisposable
     private Vector2 ScreenOf(Platform.Interface.RectTransform rect) => rect.ScreenRect.Center;
 
     [Theory]
-    [InlineData(TestArenaScene.Name, JoystickPosition.Fixed)]
-    [InlineData(TestArenaScene.Name, JoystickPosition.FloatingFixed)]
-    [InlineData(TestArenaScene.Name, JoystickPosition.Floating)]
+    [InlineData(ArenaCatalog.TestArena, JoystickPosition.Fixed)]
+    [InlineData(ArenaCatalog.TestArena, JoystickPosition.FloatingFixed)]
+    [InlineData(ArenaCatalog.TestArena, JoystickPosition.Floating)]
     [InlineData("DustBowl", JoystickPosition.Fixed)]
     [InlineData("DustBowl", JoystickPosition.Floating)]
     public void TheAxisSaturatesAtTheRimFollowsTheModeAndReturnsToZero(string scene, JoystickPosition mode)
@@ -76,7 +76,7 @@ public sealed class JoystickTests : IDisposable
     [Fact]
     public void TheJoystickAndTheCarShareOneAxis()
     {
-        Load(TestArenaScene.Name);
+        Load(ArenaCatalog.TestArena);
         Send(p => p.PointerDown(0, Press));
         Send(p => p.PointerMove(0, Press + new Vector2(75, 0)));
 

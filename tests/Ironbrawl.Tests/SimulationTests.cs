@@ -1,12 +1,12 @@
 using Ironbrawl.Commands;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Simulation;
 
 namespace Ironbrawl.Tests;
 
 public sealed class SimulationTests
 {
-    private static SimulationSettings Settings(int seed, int threads) => new(Battles: 4, Seed: seed, Arena: TestArenaScene.Name, Bots: 3, MaxBattleSeconds: 30, Threads: threads);
+    private static SimulationSettings Settings(int seed, int threads) => new(Battles: 4, Seed: seed, Arena: ArenaCatalog.TestArena, Bots: 3, MaxBattleSeconds: 30, Threads: threads);
 
     private static string Csv(SimulationReport report)
     {
@@ -118,7 +118,7 @@ public sealed class SimulationTests
             using var output = new StringWriter();
             using var error = new StringWriter();
 
-            var code = CommandLine.Run([SimulateCommand.Name, "--battles", "2", "--arena", TestArenaScene.Name, "--max-seconds", "5", "--csv", csv, "--plot", plot], output, error);
+            var code = CommandLine.Run([SimulateCommand.Name, "--battles", "2", "--arena", ArenaCatalog.TestArena, "--max-seconds", "5", "--csv", csv, "--plot", plot], output, error);
 
             Assert.Equal(0, code);
             Assert.Equal(3, File.ReadAllLines(csv).Length);

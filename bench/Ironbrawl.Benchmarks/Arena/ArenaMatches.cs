@@ -3,6 +3,7 @@ using System.Globalization;
 using App.Ironbrawl.Components.Battle;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
@@ -50,7 +51,7 @@ public static class ArenaMatches
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = new Logger { WriteToConsole = false } }, FrameTime);
             var engine = host.Engine;
             GameContent.Register(engine);
-            engine.Scenes.LoadNow(TestArenaScene.Name);
+            engine.Scenes.LoadNow(ArenaCatalog.TestArena);
             var state = GameContent.GameState(engine).Model;
             var field = engine.FindFirst<PlayingField>()!;
             var physics = engine.GetService<PhysicsWorld>();
@@ -58,7 +59,7 @@ public static class ArenaMatches
             var outsideSince = new Dictionary<Rigidbody, int>();
             var longest = 0;
             var started = double.NaN;
-            var frames = (int)((TestArenaScene.StartDelay + limitSeconds) / FrameTime) + 1;
+            var frames = (int)((ArenaScene.CountdownSeconds + limitSeconds) / FrameTime) + 1;
             for (var i = 0; i < frames; i++)
             {
                 host.Step();

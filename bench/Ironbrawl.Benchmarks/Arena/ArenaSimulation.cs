@@ -2,7 +2,7 @@ using App.Ironbrawl.Models;
 using System.Diagnostics;
 using System.Globalization;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Physics;
@@ -41,8 +41,8 @@ public static class ArenaSimulation
     private static ArenaFigures Measure(int bots, float seconds, string data)
     {
         using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = 1, InMemoryPreferences = true, Logger = new Logger { WriteToConsole = false } });
-        GameContent.Register(host.Engine, bots);
-        host.Engine.Scenes.LoadNow(TestArenaScene.Name);
+        GameContent.Register(host.Engine, new RunOptions(PracticeBots: bots));
+        host.Engine.Scenes.LoadNow(ArenaCatalog.TestArena);
         var engine = host.Engine;
         var physics = engine.GetService<PhysicsWorld>();
         var state = GameContent.GameState(engine).Model;

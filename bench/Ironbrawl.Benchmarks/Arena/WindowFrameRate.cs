@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Ironbrawl.Demo;
 using Platform.Core;
 using Platform.Raylib;
@@ -26,8 +26,8 @@ internal static partial class WindowFrameRate
         }
 
         QuietSound();
-        var capped = Measure(TestArenaScene.Name, bots, data, 60);
-        var uncapped = Measure(TestArenaScene.Name, bots, data, 0);
+        var capped = Measure(ArenaCatalog.TestArena, bots, data, 60);
+        var uncapped = Measure(ArenaCatalog.TestArena, bots, data, 0);
         var benchScene = Measure(DemoScene.BenchName, bots, data, 0);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "aim 5, window frame rate at 1280x720: arena with {0} bots {1:0.0} FPS capped at 60 (aim 60), {2:0.0} FPS uncapped; the frame-rate scene {3:0.0} FPS uncapped",
@@ -42,7 +42,7 @@ internal static partial class WindowFrameRate
             () =>
             {
                 var engine = new Engine(new EngineOptions { PersistentDataPath = data, RandomSeed = 1, InMemoryPreferences = true, Logger = logger });
-                GameContent.Register(engine, bots);
+                GameContent.Register(engine, new RunOptions(PracticeBots: bots));
                 DemoScene.Register(engine);
                 engine.Scenes.LoadNow(scene);
                 return engine;

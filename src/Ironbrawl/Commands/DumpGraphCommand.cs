@@ -1,5 +1,5 @@
 using System.CommandLine;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 
 namespace Ironbrawl.Commands;
 
@@ -12,7 +12,7 @@ public static class DumpGraphCommand
 {
     public const string Name = "dump-graph";
 
-    public const string SceneDefault = TestArenaScene.Name;
+    public const string SceneDefault = ArenaCatalog.TestArena;
 
     public static Command Create()
     {

@@ -14,7 +14,7 @@ namespace Ironbrawl.Commands;
 /// </summary>
 public static class GameLaunch
 {
-    private static readonly string[] FixedSceneNames = { LobbyScene.Name, TestArenaScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
+    private static readonly string[] FixedSceneNames = { LobbyScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 
     private static readonly string[] DemoSceneNames = { HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 

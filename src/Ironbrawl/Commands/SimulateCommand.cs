@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
 using Ironbrawl.Content.Arenas;
-using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Ironbrawl.Simulation;
 
@@ -24,7 +23,7 @@ public static class SimulateCommand
         int partLevels;
         try
         {
-            arenas = ArenaCatalog.Load(ArenaCatalog.Folder).Select(l => l.SceneName).Append(TestArenaScene.Name).ToList();
+            arenas = ArenaCatalog.Load(ArenaCatalog.Folder).Select(l => l.SceneName).ToList();
             cars = CarLayouts.Read(CarLayouts.File);
             partLevels = TurretParts.Read(TurretParts.File).Count;
         }
@@ -65,8 +64,8 @@ public static class SimulateCommand
             }
         });
         OptionValues.Rule(command, result =>
-            (result.GetValue(car) is not null || result.GetValue(parts) is { Length: > 0 } || result.GetValue(dataDir) is not null) && result.GetValue(arena) == TestArenaScene.Name
-                ? $"--car, --parts and --data-dir need one of the arenas {string.Join(", ", arenas.Where(a => a != TestArenaScene.Name))}."
+            (result.GetValue(car) is not null || result.GetValue(parts) is { Length: > 0 } || result.GetValue(dataDir) is not null) && result.GetValue(arena) == ArenaCatalog.TestArena
+                ? $"--car, --parts and --data-dir need one of the arenas {string.Join(", ", arenas.Where(a => a != ArenaCatalog.TestArena))}."
                 : null);
         OptionValues.Rule(command, result =>
             result.GetValue(parts) is { Length: > 0 } && result.GetValue(dataDir) is not null ? "--parts and --data-dir cannot be given together: the folder's board holds the parts." : null);

@@ -3,7 +3,6 @@ using Platform.Core;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Models;
 using Vantor.RizIdeduz.Models;
-using Vantor.TurretsSystem.Models;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
@@ -14,11 +13,7 @@ public static class ModelAssets
 {
     public const string GameState = "GameState";
     public const string GameSettings = "GameSettings";
-    public const string CarDurability = "CarDurability";
-    public const string PlayerDurability = "PlayerDurability";
     public const string BotDurability = "BotDurability";
-    public const string TurretSettings = "TurretSettings";
-    public const string Bullet = "Bullet";
     public const string Bumper = "Bumper";
     public const string Coins = "Coins";
     public const string CarList = "CarList";
@@ -38,11 +33,7 @@ public static class ModelAssets
     {
         Register<GameStateScriptableModel>(engine, GameState);
         Register<GameSettingsScriptableModel>(engine, GameSettings);
-        Register<DurabilityScriptableModel>(engine, CarDurability);
-        Register<DurabilityScriptableModel>(engine, PlayerDurability);
         Register<DurabilityScriptableModel>(engine, BotDurability);
-        Register<TurretSettingsScriptableModel>(engine, TurretSettings);
-        Register<BulletScriptableModel>(engine, Bullet);
         Register<PusherScriptableModel>(engine, Bumper);
         Register<IntScriptableModel>(engine, Coins);
         Register<CarPrefabScriptableList>(engine, CarList);

@@ -1,6 +1,5 @@
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
 using Platform.Storage;
@@ -33,11 +32,8 @@ public static class BattleSimulator
             var logger = new Logger { WriteToConsole = false };
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = logger }, FrameTime);
             var engine = host.Engine;
-            GameContent.Register(engine, settings.Bots, playerDrivenByAi: true);
-            if (settings.Arena != TestArenaScene.Name)
-            {
-                SimulatedPlayer.Install(engine, loadout);
-            }
+            GameContent.Register(engine, new RunOptions(PlayerDrivesItself: true, PracticeBots: settings.Bots));
+            SimulatedPlayer.Install(engine, loadout);
 
             engine.Scenes.LoadNow(settings.Arena);
             host.Step();

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 
 namespace Ironbrawl.Simulation;
 
@@ -55,7 +55,7 @@ public sealed class SimulationReport
     {
         var rows = new List<(string Name, string Value)>
         {
-            ("battles", F("{0} in {1} with {2}, seed {3}: {4} won, {5} lost, {6} unfinished after {7:0} s", Battles.Count, Settings.Arena, Settings.Arena == TestArenaScene.Name ? F("{0} bots", Settings.Bots) : "its own bots", Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
+            ("battles", F("{0} in {1} with {2}, seed {3}: {4} won, {5} lost, {6} unfinished after {7:0} s", Battles.Count, Settings.Arena, Settings.Arena == ArenaCatalog.TestArena ? F("{0} bots", Settings.Bots) : "its own bots", Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
             ("win rate", F("{0:0.0} % (95 % interval {1:0.0} to {2:0.0} %)", WinRate * 100, WinRateLow * 100, WinRateHigh * 100)),
             ("battle time", double.IsNaN(MedianSeconds) ? "no battle ended" : F("median {0:0.0} s, 90th percentile {1:0.0} s", MedianSeconds, Percentile90Seconds)),
             ("coins per battle", F("{0:0.00}", Battles.Average(b => b.Coins))),

@@ -2,7 +2,7 @@ using App.Ironbrawl.Actions.UI.Settings;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
-using Ironbrawl.Content.Scenes;
+using Ironbrawl.Content.Arenas;
 using Platform.Core;
 using Platform.Input;
 using Platform.Media;
@@ -43,7 +43,7 @@ public sealed class SettingsPanelTests : IDisposable
         var entity = template.AddComponent<CoreEntity>();
         var open = entity.CreateNode<OpenSettingsPanel>();
         entity.CreateNode<StartHandler>().OnStart.Connect(open.Execute);
-        _game.Engine.Scenes.Load(TestArenaScene.Name);
+        _game.Engine.Scenes.Load(ArenaCatalog.TestArena);
         _game.Host.Step();
         Assert.False(Panel.IsOpen);
 
@@ -90,7 +90,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.False(_game.Sdk.HasUserConsent);
 
         // The arena loads the settings afresh when it opens; what the player chose holds.
-        _game.Engine.Scenes.Load(TestArenaScene.Name);
+        _game.Engine.Scenes.Load(ArenaCatalog.TestArena);
         _game.Host.RunFor(0.5f);
         Assert.Equal((true, false, true), (Muted, Felt, Fullscreen));
         _game.Test.Quit();

@@ -10,30 +10,42 @@ namespace Ironbrawl.Content.Arenas;
 
 /// <summary>
 /// The arenas the game is fought in, one layout file each in the Content/Arenas folder beside the
-/// program, in the order their "order" entries give. Each becomes a scene and an entry of the
-/// arena list the progression walks through; a picture beside a layout, of the same name, is its icon.
+/// program, in the order their "order" entries give. Each becomes a scene; each but the practice
+/// arenas is an entry of the arena list the progression walks through. A picture beside a layout, of
+/// the same name, is its icon.
 /// </summary>
 public static class ArenaCatalog
 {
+    /// <summary>The practice arena of tests, simulations and benchmarks.</summary>
+    public const string TestArena = "TestArena";
+
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Arenas");
 
-    /// <summary>Every layout of the folder, in arena order.</summary>
+    /// <summary>Every layout of the folder: the arenas in arena order, then the practice arenas.</summary>
     /// <exception cref="InvalidDataException">A layout is refused; the message names its file and entry.</exception>
     public static IReadOnlyList<ArenaLayout> Load(string folder) =>
         Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ArenaLayout.Load)
-            .OrderBy(layout => layout.Order).ThenBy(layout => layout.SceneName, StringComparer.Ordinal).ToList();
+            .OrderBy(layout => !layout.InProgression).ThenBy(layout => layout.Order).ThenBy(layout => layout.SceneName, StringComparer.Ordinal).ToList();
 
+    /// <summary>The arenas of the progression, in order: the current arena's number counts in this list.</summary>
     public static IReadOnlyList<ArenaLayout> Layouts(Engine engine) => engine.Content.Get<LayoutsAsset>(LayoutsName).Layouts;
 
-    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, string? folder = null)
+    /// <exception cref="InvalidDataException">A layout is refused, or a practice arena names a car or parts the garage does not have.</exception>
+    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options, string? folder = null)
     {
-        var layouts = Load(folder ?? Folder);
+        var all = Load(folder ?? Folder);
+        var layouts = all.Where(layout => layout.InProgression).ToList();
         engine.Content.Register(LayoutsName, () => new LayoutsAsset(layouts));
         engine.Content.Register(ModelAssets.Arenas, () => new ArenaScriptableList { Name = ModelAssets.Arenas, Collection = layouts.Select(l => Entry(engine, l, folder ?? Folder)).ToList() });
         engine.Content.Register(ModelAssets.GamesToNextArena, () => new IntScriptableModel { Name = ModelAssets.GamesToNextArena });
-        foreach (var layout in layouts)
+        foreach (var layout in all)
         {
-            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout, cars));
+            if (layout.Practice is { } practice)
+            {
+                ArenaCars.RegisterPractice(engine, cars, layout, practice, options);
+            }
+
+            engine.Scenes.Register(layout.SceneName, ArenaScene.Author(engine, layout, cars, options));
         }
     }
 

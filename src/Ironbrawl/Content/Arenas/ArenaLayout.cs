@@ -7,8 +7,9 @@ namespace Ironbrawl.Content.Arenas;
 
 /// <summary>
 /// An arena as a designer writes it: its place in the arena order, its title, the floor and walls, what stands in the arena, where the
-/// player and the bots start and how many wins it asks for before the next arena. A layout that
-/// cannot be built as written is refused with a message naming the file and the entry.
+/// player and the bots start and how many wins it asks for before the next arena. A layout with a
+/// "practice" entry instead stands outside the order and asks for no wins (see <see cref="PracticeRules"/>).
+/// A layout that cannot be built as written is refused with a message naming the file and the entry.
 /// </summary>
 public sealed record ArenaLayout(
     string File,
@@ -22,7 +23,8 @@ public sealed record ArenaLayout(
     Color SkyColor,
     IReadOnlyList<ArenaPiece> Pieces,
     IReadOnlyList<Vector2> PlayerSpawns,
-    IReadOnlyList<Vector2> BotSpawns)
+    IReadOnlyList<Vector2> BotSpawns,
+    PracticeRules? Practice = null)
 {
     /// <summary>Room a spawn point keeps to walls and to everything standing, so a car fits there.</summary>
     public const float SpawnClearance = 2f;
@@ -30,8 +32,42 @@ public sealed record ArenaLayout(
     /// <summary>Room between two spawn points, so that two cars never start in each other.</summary>
     public const float SpawnSpacing = 4f;
 
+    /// <summary>Room a bot beyond the authored spawn points keeps to walls and to everything standing.</summary>
+    public const float ExtraSpawnClearance = 4f;
+
+    /// <summary>The step of the grid the spawn points of further bots are taken from, and their room to any other car.</summary>
+    public const float ExtraSpawnSpacing = 6f;
+
     /// <summary>The scene's name: the file's name without its extension.</summary>
     public string SceneName => Path.GetFileNameWithoutExtension(File);
+
+    /// <summary>Whether the arena is one of the arena order the lobby walks through.</summary>
+    public bool InProgression => Practice is null;
+
+    /// <summary>
+    /// Where <paramref name="bots"/> bots start: the authored spawn points first, then clear points of
+    /// a grid over the floor, far enough from the walls, the pieces and every other car.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The floor has no clear ground for that many bots.</exception>
+    public IReadOnlyList<Vector2> BotSpawnPoints(int bots)
+    {
+        var points = BotSpawns.Take(bots).ToList();
+        var half = FloorSize / 2f - new Vector2(ExtraSpawnClearance);
+        for (var z = half.Y; z >= -half.Y && points.Count < bots; z -= ExtraSpawnSpacing)
+        {
+            for (var x = -half.X; x <= half.X && points.Count < bots; x += ExtraSpawnSpacing)
+            {
+                var point = new Vector2(x, z);
+                if (Pieces.All(piece => piece.DistanceTo(point) >= ExtraSpawnClearance)
+                    && points.Concat(PlayerSpawns).All(other => Vector2.Distance(other, point) >= ExtraSpawnSpacing))
+                {
+                    points.Add(point);
+                }
+            }
+        }
+
+        return points.Count == bots ? points : throw new InvalidOperationException($"Arena {SceneName} has clear ground for {points.Count} bots, not {bots}.");
+    }
 
     /// <exception cref="InvalidDataException">The file cannot be read or the layout cannot be built.</exception>
     public static ArenaLayout Load(string path)
@@ -70,11 +106,12 @@ public sealed record ArenaLayout(
             var floor = reader.Property(root, "floor", JsonValueKind.Object);
             var walls = reader.Property(root, "walls", JsonValueKind.Object);
             var pieces = reader.Property(root, "pieces", JsonValueKind.Array).EnumerateArray().Select((p, i) => reader.Piece(p, i)).ToList();
+            var practice = root.TryGetProperty("practice", out _) ? reader.Practice(reader.Property(root, "practice", JsonValueKind.Object)) : null;
             var layout = new ArenaLayout(
                 file,
                 root.TryGetProperty("order", out _) ? reader.Int(root, "order", min: 0) : 0,
                 reader.Property(root, "title", JsonValueKind.String).GetString()!,
-                reader.Int(root, "wins", min: 1),
+                practice is null ? reader.Int(root, "wins", min: 1) : 0,
                 reader.Vector2(reader.Property(floor, "size", JsonValueKind.Array), "floor size", positive: true),
                 reader.Color(floor, "color", "floor color"),
                 reader.Float(walls, "height", "wall height", positive: true),
@@ -82,7 +119,8 @@ public sealed record ArenaLayout(
                 reader.Color(root, "sky", "sky"),
                 pieces,
                 reader.Points(root, "playerSpawns"),
-                reader.Points(root, "botSpawns"));
+                reader.Points(root, "botSpawns"),
+                practice);
             layout.Check();
             return layout;
         }
@@ -161,6 +199,15 @@ public sealed record ArenaLayout(
             }
 
             return new ArenaPiece(kind, position, rotation, new Vector3(size[0], size[1], size[2]), Color(element, "color", entry + " color"));
+        }
+
+        public PracticeRules Practice(JsonElement element)
+        {
+            var car = Property(element, "car", JsonValueKind.String, "practice").GetString()!;
+            var parts = Property(element, "parts", JsonValueKind.Array, "practice").EnumerateArray()
+                .Select(level => level.ValueKind == JsonValueKind.Number && level.TryGetInt32(out var number) && number >= 1 ? number : throw Refuse("practice 'parts' must be levels of at least 1"))
+                .ToList();
+            return new PracticeRules(car, parts, Int(element, "bots", min: 1), Float(element, "restartSeconds", "practice restartSeconds", positive: true));
         }
 
         public IReadOnlyList<Vector2> Points(JsonElement root, string name)

@@ -22,6 +22,7 @@ using Vantor.CameraManagement.Components;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
 using Vantor.CorvelAnalytics.Types;
+using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -40,7 +41,9 @@ namespace Ironbrawl.Content.Scenes;
 /// Builds a battle arena from its layout: the floor, walls and what stands in the arena, the level
 /// with its spawn points, the cars on them, and the match around them: a "3, 2, 1" countdown before
 /// anything drives or fires, the heads-up display, the pause panel, the win or lose banner and the
-/// result screen that pays a won match's reward, counts the win and leads back to the lobby.
+/// result screen that pays a won match's reward, counts the win and leads back to the lobby. A
+/// practice arena instead spawns its own car and the run's number of bots, and starts a match again
+/// a moment after its end.
 /// </summary>
 public static class ArenaScene
 {
@@ -55,13 +58,21 @@ public static class ArenaScene
 
     private const float SpawnHeight = 1.5f;
 
-    public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, layout, cars);
+    public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options)
+    {
+        // Checked once, at registration: a practice arena without ground for the run's bots never opens.
+        var botSpawns = layout.Practice is { } practice ? layout.BotSpawnPoints(options.PracticeBots ?? practice.Bots) : layout.BotSpawns;
+        return scene => Build(engine, scene, layout, botSpawns, cars);
+    }
 
-    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
+    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
         FollowCameraRig.AddMainCamera(scene);
-        engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
+        if (layout.InProgression)
+        {
+            engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
+        }
 
         Effects.AddHolders(engine, scene);
         Coins.AddHolder(engine, scene);
@@ -77,7 +88,7 @@ public static class ArenaScene
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
         // switches on the pointers and the camera that follow it.
-        var bots = BuildBotsRoot(engine, scene, layout, cars);
+        var bots = BuildBotsRoot(engine, scene, botSpawns, cars);
         var pointers = ScreenEdgePointers.Build(engine, scene, battleHud, bots);
         // The follow camera is switched on once it has the player's car to follow.
         var rig = FollowCameraRig.Build(scene);
@@ -140,7 +151,7 @@ public static class ArenaScene
 
     /// <summary>
     /// The level: the player's spawn points below it; when the arena starts it loads the selection and spawns the selected car
-    /// on one of them, links it as the player and points the screen-edge pointers from it.
+    /// (a practice arena's own car, with nothing to load) on one of them, links it as the player and points the screen-edge pointers from it.
     /// </summary>
     private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, EnemyPointers2D pointers, VirtualCamera rig)
     {
@@ -150,7 +161,7 @@ public static class ArenaScene
         var list = entity.CreateNode<PlayerSpawnPointsList>();
         entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
         var selection = entity.CreateNode<CarPrefabScriptableModelProvider>().With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList));
-        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar);
+        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(layout.InProgression ? ModelAssets.SelectedCar : ArenaCars.PracticeSelection(layout.SceneName));
         var link = entity.CreateNode<PlayerGameObjectLink>();
         foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
         {
@@ -159,8 +170,17 @@ public static class ArenaScene
         }
 
         list.Refresh();
-        entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
-        selection.OnLoad.Connect(entity.CreateNode<InstantiatePlayerOnSpawnPoint>().Execute);
+        var spawnPlayer = entity.CreateNode<InstantiatePlayerOnSpawnPoint>();
+        if (layout.InProgression)
+        {
+            entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
+            selection.OnLoad.Connect(spawnPlayer.Execute);
+        }
+        else
+        {
+            entity.CreateNode<StartHandler>().OnStart.Connect(spawnPlayer.Execute);
+        }
+
         ScreenEdgePointers.AttachOn(entity, pointers, link.OnSetPlayer);
         entity.CreateNode<VirtualCameraLink>().virtualCamera = rig;
         link.OnSetPlayer.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
@@ -172,12 +192,12 @@ public static class ArenaScene
     /// of targets the player's screen-edge pointers show. When the last bot is wrecked during the match,
     /// the match is won.
     /// </summary>
-    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars)
+    private static SceneObject BuildBotsRoot(Engine engine, Scene scene, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars)
     {
         var root = scene.CreateObject("Bots");
         var entity = root.AddComponent<CoreEntity>();
         var spawns = entity.CreateNode<BotSpawnPointsList>();
-        foreach (var (point, index) in layout.BotSpawns.Select((p, i) => (p, i)))
+        foreach (var (point, index) in botSpawns.Select((p, i) => (p, i)))
         {
             var spawn = root.Child("Bot Spawn " + index, new Vector3(point.X, SpawnHeight, point.Y));
             spawn.AddComponent<CoreEntity>().CreateNode<BotSpawnPoint>();
@@ -343,7 +363,8 @@ public static class ArenaScene
     /// <summary>
     /// The match: the settings and coins load when the arena opens and are saved when it closes; the
     /// state waits for the start during the countdown, then the match starts, its clock runs, and its
-    /// end shows the banner and the result screen. Starts and ends are reported to analytics.
+    /// end shows the banner and the result screen, or in a practice arena starts the match again a
+    /// moment later. Starts and ends are reported to analytics.
     /// </summary>
     private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
     {
@@ -368,16 +389,27 @@ public static class ArenaScene
         countdown.OnFinished.Connect(started.Execute);
         started.OnExecuted.Connect(summary.CallBegin);
 
+        var restart = layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
         foreach (var (outcome, show) in new[] { (GameState.Win, end.CallShowWin), (GameState.Lose, end.CallShowLose) })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();
             ended.state = outcome;
             state.OnModelChanged.Connect(ended.Execute);
             ended.OnExecuted.Connect(summary.CallEnd);
-            ended.OnExecuted.Connect(show);
+            ended.OnExecuted.Connect(restart ?? show);
         }
 
         MatchAnalytics.Add(engine, scene, entity, layout.SceneName);
+    }
+
+    /// <summary>Loads the arena again <paramref name="seconds"/> after the port returned fires.</summary>
+    private static InputCorePort Restart(CoreEntity entity, float seconds)
+    {
+        entity.CreateNode<SceneComponent>().reloadCurrentScene = true;
+        var pause = entity.CreateNode<Delay>();
+        pause.DelayTime = seconds;
+        pause.OnTimeElapsed.Connect(entity.CreateNode<LoadScene>().Execute);
+        return pause.Execute;
     }
 
     /// <summary>

@@ -135,7 +135,7 @@ public static class LobbyScene
         car.Transform.LocalPosition = new Vector3(index * Spacing, 0, 0);
         var turn = car.Child("Turntable", Vector3.Zero);
         turn.Transform.LocalRotation = Authoring.Yaw(200);
-        CarTemplate.BuildBody(turn, layout.Hull, layout.Paint, cabinAtRear: true);
+        CarTemplate.BuildBody(turn, layout.Hull, layout.Paint);
         foreach (var (name, position, _) in CarTemplate.Wheels(layout.Hull))
         {
             CarTemplate.Tyre(turn.Child(name, position));

@@ -21,6 +21,7 @@ using Vantor.EnemyPointers.Components;
 using Vantor.PurchaseItems.Models;
 using Vantor.DragMergeMatch.Actions.Instantiating;
 using App.Ironbrawl.Actions.Turrets;
+using Ironbrawl.Content.Arenas;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -29,7 +30,8 @@ namespace Ironbrawl.Content.Templates;
 /// player's car: driven by the joystick and the keys, carrying exactly the parts saved on its board.
 /// Each also has a bot variant, in the same order in the bot list: a roaming brain with a random
 /// turret part on its first slot. The arenas draw the bots' cars from the front of that list, as far
-/// as the player's bought cars reach.
+/// as the player's bought cars reach. A practice arena's own car is a garage car too, named
+/// <see cref="PracticePlayerName"/>, carrying the parts its layout gives instead of a saved board.
 /// </summary>
 public static class ArenaCars
 {
@@ -40,15 +42,24 @@ public static class ArenaCars
 
     private static readonly Color BotPaint = new(0.85f, 0.2f, 0.2f);
 
+    /// <summary>The name of the player's car in a practice arena.</summary>
+    public const string PracticePlayerName = "Player";
+
     /// <summary>The name of a car's bot variant.</summary>
     public static string BotTemplate(string template) => template + "Bot";
 
-    /// <summary>Registers the cars; with <paramref name="playerDrivenByAi"/> the player's cars drive themselves with the bots' brain.</summary>
-    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, bool playerDrivenByAi = false)
+    /// <summary>The name of a practice arena's own car.</summary>
+    public static string PracticeTemplate(string arena) => arena + "Car";
+
+    /// <summary>The name of the selection that names a practice arena's own car: never loaded nor saved.</summary>
+    public static string PracticeSelection(string arena) => arena + "Selection";
+
+    /// <summary>Registers the cars; the player's drive themselves with the bots' brain when the run says so.</summary>
+    public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options)
     {
         foreach (var layout in cars)
         {
-            engine.Content.Register(layout.Template, () => Player(engine, layout, playerDrivenByAi));
+            engine.Content.Register(layout.Template, () => Player(engine, layout, options.PlayerDrivesItself, engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board), saved: true));
             engine.Content.Register(BotTemplate(layout.Template), () => Bot(engine, layout));
         }
 
@@ -56,6 +67,42 @@ public static class ArenaCars
         {
             Name = BotCarList,
             Collection = InListOrder(engine, cars).Select(layout => new CarPrefabModel { Name = layout.Template, CarPrefab = engine.Content.Get<SceneObject>(BotTemplate(layout.Template)) }).ToList(),
+        });
+    }
+
+    /// <summary>
+    /// Registers a practice arena's own car and the selection that names it: the layout's car of the
+    /// garage with parts of the layout's levels on its slots in order, whatever the player saved.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The garage has no such car, or the car has fewer slots than parts; at first use, a level beyond the part chain.</exception>
+    public static void RegisterPractice(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, ArenaLayout arena, PracticeRules practice, RunOptions options)
+    {
+        var layout = cars.FirstOrDefault(car => car.Template == practice.Car)
+            ?? throw new InvalidDataException($"Arena layout '{arena.File}': practice car '{practice.Car}' is none of the garage's cars ({string.Join(", ", cars.Select(c => c.Template))}).");
+        if (practice.Parts.Count > layout.Slots.Count)
+        {
+            throw new InvalidDataException($"Arena layout '{arena.File}': practice 'parts' names {practice.Parts.Count} parts, but {layout.Template} has {layout.Slots.Count} slots.");
+        }
+
+        var name = PracticeTemplate(arena.SceneName);
+        engine.Content.Register(name, () =>
+        {
+            var chain = engine.Content.Get<ItemsRepository>(TurretParts.Repository).Data;
+            var board = new PlaceholderStateModelScriptableList
+            {
+                Name = arena.SceneName + "Board",
+                Collection = practice.Parts.Select((level, slot) => level <= chain.Count
+                    ? new PlaceholderStateModel { Name = layout.Slots[slot].Name, PlaceholderGuid = layout.Slots[slot].Guid, ItemGuid = chain[level - 1].Model.Guid }
+                    : throw new InvalidDataException($"Arena layout '{arena.File}': practice part level {level} is beyond the {chain.Count} levels of the part chain.")).ToList(),
+            };
+            var car = Player(engine, layout, options.PlayerDrivesItself, board, saved: false);
+            car.Name = PracticePlayerName;
+            return car;
+        });
+        engine.Content.Register(PracticeSelection(arena.SceneName), () => new CarPrefabScriptableModel
+        {
+            Name = PracticeSelection(arena.SceneName),
+            Model = new CarPrefabModel { Name = layout.Template, CarPrefab = engine.Content.Get<SceneObject>(name) },
         });
     }
 
@@ -72,9 +119,9 @@ public static class ArenaCars
     /// The player's car: driven by the shared axis (the joystick writes it, the keys too), followed by
     /// the camera, collecting coins, the origin of the screen-edge pointers, flashing red on a hit; its
     /// wreck during the match loses it, and from a won match's end it collects nothing. Its board
-    /// restores the saved parts, fixed in place.
+    /// restores the parts of <paramref name="states"/>, loaded first when they are <paramref name="saved"/>, fixed in place.
     /// </summary>
-    private static SceneObject Player(Engine engine, CarLayouts.Layout layout, bool drivenByAi)
+    private static SceneObject Player(Engine engine, CarLayouts.Layout layout, bool drivenByAi, PlaceholderStateModelScriptableList states, bool saved)
     {
         var state = GameContent.GameState(engine);
         PlaceholdersList? board = null;
@@ -102,10 +149,18 @@ public static class ArenaCars
         // The saved board comes back as the lobby left it; the turrets are gathered once it stands.
         var boardEntity = board!.SceneObject.GetComponent<CoreEntity>()!;
         boardEntity.CreateNode<ItemsRepositoryProvider>().itemsRepository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
-        var states = boardEntity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board));
+        var provider = boardEntity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", states);
         var restore = boardEntity.CreateNode<RestorePlaceholdersStates>();
-        board.OnRefreshed.Connect(states.CallLoad);
-        states.OnLoad.Connect(restore.Execute);
+        if (saved)
+        {
+            board.OnRefreshed.Connect(provider.CallLoad);
+            provider.OnLoad.Connect(restore.Execute);
+        }
+        else
+        {
+            board.OnRefreshed.Connect(restore.Execute);
+        }
+
         Arm(boardEntity, restore.OnExecuted);
         return car;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -15,7 +14,6 @@ using Vantor.HealthSystem.Components.Collectibles;
 using Vantor.HealthSystem.Models;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
-using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Scriptables;
@@ -27,7 +25,8 @@ namespace Ironbrawl.Content.Templates;
 
 /// <summary>
 /// What makes a car a fighter: a target for the others' turrets, a search trigger that collects
-/// theirs, shield and health with bars above the car, and the target choice for its turrets.
+/// theirs, shield and health with bars above the car, and the target choice for the turrets its
+/// board's parts bring.
 /// </summary>
 public static class CarArmament
 {
@@ -40,25 +39,14 @@ public static class CarArmament
     private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
     /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
-    public sealed record Tuning(DurabilityScriptableModel Durability, TurretSettingsScriptableModel Turret, BulletScriptableModel Bullet, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
+    public sealed record Tuning(DurabilityScriptableModel Durability, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
 
-    /// <summary>Builds a car's turret slots and connects what fills them when the car starts.</summary>
-    public delegate void Board(SceneObject car, CoreEntity entity);
-
-    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, GameStateScriptableModel gameState, Board? board = null)
+    /// <summary>Arms the car; <paramref name="board"/> builds its turret slots and connects what fills them.</summary>
+    public static void Equip(SceneObject car, CoreEntity entity, Tuning tuning, Action<SceneObject> board)
     {
         entity.CreateNode<Target>();
-        if (board is null)
-        {
-            TurretMount.Build(car, new Vector3(0, 0.84f, 0.62f), tuning.Turret, tuning.Bullet, gameState);
-        }
-        else
-        {
-            board(car, entity);
-        }
-
-        // A board's car gathers its turrets once the board is filled, not when it starts.
-        AddSearch(car, entity, gatherOnStart: board is null);
+        board(car);
+        AddSearch(car, entity);
         var data = AddDurability(car, entity, tuning.Durability);
         AddDamage(car, entity);
         var wrecked = AddDeath(entity, data, tuning.Wreck);
@@ -102,7 +90,8 @@ public static class CarArmament
         return wait.OnExecuted;
     }
 
-    private static void AddSearch(SceneObject car, CoreEntity entity, bool gatherOnStart)
+    /// <summary>The car gathers its turrets once its board is filled, not when it starts.</summary>
+    private static void AddSearch(SceneObject car, CoreEntity entity)
     {
         var search = car.Child("Search", Vector3.Zero);
         search.Layer = Layers.Search;
@@ -119,10 +108,6 @@ public static class CarArmament
         var choose = entity.CreateNode<SetTargetOnTurretsContainerFromTargetSearcher>();
         searcher.TargetAdded.Connect(choose.Execute);
         searcher.TargetRemoved.Connect(choose.Execute);
-        if (gatherOnStart)
-        {
-            entity.GetCoreComponent<StartHandler>()!.OnStart.Connect(container.CallRefresh);
-        }
 
         container.OnSuccessRefreshed.Connect(entity.CreateNode<SetParentToBulletPoolFromTurretsContainer>().Execute);
     }

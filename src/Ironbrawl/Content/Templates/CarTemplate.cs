@@ -25,39 +25,28 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class CarTemplate
 {
-    public const string Name = "Car";
     private const string HullName = "Hull";
     private const string CabinName = "Cabin";
 
-    /// <summary>The hull of the arena's cars, which carry one turret on the roof.</summary>
-    public static readonly Vector3 DefaultHull = new(1.5f, 0.5f, 2.5f);
-
-    private const float DefaultSpeed = 11f;
     private const float DeckBottom = 0.35f;
-
-    /// <summary>Builds the template with one plain roof turret; its input switches on once <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(Color paint, GameStateScriptableModel gameState, CarArmament.Tuning arms) =>
-        Build(Name, DefaultHull, paint, DefaultSpeed, gameState, arms, board: null, cabinAtRear: false);
 
     /// <summary>
     /// A car of the garage: its body, speed and durability from its layout, and the board of turret
-    /// slots of its layout instead of a roof turret; <paramref name="fill"/> connects what fills them.
+    /// slots of its layout; <paramref name="fill"/> connects what fills them. Its input switches on
+    /// once <paramref name="gameState"/> is <see cref="GameState.Started"/>.
     /// </summary>
     public static SceneObject Build(CarLayouts.Layout layout, GameStateScriptableModel gameState, CarArmament.Tuning arms, Action<PlaceholdersList>? fill = null) =>
-        Build(layout.Template, layout.Hull, layout.Paint, layout.MoveSpeed, gameState, arms, (car, _) =>
+        Build(layout.Template, layout.Hull, layout.Paint, layout.MoveSpeed, gameState, arms, car =>
         {
             var board = CarBoard.Build(car, layout);
             fill?.Invoke(board);
-        }, cabinAtRear: true);
+        });
 
-    /// <summary>Hull, cabin and bumper; the cabin sits at the rear when the deck carries a board.</summary>
-    public static void BuildBody(SceneObject car, Vector3 hull, Color paint, bool cabinAtRear)
+    /// <summary>Hull, cabin at the rear, clear of the deck that carries the board, and bumper.</summary>
+    public static void BuildBody(SceneObject car, Vector3 hull, Color paint)
     {
         car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y / 2, 0), hull, paint);
-        var cabin = cabinAtRear
-            ? (Position: new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), Size: new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z))
-            : (Position: new Vector3(0, 1.05f, -0.25f), Size: new Vector3(1.1f, 0.45f, 1.2f));
-        car.Visual(CabinName, PrimitiveMesh.Box, cabin.Position, cabin.Size, CabinShade(paint));
+        car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z), CabinShade(paint));
         car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, hull.Z / 2 + 0.05f), new Vector3(hull.X + 0.1f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
     }
 
@@ -75,7 +64,7 @@ public static class CarTemplate
         ];
     }
 
-    private static SceneObject Build(string name, Vector3 hull, Color paint, float speed, GameStateScriptableModel gameState, CarArmament.Tuning arms, CarArmament.Board? board, bool cabinAtRear)
+    private static SceneObject Build(string name, Vector3 hull, Color paint, float speed, GameStateScriptableModel gameState, CarArmament.Tuning arms, Action<SceneObject> board)
     {
         var car = new SceneObject(name) { Layer = Layers.Cars };
         var body = car.AddComponent<Rigidbody>();
@@ -88,7 +77,7 @@ public static class CarTemplate
         collider.Center = new Vector3(0, 0.05f + height / 2, 0);
         collider.Size = new Vector3(hull.X + 0.2f, height, hull.Z + 0.1f);
 
-        BuildBody(car, hull, paint, cabinAtRear);
+        BuildBody(car, hull, paint);
         var centerOfMass = car.Child("Center Of Mass", new Vector3(0, 0.15f, 0));
 
         var entity = car.AddComponent<CoreEntity>();
@@ -144,7 +133,7 @@ public static class CarTemplate
         started.OnExecuted.Connect(goLive.Execute);
         stateChanged.OnExecuted.Connect(goLive.Execute);
 
-        CarArmament.Equip(car, entity, arms, gameState, board);
+        CarArmament.Equip(car, entity, arms, board);
 
         var frame = entity.CreateNode<UpdateHandler>();
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();

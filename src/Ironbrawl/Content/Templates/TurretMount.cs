@@ -15,7 +15,7 @@ using Vantor.TurretsSystem.Models;
 namespace Ironbrawl.Content.Templates;
 
 /// <summary>
-/// A turret on a car's roof: a body that turns toward the target, a barrel that rises with the
+/// The turret of a part on a car's slot: a body that turns toward the target, a barrel that rises with the
 /// distance, a pool of bullets, and a graph that tracks and fires while it has a target.
 /// </summary>
 public static class TurretMount
@@ -24,14 +24,7 @@ public static class TurretMount
     public const int PoolSize = 12;
 
     /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
-    public sealed record Look(float Size, int Barrels, Color Housing)
-    {
-        public static readonly Look Plain = new(1f, 1, new Color(0.22f, 0.23f, 0.26f));
-    }
-
-    /// <summary>Builds the mount; it tracks and fires only while <paramref name="gameState"/> is <see cref="GameState.Started"/>.</summary>
-    public static SceneObject Build(SceneObject car, Vector3 localPosition, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState) =>
-        Build(car.Child("Turret", localPosition), Look.Plain, settings, bullets, gameState);
+    public sealed record Look(float Size, int Barrels, Color Housing);
 
     /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning, firing only while the game is started.</summary>
     public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState)

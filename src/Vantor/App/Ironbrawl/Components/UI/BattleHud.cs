@@ -28,14 +28,19 @@ public sealed class BattleHud : CoreComponent
     [Stored] private Label? _timeText = null;
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
 
+    // What the texts show now: a text is made again only when its value changes, so that a frame of play makes no garbage.
+    private (int Current, int Max) _shownHealth = (-1, -1);
+    private (int Current, int Max) _shownShield = (-1, -1);
+    private long _shownSeconds = -1;
+
     public void Refresh()
     {
         if (EngineObject.IsLive(_playerLink) && EngineObject.IsLive(_playerLink.Player)
             && _playerLink.Player.GetComponent<DurabilityDataComponent>() is { } durability)
         {
             var model = durability.DurabilityModel;
-            Show(_healthBar, _healthText, model.CurrentHealth, model.MaxHealth);
-            Show(_shieldBar, _shieldText, model.CurrentShield, model.MaxShield);
+            Show(_healthBar, _healthText, model.CurrentHealth, model.MaxHealth, ref _shownHealth);
+            Show(_shieldBar, _shieldText, model.CurrentShield, model.MaxShield, ref _shownShield);
         }
 
         if (EngineObject.IsLive(_bots) && EngineObject.IsLive(_botsLeftText))
@@ -45,7 +50,12 @@ public sealed class BattleHud : CoreComponent
 
         if (EngineObject.IsLive(_matchSummary) && EngineObject.IsLive(_timeText))
         {
-            _timeText.Text = MatchSummary.FormatTime(_matchSummary.SecondsSoFar);
+            var seconds = MatchSummary.WholeSeconds(_matchSummary.SecondsSoFar);
+            if (seconds != _shownSeconds)
+            {
+                _shownSeconds = seconds;
+                _timeText.Text = MatchSummary.FormatTime(seconds);
+            }
         }
     }
 
@@ -65,8 +75,11 @@ public sealed class BattleHud : CoreComponent
     }
 
     /// <summary>A durability value as the player reads it: whole points, a scratch still counting as a point.</summary>
-    public static string Format(float current, float max) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} / {1}", (int)MathF.Ceiling(Math.Max(current, 0f)), (int)MathF.Round(max));
+    public static string Format(float current, float max) => Format(Points(current, max));
+
+    private static (int Current, int Max) Points(float current, float max) => ((int)MathF.Ceiling(Math.Max(current, 0f)), (int)MathF.Round(max));
+
+    private static string Format((int Current, int Max) points) => string.Format(CultureInfo.InvariantCulture, "{0} / {1}", points.Current, points.Max);
 
     protected override void Start()
     {
@@ -81,7 +94,7 @@ public sealed class BattleHud : CoreComponent
         }
     }
 
-    private static void Show(ProgressBar? bar, Label? text, float current, float max)
+    private static void Show(ProgressBar? bar, Label? text, float current, float max, ref (int Current, int Max) shown)
     {
         var fraction = max > 0 ? current / max : 0f;
         if (EngineObject.IsLive(bar) && bar.ProgressValue != Math.Clamp(fraction, 0f, 1f))
@@ -89,9 +102,11 @@ public sealed class BattleHud : CoreComponent
             bar.ProgressValue = fraction;
         }
 
-        if (EngineObject.IsLive(text))
+        var points = Points(current, max);
+        if (EngineObject.IsLive(text) && points != shown)
         {
-            text.Text = Format(current, max);
+            shown = points;
+            text.Text = Format(points);
         }
     }
 }

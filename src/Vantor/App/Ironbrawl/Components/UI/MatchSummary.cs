@@ -36,9 +36,12 @@ public sealed class MatchSummary : CoreComponent
     /// <summary>Minutes and whole seconds: 83.7 s reads "1:23".</summary>
     public static string FormatTime(double seconds)
     {
-        var whole = (long)Math.Max(0, Math.Floor(seconds));
+        var whole = WholeSeconds(seconds);
         return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
     }
+
+    /// <summary>The whole seconds a time shows, none below zero.</summary>
+    public static long WholeSeconds(double seconds) => (long)Math.Max(0, Math.Floor(seconds));
 
     public void Begin()
     {
