@@ -19,12 +19,20 @@ public static class DamageNumbers
 {
     public const float ShowSeconds = 0.7f;
 
+    /// <summary>
+    /// The numbers a car's pool holds. Measured in the arenas, a car showed at most 17 at once among
+    /// the test arena's 20 bots, and a bot under the player's fire up to 16, 24, 35, 48 and 80 as all
+    /// of the player's parts were of level 1 to 5 (hits on the wreck included). The pool covers the
+    /// bots' fire and a player's up to level 2; under stronger fire a dry pool grows by its size, as
+    /// every car filling a larger pool would make each arena's start costlier.
+    /// </summary>
+    public const int PoolSize = 24;
+
     public static void Equip(SceneObject car, CoreEntity entity, BulletDamageReceiver receiver)
     {
         var holder = car.Child("Damage Numbers", Vector3.Zero);
         var poolEntity = holder.AddComponent<CoreEntity>();
-        // A car under fire in the crowded arena shows up to 21 numbers at once; a dry pool grows by its size in play.
-        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", 24);
+        var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", PoolSize);
         pool.presenterPrefab = Presenter();
         entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
         receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);

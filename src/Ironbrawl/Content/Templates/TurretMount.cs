@@ -20,8 +20,12 @@ namespace Ironbrawl.Content.Templates;
 /// </summary>
 public static class TurretMount
 {
-    // In the crowded arena a turret has up to 10 bullets out at its busiest moments; a dry pool grows by its size in play.
-    public const int PoolSize = 12;
+    /// <summary>
+    /// The bullets a turret's pool holds. Measured in the arenas, a turret had at most one magazine of
+    /// bullets in the air and a half more (5 at level 1, 7 at level 2, 8 at level 3, 16 at level 4,
+    /// 24 at level 5), as misses of one magazine still fly when the next starts; a dry pool grows by its size in play.
+    /// </summary>
+    public static int PoolSize(TurretSettingsModel settings) => (int)MathF.Ceiling(1.5f * settings.MagazineCapacity * settings.ShotBulletsCount);
 
     /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
     public sealed record Look(float Size, int Barrels, Color Housing);
@@ -54,7 +58,7 @@ public static class TurretMount
         var bulletSettings = entity.CreateNode<BulletSettings>();
         bulletSettings.bulletScriptableModel = bullets;
         var pool = entity.CreateNode<BulletsPool>();
-        pool.With("_poolSize", PoolSize).With("_bulletSettings", bulletSettings).With("_turret", turret);
+        pool.With("_poolSize", PoolSize(settings.Model)).With("_bulletSettings", bulletSettings).With("_turret", turret);
         pool.OnSetIgnoreCollisionWith.Connect(entity.CreateNode<InitializeBulletsPool>().Execute);
 
         var frame = entity.CreateNode<UpdateHandler>();
