@@ -12,7 +12,9 @@ namespace Ironbrawl.Content.Templates;
 
 /// <summary>
 /// The merge board on a car's deck: a list of turret slots with their stored identities, each a pad the
-/// pointer finds and a ring that lights up for a moment when the slot is asked to stand out.
+/// pointer finds and a ring that lights up for a moment when the slot is asked to stand out. In an
+/// arena nothing is dragged onto a slot: its pad there has no collider, which would only cost the
+/// physics of every moving car.
 /// </summary>
 public static class CarBoard
 {
@@ -22,8 +24,8 @@ public static class CarBoard
     private static readonly Color Pad = new(0.16f, 0.17f, 0.2f);
     private static readonly Color Glow = new(0.3f, 0.95f, 1f);
 
-    /// <summary>The board as a child of the car; its list gathers the slots when it starts.</summary>
-    public static PlaceholdersList Build(SceneObject car, CarLayouts.Layout layout)
+    /// <summary>The board as a child of the car; its list gathers the slots when it starts. Only a <paramref name="pickable"/> board's pads take the pointer.</summary>
+    public static PlaceholdersList Build(SceneObject car, CarLayouts.Layout layout, bool pickable = true)
     {
         var board = car.Child(Name, Vector3.Zero);
         var entity = board.AddComponent<CoreEntity>();
@@ -31,18 +33,21 @@ public static class CarBoard
         entity.CreateNode<StartHandler>().OnStart.Connect(list.CallRefresh);
         foreach (var slot in layout.Slots)
         {
-            BuildSlot(board, slot);
+            BuildSlot(board, slot, pickable);
         }
 
         return list;
     }
 
-    private static void BuildSlot(SceneObject board, CarLayouts.Slot slot)
+    private static void BuildSlot(SceneObject board, CarLayouts.Slot slot, bool pickable)
     {
         var item = board.Child(slot.Name, slot.Position);
         item.Layer = Layers.Garage;
-        var pick = item.AddComponent<BoxCollider>();
-        pick.Size = new Vector3(0.8f, 0.08f, 0.8f);
+        if (pickable)
+        {
+            item.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.08f, 0.8f);
+        }
+
         item.Visual("Pad", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.78f, 0.02f, 0.78f), Pad);
         var glow = item.Visual("Highlight", PrimitiveMesh.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.95f, 0.03f, 0.95f), Glow);
         glow.SetActive(false);

@@ -38,7 +38,7 @@ public static class CarTemplate
     public static SceneObject Build(CarLayouts.Layout layout, GameStateScriptableModel gameState, CarArmament.Tuning arms, Action<PlaceholdersList>? fill = null) =>
         Build(layout.Template, layout.Hull, layout.Paint, layout.MoveSpeed, gameState, arms, car =>
         {
-            var board = CarBoard.Build(car, layout);
+            var board = CarBoard.Build(car, layout, pickable: false);
             fill?.Invoke(board);
         });
 
