@@ -6,6 +6,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
@@ -111,10 +112,10 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.True(Label("Win Banner Text").SceneObject.ActiveInHierarchy);
         Assert.False(Find("Battle HUD").ActiveInHierarchy);
 
-        _arena.Host.RunFor(ArenaScene.BannerSeconds + 0.1f);
+        _arena.Host.RunFor(ResultPanel.BannerSeconds + 0.1f);
         var reward = Engine.FindAll<CoinsReward>().Single();
         Assert.True(reward.SceneObject.ActiveInHierarchy);
-        Assert.InRange(reward.RewardAmount, ArenaScene.MinReward, ArenaScene.MaxReward - 1);
+        Assert.InRange(reward.RewardAmount, ResultPanel.MinReward, ResultPanel.MaxReward - 1);
         var collected = Engine.FindAll<MatchSummary>().Single().CoinsCollected;
         Assert.Equal(100 + collected + reward.RewardAmount, coins.Model.Value);
         Assert.Equal(reward.RewardAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Reward Value").Text);
@@ -145,7 +146,7 @@ public sealed class ArenaMatchTests : IDisposable
         Assert.False(flash.ActiveSelf);
         Engine.FindAll<PlayerGameObjectLink>().Single().Player!.GetComponent<DurabilityDataComponent>()!.Damage(5);
         Assert.True(flash.ActiveSelf);
-        _arena.Host.RunFor(ArenaScene.DamageFlashSeconds + 0.1f);
+        _arena.Host.RunFor(PlayerPanel.DamageFlashSeconds + 0.1f);
         Assert.False(flash.ActiveSelf);
     }
 

@@ -4,6 +4,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
@@ -58,7 +59,7 @@ public sealed class GameLoopTests : IDisposable
             Assert.Equal(player.GetComponentsInChildren<Turret>(), player.GetComponent<TurretsContainer>()!.turrets);
 
             var (reward, collected) = WinAndReturn();
-            Assert.InRange(reward, ArenaScene.MinReward, ArenaScene.MaxReward - 1);
+            Assert.InRange(reward, ResultPanel.MinReward, ResultPanel.MaxReward - 1);
             Assert.Equal(coins + collected + reward, Coins);
             Assert.Equal(Coins.ToString(CultureInfo.InvariantCulture), Find("Coins Value").GetComponent<Label>()!.Text);
             var marks = Find("Marks").Transform.Children.Select(mark => mark.SceneObject.SelfAndDescendants().Single(c => c.Name == "Received").ActiveSelf).ToList();

@@ -4,9 +4,9 @@ using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.Garage;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
-using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -38,12 +38,13 @@ public static class MergeHint
         return invoker.CallInvoke;
     }
 
+    /// <summary>The hint centred <paramref name="center"/> from the middle of <paramref name="hud"/>, shown while the first merge is still to come.</summary>
     public static SceneObject Add(Engine engine, SceneObject hud, Vector2 center)
     {
-        var hint = InterfaceAuthoring.Panel(hud, "Merge Hint", center, new Vector2(980, 84), new Color(0.1f, 0.45f, 0.3f, 0.92f));
+        var hint = InterfaceKit.Panel(hud, "Merge Hint", Anchor.Centre, center, new Vector2(980, 84), Palette.Hint);
         // Only words: a drag that starts under it still reaches the cars.
         hint.GetComponent<Image>()!.RaycastTarget = false;
-        InterfaceAuthoring.Text(hint, "Merge Hint Text", "Drag a part onto an equal part to merge them into a stronger one", Vector2.Zero, new Vector2(960, 84), 30);
+        InterfaceKit.Text(hint, "Merge Hint Text", "Drag a part onto an equal part to merge them into a stronger one", Anchor.Centre, Vector2.Zero, new Vector2(960, 84), TypeScale.Note, Palette.Ink);
         hint.SetActive(false);
 
         var tutorial = hud.Child("Merge Tutorial", Vector3.Zero);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
-using Platform.Mathematics;
 using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
@@ -16,13 +16,9 @@ namespace Ironbrawl.Content;
 public static class ScreenEdgePointers
 {
     /// <summary>Builds the pointers over <paramref name="hud"/>, pointing at the targets listed on <paramref name="botsRoot"/>.</summary>
-    public static EnemyPointers2D Build(Engine engine, Scene scene, SceneObject hud, SceneObject botsRoot)
+    public static EnemyPointers2D Build(Engine engine, SceneObject hud, SceneObject botsRoot)
     {
-        var ring = scene.CreateObject("Enemy Pointers", hud);
-        var rect = ring.AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        var ring = InterfaceKit.Fill(hud, "Enemy Pointers");
         ring.SetActive(false);
         var entity = ring.AddComponent<CoreEntity>();
         var pointers = entity.CreateNode<EnemyPointers2D>();
@@ -46,14 +42,7 @@ public static class ScreenEdgePointers
 
     private static SceneObject PointerTemplate(Engine engine)
     {
-        var pointer = new SceneObject("Enemy Pointer");
-        var rect = pointer.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Screens.Centre;
-        rect.SizeDelta = new Vector2(56, 56);
-        var image = pointer.AddComponent<Image>();
-        image.Sprite = engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite);
-        image.Color = new Color(1f, 0.3f, 0.25f, 0.9f);
-        image.RaycastTarget = false;
+        var pointer = InterfaceKit.Picture(null, "Enemy Pointer", Anchor.Centre, Vector2.Zero, new Vector2(56, 56), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite), Palette.Pointer).SceneObject;
         var entity = pointer.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
         entity.CreateNode<PointerInstance>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -14,18 +15,14 @@ namespace Ironbrawl.Content;
 /// <summary>The floating joystick over the lower left of the screen, writing the player's axis.</summary>
 public static class ScreenJoystick
 {
-    public static void Build(Engine engine, Scene scene, SceneObject hud, ScriptableAxis2D axis)
+    public static void Build(Engine engine, SceneObject hud, ScriptableAxis2D axis)
     {
-        // Pivoted at its centre, the frame the joystick reads the finger in is the one its parts are placed in.
-        var area = scene.CreateObject("Joystick", hud);
-        var rect = area.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 1);
-        rect.Pivot = Screens.Centre;
-        rect.AnchoredPosition = new Vector2(420, -330);
-        rect.SizeDelta = new Vector2(840, 660);
-        area.AddComponent<Image>().Color = new Color(1, 1, 1, 0.02f);
-        var body = Part(scene, area, "Body", 300, new Color(0.12f, 0.12f, 0.16f, 0.45f), engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
-        var handle = Part(scene, area, "Handle", 130, new Color(0.95f, 0.95f, 0.95f, 0.85f), engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
+        // The joystick reads the finger in its area's frame, centred on the area's middle, and places
+        // its parts in it: the area is the lower-left rectangle's fill, whose own point is its centre.
+        var area = InterfaceKit.Fill(InterfaceKit.Element(hud, "Joystick Frame", Anchor.BottomLeft, Vector2.Zero, new Vector2(840, 660)), "Joystick");
+        area.AddComponent<Image>().Color = Palette.JoystickArea;
+        var body = Part(area, "Body", 300, Palette.JoystickBody, engine.Content.Get<Sprite>(GameContent.JoystickBodySprite));
+        var handle = Part(area, "Handle", 130, Palette.JoystickHandle, engine.Content.Get<Sprite>(GameContent.JoystickHandleSprite));
         var entity = area.AddComponent<CoreEntity>();
         var joystick = entity.CreateNode<Joystick>();
         joystick.scriptableAxis2D = axis;
@@ -37,13 +34,6 @@ public static class ScreenJoystick
         joystick.PointerUp.Connect(entity.CreateNode<PointerUp>().Execute);
     }
 
-    private static RectTransform Part(Scene scene, SceneObject area, string name, float size, Color color, Sprite sprite)
-    {
-        var part = Screens.Element(scene, area, name, Screens.Centre, Vector2.Zero, new Vector2(size, size));
-        var image = part.AddComponent<Image>();
-        image.Color = color;
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return part.GetComponent<RectTransform>()!;
-    }
+    private static RectTransform Part(SceneObject area, string name, float size, Color color, Sprite sprite) =>
+        InterfaceKit.Picture(area, name, Anchor.Centre, Vector2.Zero, new Vector2(size, size), sprite, color).SceneObject.GetComponent<RectTransform>()!;
 }

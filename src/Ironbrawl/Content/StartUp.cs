@@ -1,10 +1,11 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.GameSettings;
 using App.Ironbrawl.Actions.GameStates;
-using App.Ironbrawl.Actions.UI.Settings;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
+using Ironbrawl.Content.Interface;
+using Ironbrawl.Content.Panels;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -66,9 +67,9 @@ public static class StartUp
         var pause = entity.CreateNode<AdPause>();
         ads.OnInitialize.Connect(pause.CallBind);
 
-        var canvas = InterfaceAuthoring.ScreenCanvas(root, "Start-up Canvas", SortingOrder);
-        var consent = BuildConsentDialog(entity, canvas, settings);
-        BuildSettingsPanel(entity, canvas, repositories);
+        var canvas = InterfaceKit.Canvas(root, "Start-up Canvas", SortingOrder);
+        var consent = ConsentPanel.Build(entity, canvas, settings);
+        GameSettingsPanel.Build(entity, canvas, repositories);
 
         // Consent first: the SDK starts only once it knows whether ads may be personalised.
         var startAds = entity.CreateNode<CheckInternetReachable>();
@@ -148,82 +149,6 @@ public static class StartUp
         show.OnInterstitialFailedToDisplay.Connect(entity.Report(EventNames.video_ads_watch, AdResult.failed_to_display).Execute);
         show.OnInterstitialClicked.Connect(entity.Report(EventNames.video_ads_watch, AdResult.clicked).Execute);
         pause.OnInterstitialClosed.Connect(entity.Report(EventNames.video_ads_watch, AdResult.watched).Execute);
-    }
-
-    private static ConsentDialog BuildConsentDialog(CoreEntity entity, SceneObject canvas, AdsSettings settings)
-    {
-        var window = InterfaceAuthoring.Cover(canvas, "Consent Dialog", new Color(0, 0, 0, 0.72f));
-        window.SetActive(false);
-        var dialog = entity.CreateNode<ConsentDialog>();
-        dialog.window = window;
-        var panel = InterfaceAuthoring.Panel(window, "Consent Panel", Vector2.Zero, new Vector2(1100, 620));
-        InterfaceAuthoring.Text(panel, "Consent Title", "Your privacy", new Vector2(0, -220), new Vector2(1000, 80), 60);
-        InterfaceAuthoring.Text(panel, "Consent Question", "Ironbrawl is free thanks to ads.\nMay our ad partners use data about your device\nto show you ads that suit you?\nYou can change your answer in the settings.", new Vector2(0, -50), new Vector2(1000, 220), 36);
-        if (settings.PrivacyPolicyUrl.Length > 0)
-        {
-            InterfaceAuthoring.Button(panel, "Privacy Policy", "Read the privacy policy", new Vector2(0, 105), new Vector2(520, 64), dialog, nameof(ConsentDialog.PrivacyPolicyRequest), new Color(0.18f, 0.2f, 0.28f));
-        }
-
-        InterfaceAuthoring.Button(panel, "Consent No", "No, thanks", new Vector2(-230, 220), new Vector2(400, 96), dialog, nameof(ConsentDialog.DeclineRequest), new Color(0.35f, 0.37f, 0.45f));
-        InterfaceAuthoring.Button(panel, "Consent Yes", "Yes, personalise", new Vector2(230, 220), new Vector2(400, 96), dialog, nameof(ConsentDialog.AgreeRequest));
-        return dialog;
-    }
-
-    private static void BuildSettingsPanel(CoreEntity entity, SceneObject canvas, ListOfScriptables repositories)
-    {
-        var window = InterfaceAuthoring.Cover(canvas, "Settings", new Color(0, 0, 0, 0.6f));
-        window.SetActive(false);
-        var panel = entity.CreateNode<SettingsPanel>();
-        panel.window = window;
-        panel.gameSettingsScriptableModel = entity.GetCoreComponent<GameSettingsApplier>()!.gameSettingsScriptableModel;
-        var box = InterfaceAuthoring.Panel(window, "Settings Panel", Vector2.Zero, new Vector2(900, 700));
-        InterfaceAuthoring.Text(box, "Settings Title", "Settings", new Vector2(0, -280), new Vector2(800, 80), 60);
-        var rows = new (string Name, string Caption, string Method)[]
-        {
-            ("Sound", "Sound", nameof(SettingsPanel.SfxToggleRequest)),
-            ("Vibration", "Vibration", nameof(SettingsPanel.VibrationToggleRequest)),
-            ("Ads", "Ads", nameof(SettingsPanel.ConsentToggleRequest)),
-            ("Fullscreen", "Fullscreen (F11)", nameof(SettingsPanel.FullscreenToggleRequest)),
-        };
-        var values = new List<Label>();
-        for (var i = 0; i < rows.Length; i++)
-        {
-            var y = -160 + (i * 110);
-            InterfaceAuthoring.Text(box, rows[i].Name + " Setting", rows[i].Caption, new Vector2(-190, y), new Vector2(420, 90), 40, alignment: TextAlignment.MiddleLeft);
-            values.Add(InterfaceAuthoring.Button(box, rows[i].Name + " Toggle", "", new Vector2(210, y), new Vector2(340, 90), panel, rows[i].Method));
-        }
-
-        (panel.sfxValue, panel.vibrationValue, panel.consentValue, panel.fullscreenValue) = (values[0], values[1], values[2], values[3]);
-        InterfaceAuthoring.Button(box, "Settings Close", "Close", new Vector2(0, 290), new Vector2(360, 90), panel, nameof(SettingsPanel.Close), new Color(0.35f, 0.37f, 0.45f));
-
-        foreach (var (port, setting) in new[] { (panel.OnSfxToggleRequested, GameSetting.Sfx), (panel.OnVibrationToggleRequested, GameSetting.Vibration), (panel.OnFullscreenToggleRequested, GameSetting.Fullscreen) })
-        {
-            var toggle = entity.CreateNode<ToggleGameSetting>();
-            toggle.setting = setting;
-            port.Connect(toggle.Execute);
-            toggle.OnExecuted.Connect(repositories.CallSave);
-        }
-
-        var applier = entity.GetCoreComponent<GameSettingsApplier>()!;
-        applier.OnApplied.Connect(panel.CallRefresh);
-        applier.OnFullscreenKey.Connect(repositories.CallSave);
-        var current = entity.CreateNode<GetGDPRState>();
-        panel.OnConsentToggleRequested.Connect(current.Execute);
-        foreach (var (port, answer) in new[] { (current.OnApplies, false), (current.OnDoesNotApplies, true) })
-        {
-            var store = entity.Consent(answer);
-            port.Connect(store.Execute);
-            store.OnExecuted.Connect(panel.CallRefresh);
-        }
-    }
-
-    /// <summary>Makes <paramref name="button"/> open the settings panel kept by the start-up object.</summary>
-    public static void OpensSettings(Platform.Interface.Button button)
-    {
-        var entity = button.SceneObject.AddComponent<CoreEntity>();
-        var click = entity.CreateNode<Vantor.CorvelAnalytics.Components.Button>();
-        click.OnClick.Connect(entity.CreateNode<OpenSettingsPanel>().Execute);
-        button.OnClick.AddBinding(click, nameof(Vantor.CorvelAnalytics.Components.Button.Click));
     }
 
     private static SetUserConsent Consent(this CoreEntity entity, bool answer)

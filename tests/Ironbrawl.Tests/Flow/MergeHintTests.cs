@@ -3,6 +3,7 @@ using App.Ironbrawl.Components.Garage;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content;
+using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Vantor.DragMergeMatch.Scriptables;
@@ -28,7 +29,7 @@ public sealed class MergeHintTests : IDisposable
     [Fact]
     public void TheHintShowsUntilTheFirstMergeAndNeverAgainWithBothStepsReported()
     {
-        _game.Engine.Scenes.Register(Garage, scene => MergeHint.Add(_game.Engine, InterfaceAuthoring.ScreenCanvas(scene.CreateObject("Garage HUD"), "Canvas", 0), new Vector2(0, -400)));
+        _game.Engine.Scenes.Register(Garage, scene => MergeHint.Add(_game.Engine, InterfaceKit.Canvas(scene.CreateObject("Garage HUD"), "Canvas", 0), new Vector2(0, -400)));
         var merged = _game.Engine.Content.Get<PartsMergedScriptableEventBus>(MergeHint.EventBus);
         OpenGarage();
         Assert.True(Hint!.ActiveSelf);

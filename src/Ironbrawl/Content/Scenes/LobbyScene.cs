@@ -13,6 +13,8 @@ using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Interface;
+using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
 using Platform.Core;
 using Platform.Input;
@@ -67,9 +69,7 @@ public static class LobbyScene
     /// <summary>How far above the bottom edge the part and battle buttons start: clear of the banner strip there.</summary>
     private const float BottomRowTop = 300f;
 
-    private static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
-    private static readonly Color PanelShade = new(0.08f, 0.09f, 0.12f, 0.72f);
-    private static readonly Color Gold = new(1f, 0.85f, 0.3f);
+    private static readonly Vector2 BottomButtonSize = new(380, 140);
 
     public static Action<Scene> Author(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, cars);
 
@@ -91,7 +91,7 @@ public static class LobbyScene
         var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
         currentArena.Load();
         ArenaCatalog.SyncGamesCount(engine);
-        var hud = Screens.Canvas(scene, "HUD");
+        var hud = InterfaceKit.Canvas(scene, "HUD");
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
         var shown = new List<SceneObject>();
@@ -101,7 +101,7 @@ public static class LobbyScene
         }
 
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
-        CoinsPanel.Build(engine, scene, hud);
+        CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
         BuildSettingsButton(hud);
@@ -110,11 +110,7 @@ public static class LobbyScene
     /// <summary>Under the coins: opens the settings panel the start-up object keeps.</summary>
     private static void BuildSettingsButton(SceneObject hud)
     {
-        var buttonObject = Element(hud, "Settings Button", new Vector2(1, 0), new Vector2(-300, 130), new Vector2(260, 80));
-        buttonObject.AddComponent<Image>().Color = PanelShade;
-        var button = buttonObject.AddComponent<Button>();
-        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(260, 80), "SETTINGS", 36, Ink);
-        StartUp.OpensSettings(button);
+        GameSettingsPanel.OpensSettings(InterfaceKit.Button(hud, "Settings Button", "SETTINGS", Anchor.TopRight, new Vector2(-40, 130), new Vector2(260, 80), Palette.Glass, TypeScale.Medium));
     }
 
     /// <summary>The showroom floor, which is also where a swipe through the cars starts.</summary>
@@ -200,19 +196,14 @@ public static class LobbyScene
     /// <summary>Above a car not bought yet: the lock, the price and the button that buys it.</summary>
     private static SceneObject BuildLockedPanel(Engine engine, SceneObject car, CarLayouts.Layout layout, out Label price, out Button buy)
     {
-        var canvas = WorldLabel.Canvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.5f, 0), new Vector2(300, 190));
+        var canvas = InterfaceKit.WorldCanvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.5f, 0), new Vector2(300, 190));
         var back = canvas.AddComponent<Image>();
-        back.Color = PanelShade;
+        back.Color = Palette.Glass;
         back.RaycastTarget = false;
-        Text(canvas, "Locked", new Vector2(0, 10), new Vector2(300, 50), "LOCKED", 40, new Color(1f, 0.55f, 0.5f));
-        var coin = Element(canvas, "Coin", new Vector2(0.5f, 0), new Vector2(-90, 64), new Vector2(44, 44)).AddComponent<Image>();
-        coin.Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
-        coin.RaycastTarget = false;
-        price = Text(canvas, "Price", new Vector2(118, 60), new Vector2(170, 52), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
-        var buttonObject = Element(canvas, "Buy Car Button", new Vector2(0.5f, 0), new Vector2(-90, 122), new Vector2(180, 58));
-        buttonObject.AddComponent<Image>().Color = new Color(0.25f, 0.7f, 0.3f);
-        buy = buttonObject.AddComponent<Button>();
-        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(180, 58), "BUY", 36, Color.White);
+        InterfaceKit.Text(canvas, "Locked", "LOCKED", Anchor.TopLeft, new Vector2(0, 10), new Vector2(300, 50), TypeScale.Body, Palette.Locked);
+        InterfaceKit.Picture(canvas, "Coin", Anchor.Top, new Vector2(-68, 64), new Vector2(44, 44), engine.Content.Get<Sprite>(GameContent.CoinSprite));
+        price = InterfaceKit.Text(canvas, "Price", string.Empty, Anchor.TopLeft, new Vector2(118, 60), new Vector2(170, 52), TypeScale.Body, Palette.Amber, TextAlignment.MiddleLeft);
+        buy = InterfaceKit.Button(canvas, "Buy Car Button", "BUY", Anchor.Top, new Vector2(0, 122), new Vector2(180, 58), Palette.BuyCar, TypeScale.Medium, Palette.White);
         return canvas;
     }
 
@@ -294,21 +285,20 @@ public static class LobbyScene
         var firstCar = cars[0];
         BuildPartButton(engine, hud, entity, firstCar, price);
         BuildBattleButton(engine, hud, entity, slider);
-        Arrow(hud, "Previous Car", new Vector2(0, 0.5f), new Vector2(40, -60), "<", slider, nameof(Slider.Prev));
-        Arrow(hud, "Next Car", new Vector2(1, 0.5f), new Vector2(-160, -60), ">", slider, nameof(Slider.Next));
+        Arrow(hud, "Previous Car", Anchor.Left, new Vector2(40, 0), "<", slider, nameof(Slider.Prev));
+        Arrow(hud, "Next Car", Anchor.Right, new Vector2(-40, 0), ">", slider, nameof(Slider.Next));
     }
 
     private static void BuildDetailsPanel(SceneObject hud, CoreEntity lobby, SceneObject firstCar)
     {
-        var panel = Element(hud, "Car Details", Vector2.Zero, new Vector2(40, 40), new Vector2(330, 200));
-        panel.AddComponent<Image>().Color = PanelShade;
+        var panel = InterfaceKit.Panel(hud, "Car Details", Anchor.TopLeft, new Vector2(40, 40), new Vector2(330, 200), Palette.Glass);
         var labels = new Label[3];
-        var rows = new[] { ("Health", new Color(0.4f, 0.95f, 0.4f)), ("Shield", new Color(0.4f, 0.75f, 1f)), ("Speed", Gold) };
+        var rows = new[] { ("Health", Palette.LightGreen), ("Shield", Palette.LightBlue), ("Speed", Palette.Amber) };
         for (var i = 0; i < rows.Length; i++)
         {
             var (name, color) = rows[i];
-            Text(panel, name + " Caption", new Vector2(24, 20 + i * 58), new Vector2(160, 52), name, 36, Ink, TextAlignment.MiddleLeft);
-            labels[i] = Text(panel, name + " Value", new Vector2(180, 20 + i * 58), new Vector2(130, 52), string.Empty, 40, color, TextAlignment.MiddleRight);
+            InterfaceKit.Text(panel, name + " Caption", name, Anchor.TopLeft, new Vector2(24, 20 + i * 58), new Vector2(160, 52), TypeScale.Medium, Palette.Ink, TextAlignment.MiddleLeft);
+            labels[i] = InterfaceKit.Text(panel, name + " Value", string.Empty, Anchor.TopLeft, new Vector2(180, 20 + i * 58), new Vector2(130, 52), TypeScale.Body, color, TextAlignment.MiddleRight);
         }
 
         lobby.CreateNode<CarDetailsPresenter>()
@@ -322,14 +312,11 @@ public static class LobbyScene
     /// <summary>The part button: its price rises with every part bought, and it is pressable only with a free slot and the coins.</summary>
     private static void BuildPartButton(Engine engine, SceneObject hud, CoreEntity lobby, SceneObject firstCar, BuyPartButtonRefresh price)
     {
-        var buttonObject = Element(hud, "Buy Part Button", new Vector2(0.5f, 1), new Vector2(-420, -BottomRowTop), new Vector2(380, 140));
-        buttonObject.AddComponent<Image>().Color = new Color(0.2f, 0.5f, 0.95f);
-        var button = buttonObject.AddComponent<Button>();
-        Text(buttonObject, "Caption", new Vector2(0, 12), new Vector2(380, 60), "BUY PART", 44, Color.White);
-        var coin = Element(buttonObject, "Coin", new Vector2(0.5f, 0), new Vector2(-70, 78), new Vector2(44, 44)).AddComponent<Image>();
-        coin.Sprite = engine.Content.Get<Sprite>(GameContent.CoinSprite);
-        coin.RaycastTarget = false;
-        var label = Text(buttonObject, "Price", new Vector2(196, 72), new Vector2(160, 56), string.Empty, 40, Gold, TextAlignment.MiddleLeft);
+        var button = InterfaceKit.Button(hud, "Buy Part Button", Anchor.Bottom, new Vector2(-230, BottomButtonSize.Y - BottomRowTop), BottomButtonSize, Palette.BuyPart);
+        var face = button.SceneObject;
+        InterfaceKit.Text(face, "Caption", "BUY PART", Anchor.TopLeft, new Vector2(0, 12), new Vector2(380, 60), TypeScale.Large, Palette.White);
+        InterfaceKit.Picture(face, "Coin", Anchor.Top, new Vector2(-48, 78), new Vector2(44, 44), engine.Content.Get<Sprite>(GameContent.CoinSprite));
+        var label = InterfaceKit.Text(face, "Price", string.Empty, Anchor.TopLeft, new Vector2(196, 72), new Vector2(160, 56), TypeScale.Body, Palette.Amber, TextAlignment.MiddleLeft);
 
         var node = lobby.CreateNode<BuyPartButton>()
             .With("_partPriceMultiplier", engine.Content.Get<IntScriptableModel>(ModelAssets.PartPrice))
@@ -350,10 +337,7 @@ public static class LobbyScene
     /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
     private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider)
     {
-        var buttonObject = Element(hud, "Battle Button", new Vector2(0.5f, 1), new Vector2(40, -BottomRowTop), new Vector2(380, 140));
-        buttonObject.AddComponent<Image>().Color = new Color(0.9f, 0.3f, 0.2f);
-        var button = buttonObject.AddComponent<Button>();
-        Text(buttonObject, "Caption", Vector2.Zero, new Vector2(380, 140), "BATTLE", 60, Color.White);
+        var button = InterfaceKit.Button(hud, "Battle Button", "BATTLE", Anchor.Bottom, new Vector2(230, BottomButtonSize.Y - BottomRowTop), BottomButtonSize, Palette.Battle, TypeScale.Title, Palette.White);
 
         var battle = lobby.CreateNode<ToBattleButton>().With("_slider", slider);
         button.OnClick.AddBinding(battle, nameof(ToBattleButton.CheckCarIsValid));
@@ -385,20 +369,15 @@ public static class LobbyScene
     {
         var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value + 1;
         var width = 120 + count * 70;
-        var fence = Element(hud, "Reward Fence", new Vector2(0.5f, 0), new Vector2(-width / 2f, 40), new Vector2(width, 150));
-        fence.AddComponent<Image>().Color = PanelShade;
-        Text(fence, "Title", new Vector2(0, 6), new Vector2(width, 46), "NEXT ARENA", 34, Ink);
-        var current = Element(fence, "Current Arena", Vector2.Zero, new Vector2(14, 70), new Vector2(50, 50)).AddComponent<Image>();
-        current.Color = new Color(0.45f, 0.75f, 1f);
-        var target = Element(fence, "Next Arena", Vector2.Zero, new Vector2(width - 64, 70), new Vector2(50, 50)).AddComponent<Image>();
-        target.Color = Gold;
-        var holder = Element(fence, "Marks", Vector2.Zero, new Vector2(74, 70), new Vector2(count * 70 - 20, 50));
+        var fence = InterfaceKit.Panel(hud, "Reward Fence", Anchor.Top, new Vector2(0, 40), new Vector2(width, 150), Palette.Glass);
+        InterfaceKit.Text(fence, "Title", "NEXT ARENA", Anchor.TopLeft, new Vector2(0, 6), new Vector2(width, 46), TypeScale.Small, Palette.Ink);
+        var current = InterfaceKit.Panel(fence, "Current Arena", Anchor.TopLeft, new Vector2(14, 70), new Vector2(50, 50), Palette.CurrentArena).GetComponent<Image>()!;
+        var target = InterfaceKit.Panel(fence, "Next Arena", Anchor.TopLeft, new Vector2(width - 64, 70), new Vector2(50, 50), Palette.Amber).GetComponent<Image>()!;
+        var holder = InterfaceKit.Element(fence, "Marks", Anchor.TopLeft, new Vector2(74, 70), new Vector2(count * 70 - 20, 50));
         for (var i = 0; i < count; i++)
         {
-            var mark = Element(holder, "Mark " + (i + 1), Vector2.Zero, new Vector2(i * 70, 0), new Vector2(50, 50));
-            mark.AddComponent<Image>().Color = new Color(0.25f, 0.26f, 0.3f);
-            var received = Element(mark, "Received", Vector2.Zero, new Vector2(8, 8), new Vector2(34, 34));
-            received.AddComponent<Image>().Color = new Color(0.4f, 0.95f, 0.4f);
+            var mark = InterfaceKit.Panel(holder, "Mark " + (i + 1), Anchor.TopLeft, new Vector2(i * 70, 0), new Vector2(50, 50), Palette.FenceMark);
+            var received = InterfaceKit.Panel(mark, "Received", Anchor.TopLeft, new Vector2(8, 8), new Vector2(34, 34), Palette.LightGreen);
             received.SetActive(false);
             mark.AddComponent<CoreEntity>().CreateNode<RewardFenceItem>().With("_receivedStateMarker", received);
         }
@@ -417,34 +396,6 @@ public static class LobbyScene
         node.OnReceivedItemsCountSet.Connect(entity.CreateNode<UpdateRewardFenceItemsState>().Execute);
     }
 
-    private static void Arrow(SceneObject hud, string name, Vector2 anchor, Vector2 position, string text, Slider slider, string method)
-    {
-        var arrow = Element(hud, name, anchor, position, new Vector2(120, 120));
-        arrow.AddComponent<Image>().Color = PanelShade;
-        arrow.AddComponent<Button>().OnClick.AddBinding(slider, method);
-        Text(arrow, "Caption", Vector2.Zero, new Vector2(120, 120), text, 72, Ink);
-    }
-
-    /// <summary>An interface element anchored at one point of its parent, placed by its top-left corner.</summary>
-    private static SceneObject Element(SceneObject parent, string name, Vector2 anchor, Vector2 topLeft, Vector2 size)
-    {
-        var element = parent.Child(name, Vector3.Zero);
-        var rect = element.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = topLeft;
-        rect.SizeDelta = size;
-        return element;
-    }
-
-    private static Label Text(SceneObject parent, string name, Vector2 topLeft, Vector2 size, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = Element(parent, name, Vector2.Zero, topLeft, size).AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        return label;
-    }
+    private static void Arrow(SceneObject hud, string name, Vector2 anchor, Vector2 offset, string text, Slider slider, string method) =>
+        InterfaceKit.Button(hud, name, text, anchor, offset, new Vector2(120, 120), Palette.Glass, TypeScale.Arrow).OnClick.AddBinding(slider, method);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -34,9 +35,6 @@ public static class CarArmament
 
     /// <summary>How long a destroyed car stays in the arena.</summary>
     public const float WreckSeconds = 1.2f;
-
-    private static readonly Color ShieldBlue = new(0.3f, 0.7f, 1f);
-    private static readonly Color HealthGreen = new(0.35f, 0.9f, 0.35f);
 
     /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
     public sealed record Tuning(DurabilityScriptableModel Durability, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
@@ -145,27 +143,11 @@ public static class CarArmament
         bars.Transform.LocalScale = new Vector3(0.01f);
         bars.AddComponent<RectTransform>().SizeDelta = new Vector2(180, 44);
         bars.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
-        shieldBar = Bar(bars, "Shield", new Vector2(0, 0), ShieldBlue);
-        healthBar = Bar(bars, "Health", new Vector2(0, 24), HealthGreen);
+        shieldBar = Bar(bars, "Shield", 0, Palette.Shield);
+        healthBar = Bar(bars, "Health", 24, Palette.Health);
         return bars;
     }
 
-    private static ProgressBar Bar(SceneObject bars, string name, Vector2 top, Color color)
-    {
-        var back = Element(bars, name, top, new Vector2(180, 20));
-        back.AddComponent<Image>().Color = new Color(0.06f, 0.06f, 0.08f, 0.85f);
-        var amount = Element(back, name + " Amount", new Vector2(3, 3), new Vector2(174, 14));
-        amount.AddComponent<Image>().Color = color;
-        return FillBar.Add(back, amount);
-    }
-
-    private static SceneObject Element(SceneObject parent, string name, Vector2 topLeft, Vector2 size)
-    {
-        var element = parent.Child(name, Vector3.Zero);
-        var rect = element.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = topLeft;
-        rect.SizeDelta = size;
-        return element;
-    }
+    private static ProgressBar Bar(SceneObject bars, string name, float top, Color color) =>
+        InterfaceKit.Bar(bars, name, Anchor.TopLeft, new Vector2(0, top), new Vector2(180, 20), 3, Palette.WorldTrack, color);
 }

@@ -10,6 +10,7 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Pools.Collectibles;
 using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -87,13 +88,7 @@ public static class Coins
     /// </summary>
     private static SceneObject Collected(Sprite sprite)
     {
-        var effect = new SceneObject("Collected Coin");
-        var rect = effect.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new Vector2(52, 52);
-        var image = effect.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
+        var effect = InterfaceKit.Picture(null, "Collected Coin", Anchor.Centre, Vector2.Zero, new Vector2(52, 52), sprite).SceneObject;
         var particles = effect.AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         particles.Looping = false;
@@ -116,10 +111,7 @@ public static class Coins
     /// <summary>The pool of flying coins, at the middle of the panel's coin they fly to.</summary>
     public static void AddCollectedHolder(Engine engine, SceneObject panelCoin)
     {
-        var holder = panelCoin.Child("Collected Coins", Vector3.Zero);
-        var rect = holder.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = Vector2.Zero;
+        var holder = InterfaceKit.Element(panelCoin, "Collected Coins", Anchor.Centre, Vector2.Zero, Vector2.Zero);
         holder.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(CollectedPool);
     }
 

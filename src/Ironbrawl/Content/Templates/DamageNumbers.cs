@@ -11,6 +11,7 @@ using Vantor.TurretsSystem.Actions.UI;
 using Vantor.TurretsSystem.Components;
 using Vantor.TurretsSystem.Components.UI;
 using HideObject = Vantor.Core.Actions.GameObjectComponent.SetActive;
+using Ironbrawl.Content.Interface;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -40,11 +41,8 @@ public static class DamageNumbers
 
     private static SceneObject Presenter()
     {
-        var canvas = WorldLabel.Canvas(null, "Damage Number", Vector3.Zero, new Vector2(120, 50));
-        var label = WorldLabel.Fill(canvas, "Text").AddComponent<Label>();
-        label.FontSize = 36;
-        label.Color = new Color(1f, 0.9f, 0.3f);
-        label.Alignment = TextAlignment.MiddleCenter;
+        var canvas = InterfaceKit.WorldCanvas(null, "Damage Number", Vector3.Zero, new Vector2(120, 50));
+        var label = InterfaceKit.Text(InterfaceKit.Fill(canvas, "Text"), string.Empty, TypeScale.Medium, Palette.DamageNumber);
         var entity = canvas.GetComponent<CoreEntity>()!;
         var presenter = entity.CreateNode<DamagePresenter>();
         presenter.text = label;

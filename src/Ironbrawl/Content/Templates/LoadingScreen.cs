@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
-using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -37,20 +37,12 @@ public static class LoadingScreen
 
     private static AsyncSceneLoader Build(Scene scene, string caption)
     {
-        var root = Screens.Canvas(scene, "Loading Screen", order: 100);
-        Screens.Cover(scene, root, "Loading Backdrop", new Color(0.07f, 0.08f, 0.11f));
-        Screens.Text(scene, root, "Loading Caption", caption, Screens.Centre, new Vector2(0, -90), new Vector2(1200, 90), 64, Screens.Ink);
-        var back = Screens.Panel(scene, root, "Loading Bar", Screens.Centre, new Vector2(0, 40), new Vector2(900, 44), new Color(0.2f, 0.21f, 0.25f));
-        var amount = Screens.Panel(scene, back, "Loading Bar Amount", Vector2.Zero, new Vector2(4, 4), new Vector2(892, 36), Screens.Gold);
-        var percent = Screens.Text(scene, root, "Loading Percent", "0", Screens.Centre, new Vector2(0, 110), new Vector2(400, 60), 40, Screens.Ink);
-
-        var barEntity = back.AddComponent<CoreEntity>();
-        barEntity.CreateNode<TransformComponent>();
-        var bar = barEntity.CreateNode<ProgressBar>();
-        bar.ProgressBarAmountTransform = amount.GetComponent<RectTransform>();
-        bar.progressValueText = percent;
-        bar.ValueChanged.Connect(barEntity.CreateNode<RefreshProgressAmount>().Execute);
-        bar.ValueChanged.Connect(barEntity.CreateNode<UpdateProgressText>().Execute);
+        var root = InterfaceKit.Canvas(scene, "Loading Screen", order: 100);
+        InterfaceKit.Cover(root, "Loading Backdrop", Palette.LoadingBackdrop);
+        InterfaceKit.Text(root, "Loading Caption", caption, Anchor.Centre, new Vector2(0, -90), new Vector2(1200, 90), TypeScale.Announcement, Palette.Ink);
+        var bar = InterfaceKit.Bar(root, "Loading Bar", Anchor.Centre, new Vector2(0, 40), new Vector2(900, 44), 4, Palette.LoadingTrack, Palette.Gold);
+        bar.progressValueText = InterfaceKit.Text(root, "Loading Percent", "0", Anchor.Centre, new Vector2(0, 110), new Vector2(400, 60), TypeScale.Body, Palette.Ink);
+        bar.ValueChanged.Connect(bar.SceneObject.GetComponent<CoreEntity>()!.CreateNode<UpdateProgressText>().Execute);
 
         var entity = root.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();

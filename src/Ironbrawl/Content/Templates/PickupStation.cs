@@ -13,6 +13,7 @@ using Vantor.Core.Packages.ProtoElements.Components;
 using Vantor.HealthSystem.Actions.Collectibles;
 using Vantor.HealthSystem.Components.Collectibles;
 using HideObject = Vantor.Core.Actions.GameObjectComponent.SetActive;
+using Ironbrawl.Content.Interface;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -60,8 +61,8 @@ public static class PickupStation
 
     private static RadialProgressBar RespawnBar(SceneObject station, Color color)
     {
-        var canvas = WorldLabel.Canvas(station, "Respawn", new Vector3(0, 2.2f, 0), new Vector2(50, 50));
-        var fill = WorldLabel.Fill(canvas, "Ring").AddComponent<Image>();
+        var canvas = InterfaceKit.WorldCanvas(station, "Respawn", new Vector3(0, 2.2f, 0), new Vector2(50, 50));
+        var fill = InterfaceKit.Fill(canvas, "Ring").AddComponent<Image>();
         fill.Color = color with { A = 0.8f };
         fill.FillMethod = FillMethod.Radial;
         var entity = canvas.GetComponent<CoreEntity>()!;

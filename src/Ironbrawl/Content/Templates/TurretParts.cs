@@ -19,6 +19,7 @@ using Vantor.DragMergeMatch.Models;
 using Vantor.DragMergeMatch.Scriptables;
 using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Models;
+using Ironbrawl.Content.Interface;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -107,16 +108,11 @@ public static class TurretParts
         pick.Center = new Vector3(0, 0.2f * look.Size, 0.15f * look.Size);
         pick.Size = new Vector3(0.75f, 0.45f, 1f) * look.Size;
 
-        var tag = WorldLabel.Canvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(60, 60));
+        var tag = InterfaceKit.WorldCanvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(60, 60));
         var back = tag.AddComponent<Image>();
-        back.Color = new Color(0.08f, 0.08f, 0.1f, 0.75f);
+        back.Color = Palette.Tag;
         back.RaycastTarget = false;
-        var text = WorldLabel.Fill(tag, "Level Number").AddComponent<Label>();
-        text.RaycastTarget = false;
-        text.Text = level.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text.FontSize = 44;
-        text.Color = look.Housing;
-        text.Alignment = TextAlignment.MiddleCenter;
+        InterfaceKit.Text(InterfaceKit.Fill(tag, "Level Number"), level.ToString(System.Globalization.CultureInfo.InvariantCulture), TypeScale.Large, look.Housing);
 
         var entity = part.GetComponent<CoreEntity>()!;
         entity.CreateNode<PlaceableComponent>();

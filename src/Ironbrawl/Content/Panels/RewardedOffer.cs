@@ -1,8 +1,8 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Components.UI;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
-using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Packages.ScriptableORM.Components;
@@ -11,7 +11,7 @@ using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
 using Vantor.CorvelAnalytics.Types;
 
-namespace Ironbrawl.Content;
+namespace Ironbrawl.Content.Panels;
 
 /// <summary>
 /// Adds to a result screen's graph (the entity holding its <see cref="CoinsReward"/>) the offer to
@@ -24,10 +24,12 @@ public static class RewardedOffer
     public static DoubleRewardOffer Add(CoreEntity result, SceneObject parent, Vector2 buttonCenter, Vector2 statusCenter, AdPlacement placement)
     {
         var offer = result.CreateNode<DoubleRewardOffer>();
-        var button = InterfaceAuthoring.Element(parent, "Double Reward", buttonCenter, new Vector2(560, 96));
-        InterfaceAuthoring.Button(button, "Double Reward Button", "Watch an ad: double coins", Vector2.Zero, new Vector2(560, 96), offer, nameof(DoubleRewardOffer.OfferRequest), new Color(0.95f, 0.62f, 0.1f));
+        var size = new Vector2(560, 96);
+        var button = InterfaceKit.Element(parent, "Double Reward", Anchor.Centre, buttonCenter, size);
+        InterfaceKit.Button(button, "Double Reward Button", "Watch an ad: double coins", Anchor.Centre, Vector2.Zero, size, Palette.Offer, TypeScale.FitCaption(size.Y))
+            .OnClick.AddBinding(offer, nameof(DoubleRewardOffer.OfferRequest));
         offer.button = button;
-        offer.statusText = InterfaceAuthoring.Text(parent, "Double Reward Status", "", statusCenter, new Vector2(860, 40), 30);
+        offer.statusText = InterfaceKit.Text(parent, "Double Reward Status", "", Anchor.Centre, statusCenter, new Vector2(860, 40), TypeScale.Note, Palette.Ink);
 
         if (result.GetCoreComponent<AnalyticsReporter>() is null)
         {

@@ -1,0 +1,56 @@
+namespace Ironbrawl.Content.Interface;
+
+/// <summary>The font sizes of the interface, in canvas units of the 1920x1080 layout, largest first.</summary>
+public static class TypeScale
+{
+    /// <summary>The countdown's digits.</summary>
+    public const float Countdown = 260;
+
+    /// <summary>The win and lose banners across the screen.</summary>
+    public const float Banner = 170;
+
+    /// <summary>A result's verdict.</summary>
+    public const float Verdict = 90;
+
+    /// <summary>The title of the pause box.</summary>
+    public const float Heading = 84;
+
+    /// <summary>The lobby's car arrows.</summary>
+    public const float Arrow = 72;
+
+    /// <summary>The loading screen's line.</summary>
+    public const float Announcement = 64;
+
+    /// <summary>Panel titles, the match time and the battle button.</summary>
+    public const float Title = 60;
+
+    /// <summary>The figures of a result row.</summary>
+    public const float Figure = 50;
+
+    /// <summary>Result rows, large buttons and the cap of a fitted button caption.</summary>
+    public const float Large = 44;
+
+    /// <summary>Button captions, values and the coin balance.</summary>
+    public const float Body = 40;
+
+    /// <summary>The lobby's captions, the consent question and damage numbers.</summary>
+    public const float Medium = 36;
+
+    /// <summary>Small panel titles and the bots-left caption.</summary>
+    public const float Small = 34;
+
+    /// <summary>The numbers beside the health and shield bars.</summary>
+    public const float Reading = 32;
+
+    /// <summary>Notes, hints and an offer's outcome.</summary>
+    public const float Note = 30;
+
+    /// <summary>The captions of the health and shield bars and the pause hint.</summary>
+    public const float Caption = 28;
+
+    /// <summary>How much of a button's height its fitted caption takes, up to <see cref="Large"/>.</summary>
+    public const float FittedCaptionShare = 0.45f;
+
+    /// <summary>The caption size that fits a button <paramref name="height"/> tall.</summary>
+    public static float FitCaption(float height) => Math.Min(Large, height * FittedCaptionShare);
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using App.Ironbrawl.Actions.GameSettings;
+using App.Ironbrawl.Actions.UI.Settings;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using Ironbrawl.Content.Interface;
+using Platform.Core;
+using Platform.Interface;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Packages.ScriptableORM.Components;
+using Vantor.CorvelAnalytics.Actions.GDPR;
+
+namespace Ironbrawl.Content.Panels;
+
+/// <summary>
+/// The settings panel the start-up object keeps for the whole run: sound, vibration, personalised
+/// ads and fullscreen, each saved as it is toggled. Any scene's button can open it.
+/// </summary>
+public static class GameSettingsPanel
+{
+    /// <summary>Builds the hidden panel on <paramref name="canvas"/>, its toggles saved by <paramref name="repositories"/>.</summary>
+    public static void Build(CoreEntity entity, SceneObject canvas, ListOfScriptables repositories)
+    {
+        var window = InterfaceKit.Cover(canvas, "Settings", Palette.SettingsDim);
+        window.SetActive(false);
+        var panel = entity.CreateNode<SettingsPanel>();
+        panel.window = window;
+        panel.gameSettingsScriptableModel = entity.GetCoreComponent<GameSettingsApplier>()!.gameSettingsScriptableModel;
+        var box = InterfaceKit.Panel(window, "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(900, 700), Palette.Dialog);
+        InterfaceKit.Text(box, "Settings Title", "Settings", Anchor.Centre, new Vector2(0, -280), new Vector2(800, 80), TypeScale.Title, Palette.Ink);
+        var rows = new (string Name, string Caption, string Method)[]
+        {
+            ("Sound", "Sound", nameof(SettingsPanel.SfxToggleRequest)),
+            ("Vibration", "Vibration", nameof(SettingsPanel.VibrationToggleRequest)),
+            ("Ads", "Ads", nameof(SettingsPanel.ConsentToggleRequest)),
+            ("Fullscreen", "Fullscreen (F11)", nameof(SettingsPanel.FullscreenToggleRequest)),
+        };
+        var values = new List<Label>();
+        var toggleSize = new Vector2(340, 90);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = -160 + (i * 110);
+            InterfaceKit.Text(box, rows[i].Name + " Setting", rows[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 90), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
+            var toggle = InterfaceKit.Button(box, rows[i].Name + " Toggle", Anchor.Centre, new Vector2(210, y), toggleSize, Palette.Action);
+            toggle.OnClick.AddBinding(panel, rows[i].Method);
+            values.Add(InterfaceKit.Caption(toggle, "", TypeScale.FitCaption(toggleSize.Y)));
+        }
+
+        (panel.sfxValue, panel.vibrationValue, panel.consentValue, panel.fullscreenValue) = (values[0], values[1], values[2], values[3]);
+        var closeSize = new Vector2(360, 90);
+        InterfaceKit.Button(box, "Settings Close", "Close", Anchor.Centre, new Vector2(0, 290), closeSize, Palette.Secondary, TypeScale.FitCaption(closeSize.Y))
+            .OnClick.AddBinding(panel, nameof(SettingsPanel.Close));
+
+        foreach (var (port, setting) in new[] { (panel.OnSfxToggleRequested, GameSetting.Sfx), (panel.OnVibrationToggleRequested, GameSetting.Vibration), (panel.OnFullscreenToggleRequested, GameSetting.Fullscreen) })
+        {
+            var toggle = entity.CreateNode<ToggleGameSetting>();
+            toggle.setting = setting;
+            port.Connect(toggle.Execute);
+            toggle.OnExecuted.Connect(repositories.CallSave);
+        }
+
+        var applier = entity.GetCoreComponent<GameSettingsApplier>()!;
+        applier.OnApplied.Connect(panel.CallRefresh);
+        applier.OnFullscreenKey.Connect(repositories.CallSave);
+        var current = entity.CreateNode<GetGDPRState>();
+        panel.OnConsentToggleRequested.Connect(current.Execute);
+        foreach (var (port, answer) in new[] { (current.OnApplies, false), (current.OnDoesNotApplies, true) })
+        {
+            var store = entity.CreateNode<SetUserConsent>();
+            store.state = answer;
+            port.Connect(store.Execute);
+            store.OnExecuted.Connect(panel.CallRefresh);
+        }
+    }
+
+    /// <summary>Makes <paramref name="button"/> open the settings panel kept by the start-up object.</summary>
+    public static void OpensSettings(Button button)
+    {
+        var entity = button.SceneObject.AddComponent<CoreEntity>();
+        var click = entity.CreateNode<Vantor.CorvelAnalytics.Components.Button>();
+        click.OnClick.Connect(entity.CreateNode<OpenSettingsPanel>().Execute);
+        button.OnClick.AddBinding(click, nameof(Vantor.CorvelAnalytics.Components.Button.Click));
+    }
+}

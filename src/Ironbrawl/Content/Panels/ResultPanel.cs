@@ -1,0 +1,110 @@
+using System.Numerics;
+using App.Ironbrawl.Actions.Level;
+using App.Ironbrawl.Actions.RewardFence;
+using App.Ironbrawl.Actions.UI.CoinsReward;
+using App.Ironbrawl.Components;
+using App.Ironbrawl.Components.Level;
+using App.Ironbrawl.Components.UI;
+using App.Ironbrawl.Models;
+using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Interface;
+using Platform.Core;
+using Platform.Interface;
+using Platform.Mathematics;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Extensions;
+using Vantor.Core.Components;
+using Vantor.Core.Packages.ProtoElements.Components;
+using Vantor.Core.Packages.ScriptableORM.Components;
+using Vantor.Core.Packages.ScriptableORM.Models;
+using Vantor.CorvelAnalytics.Types;
+
+namespace Ironbrawl.Content.Panels;
+
+/// <summary>
+/// The end of a match: the win or lose banner, then the result screen with the time and the coins
+/// collected; on a win the reward is paid, the win counted and the offer to double the coins made.
+/// </summary>
+public static class ResultPanel
+{
+    public const float BannerSeconds = 1.5f;
+
+    /// <summary>A won match pays from the lower bound up to, not including, the upper one.</summary>
+    public const int MinReward = 40;
+    public const int MaxReward = 81;
+
+    private static readonly Vector2 BoxSize = new(900, 700);
+
+    /// <summary>Builds the hidden banners and result screen on <paramref name="screens"/>; the screens' node and the summary go on <paramref name="entity"/>.</summary>
+    public static MatchEndScreens Build(Engine engine, CoreEntity entity, SceneObject screens, SceneObject battleHud, AsyncSceneLoader loader, ArenaLayout layout, out MatchSummary summary)
+    {
+        var winBanner = Banner(screens, "Win Banner", "VICTORY!", Palette.Gold);
+        var loseBanner = Banner(screens, "Lose Banner", "WRECKED", Palette.Loss);
+
+        var result = InterfaceKit.Cover(screens, "Result Screen", Palette.ResultDim);
+        var box = InterfaceKit.Panel(result, "Result Box", Anchor.Centre, Vector2.Zero, BoxSize, Palette.Box);
+        InterfaceKit.Text(box, "Arena Title", layout.Title, Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), TypeScale.Body, Palette.Muted);
+        Row(box, "Time", 240, out var time);
+        Row(box, "Coins collected", 320, out var coins);
+        var back = InterfaceKit.Button(box, "Back Button", "Back to lobby", Anchor.Bottom, new Vector2(0, -50), new Vector2(520, 100), Palette.ToLobby, TypeScale.Body);
+        back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
+
+        var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
+        InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);
+        Row(win, "Reward", 400, out var rewardValue);
+        rewardValue.Color = Palette.Gold;
+        InterfaceKit.Text(win, "Progress Note", "The win counts towards the next arena.", Anchor.Top, new Vector2(0, 480), new Vector2(800, 50), TypeScale.Note, Palette.Muted);
+        PayWin(engine, win, rewardValue);
+        win.SetActive(false);
+
+        var lose = InterfaceKit.Element(box, "Lose Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
+        InterfaceKit.Text(lose, "Lose Title", "YOU LOST", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Loss);
+        InterfaceKit.Text(lose, "Lose Note", "Win here to move on. Merge your parts and try again!", Anchor.Top, new Vector2(0, 420), new Vector2(860, 50), TypeScale.Note, Palette.Muted);
+        lose.SetActive(false);
+        result.SetActive(false);
+
+        summary = entity.CreateNode<MatchSummary>().With("_userCoins", engine.Content.Get<IntScriptableModel>(ModelAssets.Coins)).With("_timeText", time).With("_coinsText", coins);
+        return entity.CreateNode<MatchEndScreens>()
+            .With("_battleHud", battleHud).With("_winBanner", winBanner).With("_loseBanner", loseBanner)
+            .With("_result", result).With("_winResult", win).With("_loseResult", lose).With("_bannerSeconds", BannerSeconds);
+    }
+
+    /// <summary>When a win's part of the result screen opens, the reward is paid, the win counted and both saved.</summary>
+    private static void PayWin(Engine engine, SceneObject win, Label rewardValue)
+    {
+        var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
+        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
+        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
+        var entity = win.AddComponent<CoreEntity>();
+        entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", rewardValue).With("_minRewardAmount", MinReward).With("_maxRewardAmount", MaxReward);
+        entity.CreateNode<ArenaScenesProvider>()
+            .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
+            .With("_currentArenaIndex", arenaIndex)
+            .With("_currentGameIndexOnArena", gameIndex)
+            .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
+        var save = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { coins, arenaIndex, gameIndex });
+        var pay = entity.CreateNode<AddRewardToUser>();
+        var count = entity.CreateNode<IncrementGameIndex>();
+        entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
+        pay.OnExecuted.Connect(count.Execute);
+        count.OnExecuted.Connect(save.CallSave);
+        RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
+    }
+
+    private static SceneObject Banner(SceneObject screens, string name, string text, Color color)
+    {
+        var band = InterfaceKit.Panel(screens, name, Anchor.Centre, new Vector2(0, -80), new Vector2(1920, 240), Palette.BannerBand);
+        InterfaceKit.Text(band, name + " Text", text, Anchor.Centre, Vector2.Zero, new Vector2(1600, 220), TypeScale.Banner, color);
+        band.SetActive(false);
+        return band;
+    }
+
+    /// <summary>A caption at the left and its figure at the right, <paramref name="top"/> units down the box.</summary>
+    private static void Row(SceneObject box, string caption, float top, out Label value)
+    {
+        var row = InterfaceKit.Element(box, caption + " Row", Anchor.Top, new Vector2(0, top), new Vector2(700, 70));
+        InterfaceKit.Text(row, caption + " Caption", caption, Anchor.Left, Vector2.Zero, new Vector2(450, 70), TypeScale.Large, Palette.Ink, TextAlignment.MiddleLeft);
+        value = InterfaceKit.Text(row, caption + " Value", "0", Anchor.Right, Vector2.Zero, new Vector2(250, 70), TypeScale.Figure, Palette.Ink, TextAlignment.MiddleRight);
+    }
+}
