@@ -2,7 +2,6 @@ using System.Numerics;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
-using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;

@@ -3,7 +3,6 @@ using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
-using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Packages.Joystick.Actions;

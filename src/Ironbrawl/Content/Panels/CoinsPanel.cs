@@ -4,7 +4,6 @@ using App.Ironbrawl.Components.UI;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
-using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;

@@ -1,12 +1,9 @@
 using System.Numerics;
-using App.Ironbrawl.Actions.Level;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Components;
-using App.Ironbrawl.Components.Level;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
-using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
 using Platform.Core;

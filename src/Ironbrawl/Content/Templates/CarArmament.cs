@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
-using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Physics;
 using Vantor.Core.Actions;
@@ -114,7 +113,7 @@ public static class CarArmament
     {
         var data = entity.CreateNode<DurabilityDataComponent>();
         entity.CreateNode<DurabilityScriptableModelComponent>().durabilityScriptableModel = durability;
-        var bars = BuildBars(car, out var shieldBar, out var healthBar);
+        BuildBars(car, out var shieldBar, out var healthBar);
         var presenter = entity.CreateNode<DurabilityPresenter>();
         presenter._durabilityDataComponent = data;
         presenter.shieldBar = shieldBar;
@@ -126,26 +125,15 @@ public static class CarArmament
         data.OnDamage.Connect(refresh.Execute);
         data.OnHeal.Connect(refresh.Execute);
         data.OnAddShield.Connect(refresh.Execute);
-
-        var barsEntity = bars.AddComponent<CoreEntity>();
-        barsEntity.CreateNode<TransformComponent>();
-        barsEntity.CreateNode<CameraComponent>();
-        var face = barsEntity.CreateNode<TransformRotateFaceToMainCamera>();
-        face.fixedHorizon = true;
-        barsEntity.CreateNode<LateUpdateHandler>().OnLateUpdate.Connect(face.Execute);
         return data;
     }
 
     /// <summary>A world-space canvas above the car: the shield bar over the health bar.</summary>
-    private static SceneObject BuildBars(SceneObject car, out ProgressBar shieldBar, out ProgressBar healthBar)
+    private static void BuildBars(SceneObject car, out ProgressBar shieldBar, out ProgressBar healthBar)
     {
-        var bars = car.Child("Bars", new Vector3(0, 2.1f, 0));
-        bars.Transform.LocalScale = new Vector3(0.01f);
-        bars.AddComponent<RectTransform>().SizeDelta = new Vector2(180, 44);
-        bars.AddComponent<Canvas>().RenderMode = CanvasRenderMode.WorldSpace;
+        var bars = InterfaceKit.WorldCanvas(car, "Bars", new Vector3(0, 2.1f, 0), new Vector2(180, 44));
         shieldBar = Bar(bars, "Shield", 0, Palette.Shield);
         healthBar = Bar(bars, "Health", 24, Palette.Health);
-        return bars;
     }
 
     private static ProgressBar Bar(SceneObject bars, string name, float top, Color color) =>

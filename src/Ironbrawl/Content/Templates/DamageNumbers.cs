@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Core;
-using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Actions;
 using Vantor.Core.Base;
