@@ -8,7 +8,7 @@ using Vantor.Core.Packages.ProtoElements.Actions;
 using Vantor.Core.Packages.ProtoElements.Actions.ProgressBar;
 using Vantor.Core.Packages.ProtoElements.Components;
 
-namespace Ironbrawl.Content.Templates;
+namespace Ironbrawl.Content.Panels;
 
 /// <summary>
 /// A hidden full-screen loading screen over everything else: a load request shows it and loads the
