@@ -98,7 +98,7 @@ public static class RaylibHost
             }
 
             engine.RunFrame(frames == 0 || developer?.Stepping == true ? 1f / 60f : Math.Min(GetFrameTime(), 0.25f));
-            audio.Update(sound.Muted);
+            audio.Update(sound);
             frames++;
             if (frames == 1)
             {

@@ -1,4 +1,5 @@
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Models;
@@ -41,6 +42,7 @@ public static class GameContent
     {
         options ??= RunOptions.Play;
         Layers.Configure(engine.GetService<PhysicsWorld>());
+        GameSounds.Register(engine);
         ModelAssets.Register(engine);
         Effects.Register(engine);
         Coins.Register(engine);

@@ -2,6 +2,7 @@ using App.Ironbrawl.Actions.GameSettings;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Models;
+using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Platform.Core;
@@ -142,6 +143,7 @@ public static class StartUp
         show.OnInterstitialAvailable.Connect(entity.Report(EventNames.video_ads_available, AdResult.success).Execute);
         show.OnInterstitialNotReady.Connect(entity.Report(EventNames.video_ads_available, AdResult.not_available).Execute);
         show.OnInterstitialDisplayed.Connect(entity.Report(EventNames.video_ads_started, AdResult.start).Execute);
+        show.OnInterstitialDisplayed.Connect(GameSounds.Play(engine, entity, GameSounds.Interstitial, inWorld: false).Execute);
         show.OnInterstitialFailedToDisplay.Connect(entity.Report(EventNames.video_ads_watch, AdResult.failed_to_display).Execute);
         show.OnInterstitialClicked.Connect(entity.Report(EventNames.video_ads_watch, AdResult.clicked).Execute);
         pause.OnInterstitialClosed.Connect(entity.Report(EventNames.video_ads_watch, AdResult.watched).Execute);

@@ -17,6 +17,9 @@ public sealed class Logger
 
     public event Action<LogEntry>? Written;
 
+    /// <summary>Whether an entry of <paramref name="level"/> would go anywhere: a line worth building only then.</summary>
+    public bool Records(LogLevel level) => Capture || Written is not null || (WriteToConsole && level >= ConsoleLevel);
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);

@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Input;
 using Platform.Mathematics;
+using Platform.Media;
 using Platform.Serialization;
 
 namespace Platform.Interface;
@@ -56,9 +57,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         RefreshTint();
     }
 
+    /// <summary>Every click is heard: the audio system's click, or its refusal while the button cannot be pressed.</summary>
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (_interactable && IsActiveAndEnabled)
+        if (!IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var audio = Engine.GetService<AudioSystem>();
+        audio.PlayInterface(_interactable ? audio.ClickSound : audio.RefusedClickSound);
+        if (_interactable)
         {
             _onClick.Invoke();
         }

@@ -6,6 +6,7 @@ namespace Platform.Media;
 public sealed class AudioClip : Asset
 {
     private readonly float[] _samples;
+    private readonly Task? _filling;
 
     public AudioClip(string name, float[] samples, int sampleRate)
     {
@@ -25,12 +26,32 @@ public sealed class AudioClip : Asset
         SampleRate = sampleRate;
     }
 
+    /// <summary>A clip whose samples <paramref name="filling"/> is still writing: they are read once it has finished.</summary>
+    public AudioClip(string name, float[] samples, int sampleRate, Task filling)
+        : this(name, samples, sampleRate)
+    {
+        _filling = filling;
+    }
+
     public int SampleRate { get; }
+
+    /// <summary>False while the samples are still being made; reading them then waits.</summary>
+    public bool IsReady => _filling is null || _filling.IsCompleted;
+
+    /// <summary>A stinger: the music steps back while it sounds.</summary>
+    public bool DucksMusic { get; init; }
 
     public int SampleCount => _samples.Length;
 
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float Length => _samples.Length / (float)SampleRate;
 
-    public ReadOnlySpan<float> Samples => _samples;
+    public ReadOnlySpan<float> Samples
+    {
+        get
+        {
+            _filling?.GetAwaiter().GetResult();
+            return _samples;
+        }
+    }
 }

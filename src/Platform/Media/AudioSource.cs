@@ -6,6 +6,7 @@ namespace Platform.Media;
 /// <summary>
 /// Plays clips at its object. Requests go to the engine's <see cref="AudioSystem"/>; whether a sound
 /// is still playing is worked out from the clip length and pitch, so it reads the same headless.
+/// Disabling the source stops its clip; its one-shots play to their end.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -16,6 +17,7 @@ public sealed class AudioSource : Component
     [Stored] private float _volume = 1f;
     [Stored] private bool _loop;
     [Stored] private bool _playOnAwake;
+    [Stored] private bool _spatial;
 
     private double _playingUntil = double.NegativeInfinity;
 
@@ -60,6 +62,13 @@ public sealed class AudioSource : Component
         set => _playOnAwake = value;
     }
 
+    /// <summary>A sound in the world: its loudness and pan follow its distance and direction from the listener.</summary>
+    public bool Spatial
+    {
+        get => _spatial;
+        set => _spatial = value;
+    }
+
     /// <summary>True while the clip or a one-shot is sounding.</summary>
     public bool IsPlaying => IsActiveAndEnabled && Engine.Time.UnscaledTime < _playingUntil;
 
@@ -71,12 +80,15 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Engine.GetService<AudioSystem>().Enqueue(new AudioCommand(AudioCommandKind.Play, this, _clip, 1f));
+        Engine.GetService<AudioSystem>().Enqueue(new AudioCommand(AudioCommandKind.Play, this, _clip, 1f, _pitch));
         _playingUntil = _loop ? double.PositiveInfinity : Engine.Time.UnscaledTime + Duration(_clip);
     }
 
-    /// <summary>Plays a clip once, over whatever the source is already playing.</summary>
-    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>Plays a clip once at the source's pitch, over whatever the source is already playing.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => PlayOneShot(clip, volumeScale, _pitch);
+
+    /// <summary>Plays a clip once at a pitch of its own, leaving the source's pitch for its clip.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale, float pitch)
     {
         if (clip is null)
         {
@@ -89,8 +101,9 @@ public sealed class AudioSource : Component
             return;
         }
 
-        Engine.GetService<AudioSystem>().Enqueue(new AudioCommand(AudioCommandKind.PlayOneShot, this, clip, Math.Clamp(volumeScale, 0f, 1f)));
-        _playingUntil = Math.Max(_playingUntil, Engine.Time.UnscaledTime + Duration(clip));
+        pitch = float.IsFinite(pitch) ? pitch : 1f;
+        Engine.GetService<AudioSystem>().Enqueue(new AudioCommand(AudioCommandKind.PlayOneShot, this, clip, Math.Clamp(volumeScale, 0f, 1f), pitch));
+        _playingUntil = Math.Max(_playingUntil, Engine.Time.UnscaledTime + (clip.Length / Math.Max(pitch, MinimumPitch)));
     }
 
     /// <summary>Stops the clip and every one-shot of this source.</summary>
@@ -113,13 +126,9 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable()
-    {
-        if (_playingUntil > Engine.Time.UnscaledTime)
-        {
-            Stop();
-        }
-    }
+    // The clip stops with its source (the output drops it); one-shots ring out, so a bullet's hit
+    // or a wreck's burst is heard whole though its object goes at once.
+    protected internal override void OnDisable() => _playingUntil = double.NegativeInfinity;
 
     private bool CanPlay()
     {

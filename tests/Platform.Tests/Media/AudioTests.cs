@@ -20,7 +20,7 @@ public sealed class AudioTests
         Assert.Empty(output.Commands);
         test.Step();
         var command = Assert.Single(output.Commands);
-        Assert.Equal(new AudioCommand(AudioCommandKind.PlayOneShot, gun, shot, 0.5f), command);
+        Assert.Equal((AudioCommandKind.PlayOneShot, gun, shot, 0.5f, 2f), (command.Kind, command.Source, command.Clip, command.VolumeScale, command.Pitch));
 
         test.Host.RunFor((shot.Length / 2f) + 0.05f);
         Assert.False(gun.IsPlaying);
@@ -30,10 +30,28 @@ public sealed class AudioTests
         gun.Play();
         test.Host.RunFor(5f);
         Assert.True(gun.IsPlaying);
-        gun.Enabled = false;
+        gun.Stop();
         Assert.False(gun.IsPlaying);
         test.Step();
         Assert.Equal(new[] { AudioCommandKind.PlayOneShot, AudioCommandKind.Play, AudioCommandKind.Stop }, output.Commands.Select(c => c.Kind));
+    }
+
+    [Fact]
+    public void AOneShotKeepsItsOwnPitchAndDisablingTheSourceLeavesItsOneShotsToRingOut()
+    {
+        using var test = new TestEngine();
+        var output = new RecordingOutput();
+        test.Engine.GetService<AudioSystem>().Output = output;
+        var car = test.Engine.CreateObject("car").AddComponent<AudioSource>();
+        car.Pitch = 1.5f;
+
+        car.PlayOneShot(SoundSynthesis.Hit(), 1f, 0.8f);
+        car.Enabled = false;
+        test.Step();
+
+        Assert.Equal(0.8f, Assert.Single(output.Commands).Pitch);
+        Assert.Equal(1.5f, car.Pitch);
+        Assert.False(car.IsPlaying);
     }
 
     [Fact]

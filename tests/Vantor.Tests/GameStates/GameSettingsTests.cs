@@ -21,7 +21,8 @@ public sealed class GameSettingsTests : IDisposable
         var settings = new GameSettingsModel();
 
         Assert.Equal((true, true, false, false), (settings.Sfx, settings.Vibration, settings.MergeTutorIsShowed, settings.Fullscreen));
-        Assert.Equal($"{{\"_name\":\"\",\"_guid\":\"{settings.Guid}\",\"_sfx\":true,\"_vibration\":true,\"_mergeTutorIsShowed\":false,\"_fullscreen\":false}}", JsonFields.ToJson(settings));
+        Assert.Equal((1f, 0.7f, 1f), (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume));
+        Assert.Equal($"{{\"_name\":\"\",\"_guid\":\"{settings.Guid}\",\"_sfx\":true,\"_vibration\":true,\"_mergeTutorIsShowed\":false,\"_fullscreen\":false,\"_masterVolume\":1,\"_musicVolume\":0.7,\"_effectsVolume\":1}}", JsonFields.ToJson(settings));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Components.UI;
+using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Vantor.Core.Base;
@@ -48,6 +49,7 @@ public static class RewardedOffer
         show.OnRewardedNotReady.Connect(Report(result, EventNames.video_ads_available, AdResult.not_available).Execute);
         show.OnRewardedNotReady.Connect(offer.CallNotReady);
         show.OnRewardedDisplayed.Connect(Report(result, EventNames.video_ads_started, AdResult.start).Execute);
+        show.OnRewardedDisplayed.Connect(GameSounds.Play(Engine.Current, result, GameSounds.Rewarded, inWorld: false).Execute);
         show.OnRewardedReceiveReward.Connect(Report(result, EventNames.video_ads_watch, AdResult.watched).Execute);
         show.OnRewardedReceiveReward.Connect(offer.CallRewardGranted);
         var pay = result.CreateNode<AddRewardToUser>();

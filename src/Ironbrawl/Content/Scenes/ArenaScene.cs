@@ -13,6 +13,7 @@ using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
 using Platform.Cameras;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -93,6 +94,7 @@ public static class ArenaScene
         var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BuildGame(engine, scene, game, screens, layout, summary, end);
+        GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
     }
 
     private static void BuildGround(Engine engine, Scene scene, ArenaLayout layout)
@@ -233,16 +235,19 @@ public static class ArenaScene
         entity.CreateNode<StartHandler>().OnStart.Connect(waiting.Execute);
         waiting.OnExecuted.Connect(countdown.CallBegin);
         countdown.OnFinished.Connect(started.Execute);
+        countdown.OnTick.Connect(GameSounds.Play(engine, entity, GameSounds.Countdown, inWorld: false).Execute);
+        countdown.OnFinished.Connect(GameSounds.Play(engine, entity, GameSounds.Go, inWorld: false).Execute);
         started.OnExecuted.Connect(summary.CallBegin);
 
         var restart = layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
-        foreach (var (outcome, show) in new[] { (GameState.Win, end.CallShowWin), (GameState.Lose, end.CallShowLose) })
+        foreach (var (outcome, show, stinger) in new[] { (GameState.Win, end.CallShowWin, GameSounds.Win), (GameState.Lose, end.CallShowLose, GameSounds.Lose) })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();
             ended.state = outcome;
             state.OnModelChanged.Connect(ended.Execute);
             ended.OnExecuted.Connect(summary.CallEnd);
             ended.OnExecuted.Connect(restart ?? show);
+            ended.OnExecuted.Connect(GameSounds.Play(engine, entity, stinger, inWorld: false).Execute);
         }
 
         MatchAnalytics.Add(engine, scene, entity, layout.SceneName);

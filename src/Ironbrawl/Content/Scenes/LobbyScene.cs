@@ -16,6 +16,7 @@ using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Input;
 using Platform.Interface;
@@ -105,6 +106,7 @@ public static class LobbyScene
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
         BuildSettingsButton(hud);
+        GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
     }
 
     /// <summary>Under the coins: opens the settings panel the start-up object keeps.</summary>
@@ -168,6 +170,8 @@ public static class LobbyScene
         unlock.skinName = layout.Template;
         unlock.skinUnlockType = SkinUnlockType.specific_currency;
         bought.OnSuccess.Connect(unlock.Execute);
+        bought.OnSuccess.Connect(GameSounds.Play(engine, entity, GameSounds.Purchase, inWorld: false).Execute);
+        bought.OnFailed.Connect(GameSounds.Play(engine, entity, GameSounds.NotEnoughCoins, inWorld: false).Execute);
         start.OnStart.Connect(entity.CreateNode<RefreshPriceText>().Execute);
         buy.OnClick.AddBinding(panel, nameof(BuyCarPanel.BuyRequest));
         return car;
@@ -327,6 +331,9 @@ public static class LobbyScene
         var buy = lobby.CreateNode<BuyPart>();
         node.OnBuyRequest.Connect(buy.Execute);
         buy.OnExecuted.Connect(price.Execute);
+        buy.OnExecuted.Connect(GameSounds.Play(engine, lobby, GameSounds.Purchase, inWorld: false).Execute);
+        buy.OnNotEnoughUserCoins.Connect(GameSounds.Play(engine, lobby, GameSounds.NotEnoughCoins, inWorld: false).Execute);
+        buy.OnNotEnoughEmptyPlaceholders.Connect(GameSounds.Play(engine, lobby, GameSounds.DropFailed, inWorld: false).Execute);
         node.OnRefreshRequest.Connect(price.Execute);
         button.OnClick.AddBinding(node, nameof(BuyPartButton.BuyRequest));
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -59,6 +60,8 @@ public static class BulletTemplate
         entity.CreateNode<FXPoolProvider>().scriptableFXPool = hitEffects;
         node.OnCollideWithDamageReceiver.Connect(entity.CreateNode<InstantiateDamageFX>().Execute);
         node.OnCollideWithDamageReceiver.Connect(back.Execute);
+        // Heard before the bullet goes back to its pool: the one-shot rings out after it.
+        node.OnCollideWithOther.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.HitWall, volume: 0.7f).Execute);
         node.OnCollideWithOther.Connect(back.Execute);
         return bullet;
     }

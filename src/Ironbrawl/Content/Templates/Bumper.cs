@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -24,7 +25,9 @@ public static class Bumper
         collider.Height = 1.2f;
         bumper.Visual(name + " Ring", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(Radius * 2, 0.6f, Radius * 2), new Color(0.95f, 0.3f, 0.55f));
         bumper.Visual(name + " Cap", PrimitiveMesh.Cylinder, new Vector3(0, 0.62f, 0), new Vector3(1.4f, 0.05f, 1.4f), new Color(1f, 0.85f, 0.3f));
-        bumper.AddComponent<CoreEntity>().CreateNode<Pusher>().With("_pusherScriptableModel", settings);
+        var entity = bumper.AddComponent<CoreEntity>();
+        var pusher = entity.CreateNode<Pusher>().With("_pusherScriptableModel", settings);
+        pusher.OnCollisionWithPushReceiver.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.BumperKick).Execute);
         return bumper;
     }
 }

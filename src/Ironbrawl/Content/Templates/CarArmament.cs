@@ -3,6 +3,7 @@ using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Physics;
+using Ironbrawl.Content.Audio;
 using Vantor.Core.Actions;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
@@ -62,6 +63,11 @@ public static class CarArmament
     {
         var receiver = entity.CreateNode<BulletDamageReceiver>();
         receiver.OnReceiveBullet.Connect(entity.CreateNode<ApplyDamage>().Execute);
+        // Dealt first, so the sound tells whether the shield took the hit.
+        var split = entity.CreateNode<SplitHitByShield>();
+        receiver.OnReceiveBullet.Connect(split.Execute);
+        split.OnShieldHit.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.HitShield).Execute);
+        split.OnHealthHit.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.HitHealth).Execute);
         DamageNumbers.Equip(car, entity, receiver);
         entity.CreateNode<DurabilityCollector>();
     }
@@ -82,6 +88,7 @@ public static class CarArmament
         var remove = entity.CreateNode<Destroy>();
         data.OnDie.Connect(wait.Execute);
         wait.OnExecuted.Connect(stop.Execute);
+        wait.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.Wreck).Execute);
         stop.OnExecuted.Connect(burst.Execute);
         wait.OnTimeElapsed.Connect(remove.Execute);
         return wait.OnExecuted;

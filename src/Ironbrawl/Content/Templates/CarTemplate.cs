@@ -118,6 +118,7 @@ public static class CarTemplate
         source.Loop = true;
         source.PlayOnAwake = true;
         source.Volume = 0.5f;
+        source.Spatial = true;
         var audio = entity.CreateNode<AudioComponent>();
         audio.AudioSource = source;
         audio.AudioClip = source.Clip;

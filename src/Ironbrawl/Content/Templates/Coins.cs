@@ -10,6 +10,7 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Components.Pools.Collectibles;
 using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Mathematics;
@@ -68,6 +69,7 @@ public static class Coins
         // Shown over the coin while it still stands where it was taken.
         collectible.OnCollisionWithCollector.Connect(entity.CreateNode<InstantiateCollectedCoinFX>().Execute);
         collectible.OnCollisionWithCollector.Connect(entity.CreateNode<CollectCoin>().Execute);
+        collectible.OnCollisionWithCollector.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.CoinCollected).Execute);
         var spin = entity.CreateNode<TransformRotateDeltaTime>();
         spin.RotationSpeed = new Vector3(0, 180, 0);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(spin.Execute);
@@ -104,6 +106,7 @@ public static class Coins
         fly.seconds = FlightSeconds;
         item.OnInstantiateFromPool.Connect(fly.Launch);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(fly.Execute);
+        fly.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.CoinsToPanel, inWorld: false, volume: 0.8f).Execute);
         fly.OnExecuted.Connect(entity.CreateNode<DestroyFXItem>().Execute);
         return effect;
     }

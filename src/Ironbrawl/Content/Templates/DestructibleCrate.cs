@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -60,6 +61,7 @@ public static class DestructibleCrate
         var share = entity.CreateNode<RedistributeMass>();
         var push = entity.CreateNode<AddExplosionForce>();
         destructible.Destructed.Connect(destruct.Execute);
+        destructible.Destructed.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.CrateBreak).Execute);
         destruct.OnExecuted.Connect(share.Execute);
         share.OnExecuted.Connect(push.Execute);
         return crate;

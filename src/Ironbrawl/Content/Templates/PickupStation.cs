@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -55,7 +56,9 @@ public static class PickupStation
         spawner.OnCollected.Connect(entity.CreateNode<HideObject>().Execute);
         spawner.OnCollected.Connect(timer.Execute);
         spawner.OnCollected.Connect(entity.CreateNode<RestartRadialProgressBar>().Execute);
+        spawner.OnCollected.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.PickupTaken).Execute);
         timer.OnTimeElapsed.Connect(entity.CreateNode<SpawnCollectibleOnSpawner>().Execute);
+        timer.OnTimeElapsed.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.PickupRespawn).Execute);
         return station;
     }
 

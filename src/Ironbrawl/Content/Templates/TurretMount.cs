@@ -2,6 +2,7 @@ using System.Numerics;
 using App.Ironbrawl.Actions.GameStates;
 using App.Ironbrawl.Components;
 using App.Ironbrawl.Models;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Mathematics;
 using Platform.Media;
@@ -30,8 +31,8 @@ public static class TurretMount
     /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
     public sealed record Look(float Size, int Barrels, Color Housing);
 
-    /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning, firing only while the game is started.</summary>
-    public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState)
+    /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning, firing only while the game is started, each volley heard as <paramref name="shot"/>.</summary>
+    public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState, AudioClip? shot = null)
     {
         var size = look.Size;
         var body = mount.Child("Turret Body", Vector3.Zero);
@@ -72,6 +73,10 @@ public static class TurretMount
         started.OnExecuted.Connect(track.Execute);
         started.OnExecuted.Connect(fire.Execute);
         fire.OnFire.Connect(volley.Execute);
+        if (shot is not null)
+        {
+            fire.OnFire.Connect(GameSounds.Play(entity, shot).Execute);
+        }
 
         turret.TargetSet.Connect(entity.CreateNode<EnableTargetTracking>().Execute);
         turret.TargetSet.Connect(entity.CreateNode<EnableShooting>().Execute);

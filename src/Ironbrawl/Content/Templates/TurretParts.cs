@@ -3,6 +3,7 @@ using System.Text.Json;
 using App.Ironbrawl.Actions.Battle;
 using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content.Audio;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -102,7 +103,7 @@ public static class TurretParts
 
     private static SceneObject Part(int level, TurretMount.Look look, TurretSettingsScriptableModel turret, BulletScriptableModel bullets, ItemsRepository repository, ScriptableFXPool burst, GameStateScriptableModel gameState)
     {
-        var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets, gameState);
+        var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets, gameState, GameSounds.ShotOf(Engine.Current, level));
         part.Layer = Layers.Garage;
         var pick = part.AddComponent<BoxCollider>();
         pick.Center = new Vector3(0, 0.2f * look.Size, 0.15f * look.Size);
@@ -128,12 +129,15 @@ public static class TurretParts
         draggable.OnDragging.Connect(entity.CreateNode<Drag>().Execute);
         draggable.OnEndDrag.Connect(entity.CreateNode<DestroyShadowClone>().Execute);
         draggable.OnEndDrag.Connect(merge.Execute);
-        merge.OnRevert.Connect(entity.CreateNode<PlaceOnPlaceholder>().Execute);
+        var drop = entity.CreateNode<PlaceOnPlaceholder>();
+        merge.OnRevert.Connect(drop.Execute);
+        drop.OnRevert.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.DropFailed, inWorld: false).Execute);
 
         var merged = entity.CreateNode<MergeItems>();
         entity.GetCoreComponent<MergeableComponent>()!.OnMergeRequest.Connect(merged.Execute);
         var flash = entity.CreateNode<InstantiateCarDestroyFX>();
         merged.OnExecuted.Connect(flash.Execute);
+        merged.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.Merge, inWorld: false).Execute);
         merged.OnExecuted.Connect(MergeHint.Announcer(Engine.Current, entity));
         flash.OnExecuted.Connect(entity.CreateNode<RespawnItem>().Execute);
         return part;

@@ -9,7 +9,7 @@ using Vantor.Core.Base.Attributes;
 namespace App.Ironbrawl.Components;
 
 /// <summary>
-/// Puts the player's settings into effect as soon as they change: sound, vibration and haptics,
+/// Puts the player's settings into effect as soon as they change: the sound switch and volumes, vibration and haptics,
 /// fullscreen. F11 switches fullscreen through the settings, so the choice is kept with them.
 /// Follows the asset's model also after a load replaces it.
 /// </summary>
@@ -27,7 +27,11 @@ public sealed class GameSettingsApplier : CoreComponent
     public void Apply()
     {
         var settings = Asset.Model;
-        Engine.GetService<AudioSystem>().Muted = !settings.Sfx;
+        var mixer = Engine.GetService<AudioSystem>().Mixer;
+        mixer.Muted = !settings.Sfx;
+        mixer.MasterGain = settings.MasterVolume;
+        mixer.MusicGain = settings.MusicVolume;
+        mixer.EffectsGain = settings.EffectsVolume;
         Engine.GetService<Device>().FeedbackOn = settings.Vibration;
         Engine.GetService<Display>().Fullscreen = settings.Fullscreen;
         OnApplied?.Invoke();

@@ -9,8 +9,8 @@ using Vantor.Core.Base.Attributes;
 namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
-/// Counts down the seconds before a match on its label ("3", "2", "1"), fires <see cref="OnFinished"/>
-/// and shows the go text a moment longer before it hides the label.
+/// Counts down the seconds before a match on its label ("3", "2", "1"), firing <see cref="OnTick"/> at
+/// each number, fires <see cref="OnFinished"/> and shows the go text a moment longer before it hides the label.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class Countdown : CoreComponent
@@ -20,6 +20,7 @@ public sealed class Countdown : CoreComponent
     [Stored] private string _goText = "GO!";
     [Stored] private float _goSeconds = 0.6f;
     [BindInputPort(nameof(Begin))] public InputCorePort CallBegin = null!;
+    public OutputCorePort OnTick = null!;
     public OutputCorePort OnFinished = null!;
     private Routine? _routine;
 
@@ -40,6 +41,7 @@ public sealed class Countdown : CoreComponent
         for (var left = _seconds; left > 0; left--)
         {
             label.Text = left.ToString(CultureInfo.InvariantCulture);
+            OnTick?.Invoke();
             yield return new WaitForSeconds(1f);
         }
 
