@@ -68,8 +68,9 @@ public static class Coins
         entity.CreateNode<CameraComponent>();
         // Shown over the coin while it still stands where it was taken.
         collectible.OnCollisionWithCollector.Connect(entity.CreateNode<InstantiateCollectedCoinFX>().Execute);
-        collectible.OnCollisionWithCollector.Connect(entity.CreateNode<CollectCoin>().Execute);
+        // Heard before the coin goes back to its pool.
         collectible.OnCollisionWithCollector.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.CoinCollected).Execute);
+        collectible.OnCollisionWithCollector.Connect(entity.CreateNode<CollectCoin>().Execute);
         var spin = entity.CreateNode<TransformRotateDeltaTime>();
         spin.RotationSpeed = new Vector3(0, 180, 0);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(spin.Execute);
