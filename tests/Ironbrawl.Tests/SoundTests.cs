@@ -120,6 +120,22 @@ public sealed class SoundTests : IDisposable
         Assert.False(Engine.Logger.Contains(LogLevel.Warning, "cannot play"), "a sound was asked of an object already gone");
     }
 
+    [Fact]
+    public void TheSettingsVolumesAreTheMixersGainsAndTheSoundSwitchMutesThemAll()
+    {
+        _game.Start();
+        var settings = Engine.Content.Get<GameSettingsScriptableModel>(ModelAssets.GameSettings).Model;
+        var mixer = Engine.GetService<AudioSystem>().Mixer;
+        Assert.Equal((1f, 0.7f, 1f), (mixer.MasterGain, mixer.MusicGain, mixer.EffectsGain));
+
+        (settings.MasterVolume, settings.MusicVolume, settings.EffectsVolume) = (0.5f, 2f, 0.25f);
+        Assert.Equal((0.5f, 1f, 0.25f, 0.125f), (mixer.MasterGain, mixer.MusicGain, mixer.EffectsGain, mixer.EffectsVolume));
+
+        settings.Sfx = false;
+        Assert.Equal((true, 0f), (mixer.Muted, mixer.EffectsVolume));
+        Assert.Equal(0f, mixer.MusicVolume(Assert.Single(mixer.Tracks)));
+    }
+
     private static string AdFormat() => Platform.Services.Ads.AdFormat.Interstitial.ToString();
 
     /// <summary>Sets the player's car moving fast at a point from a few metres away.</summary>
