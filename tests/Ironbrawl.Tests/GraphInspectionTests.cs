@@ -97,7 +97,8 @@ public sealed class GraphInspectionTests : IDisposable
         try
         {
             _arena.Host.RunFor(2f);
-            var ports = inspector.Graph!.Nodes.SelectMany(n => n.Outputs).ToDictionary(p => $"{p.Node.ClassName}.{p.Name}", p => p.Port);
+            // A part plays several sounds: the first node of a class stands for it.
+            var ports = inspector.Graph!.Nodes.SelectMany(n => n.Outputs).GroupBy(p => $"{p.Node.ClassName}.{p.Name}").ToDictionary(g => g.Key, g => g.First().Port);
             Assert.Equal(1, inspector.TimesFired(ports["Turret.TargetSet"]));
             Assert.True(inspector.TimesFired(ports["AutoFire.OnFire"]) > 1);
             Assert.True(inspector.TimesFired(ports["InstantiateBulletFromPool.OnExecuted"]) > 1);
