@@ -10,7 +10,8 @@ namespace Platform.Raylib;
 /// wheel and the keyboard before each frame. A key pressed and released between two frames is still
 /// counted: the window library queues every press, and such a key is down for one frame. A mouse click
 /// that short leaves no trace in the library. A press that something over the game (an ad) takes never
-/// reaches the game, nor does its release.
+/// reaches the game, nor does its release. When the window loses the focus, presses in progress are
+/// cut off rather than released where the pointer happens to be.
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -45,6 +46,7 @@ internal sealed class InputFeeder
     private readonly HashSet<KeyboardKey> _pressed = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _pressTaken;
+    private bool _focused = true;
 
     public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
     {
@@ -58,6 +60,13 @@ internal sealed class InputFeeder
     /// <param name="pressesToGame">False while the developer overlay holds the pointer.</param>
     public void Feed(Func<Vector2, bool> takePress, bool pressesToGame = true)
     {
+        var focused = IsWindowFocused();
+        if (_focused && !focused)
+        {
+            _pointer.FocusLost();
+        }
+
+        _focused = focused;
         var mouse = GetMousePosition();
         if (IsMouseButtonPressed(MouseButton.Left) && pressesToGame)
         {

@@ -53,7 +53,8 @@ public sealed class LobbyTests : IDisposable
         lobby.Click("Buy Part Button");
         Assert.Equal(new[] { 1, 1 }, lobby.Levels(0));
         Assert.Equal(100, lobby.Coins.Value);
-        Assert.False(lobby.Button("Buy Part Button").Interactable);
+        // The car is full, the bench is not: the next part would wait there.
+        Assert.True(lobby.Button("Buy Part Button").Interactable);
 
         var board = lobby.Board(0);
         lobby.Drag(lobby.ScreenOf(board.placeholders[1]), lobby.ScreenOf(board.placeholders[0]));
@@ -78,7 +79,7 @@ public sealed class LobbyTests : IDisposable
         var lobby = Start();
         var board = lobby.Board(0);
         var from = lobby.ScreenOf(board.placeholders[0]);
-        var between = (lobby.ScreenOf(board.placeholders[0]) + lobby.ScreenOf(board.placeholders[1])) / 2 + new System.Numerics.Vector2(0, -60);
+        var between = (lobby.ScreenOf(board.placeholders[0]) + lobby.ScreenOf(board.placeholders[1])) / 2 + new System.Numerics.Vector2(0, -160);
         foreach (var drop in new[] { between, new System.Numerics.Vector2(-50, -50), new System.Numerics.Vector2(5000, 300) })
         {
             lobby.Drag(from, drop);

@@ -62,6 +62,8 @@ public static class GameContent
             ModelAssets.Register<PlaceholderStateModelScriptableList>(engine, layout.Board);
         }
 
+        Garage.GarageBench.Register(engine);
+
         ArenaCars.Register(engine, cars, options);
         ArenaCatalog.Register(engine, cars, options);
         engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));

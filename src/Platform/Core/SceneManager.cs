@@ -24,6 +24,9 @@ public sealed class SceneManager
 
     public IEnumerable<string> RegisteredNames => _authors.Keys;
 
+    /// <summary>How many loads were asked for so far; a change tells input that the scene in front of the player is going.</summary>
+    public int LoadsRequested { get; private set; }
+
     public bool IsRegistered(string name) => _authors.ContainsKey(name);
 
     public void Register(string name, Action<Scene> author)
@@ -43,6 +46,7 @@ public sealed class SceneManager
 
         _pendingAsync = null;
         _pendingName = name;
+        LoadsRequested++;
     }
 
     public SceneLoadOperation? LoadAsync(string name)
@@ -56,6 +60,7 @@ public sealed class SceneManager
         _pendingName = null;
         _pendingAsync = new SceneLoadOperation(name);
         _asyncFrames = 0;
+        LoadsRequested++;
         return _pendingAsync;
     }
 
@@ -67,6 +72,7 @@ public sealed class SceneManager
             throw new ArgumentException($"Scene '{name}' is not registered.", nameof(name));
         }
 
+        LoadsRequested++;
         Replace(name, author);
     }
 

@@ -12,12 +12,15 @@ namespace Platform.Input;
 /// without any handler keeps the event from the objects behind it. Up goes to the object that got
 /// the down; drags start only after the pointer has moved <see cref="DragThreshold"/> pixels and stay
 /// with the object under the press; a click needs down and up on the same object and no drag.
+/// A press is cut off, not released, when the window loses the focus or a scene load is asked for:
+/// see <see cref="IPointerCancelHandler"/>.
 /// </summary>
 public sealed class PointerEventSystem : EngineService
 {
     private readonly Queue<PointerInput> _queue = new();
     private readonly Dictionary<int, PointerState> _pointers = new();
     private readonly List<Graphic> _graphics = new();
+    private int _loadsSeen;
 
     /// <summary>Pixels a press must move to become a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -30,6 +33,9 @@ public sealed class PointerEventSystem : EngineService
     public void PointerMove(int pointerId, Vector2 screenPosition) => _queue.Enqueue(new PointerInput(PointerPhase.Move, pointerId, screenPosition));
 
     public void PointerUp(int pointerId, Vector2 screenPosition) => _queue.Enqueue(new PointerInput(PointerPhase.Up, pointerId, screenPosition));
+
+    /// <summary>Called by the host when its window loses the input focus: every press then in progress is cut off.</summary>
+    public void FocusLost() => _queue.Enqueue(new PointerInput(PointerPhase.Cancel, -1, Vector2.Zero));
 
     /// <summary>The event record of a pointer (kept and updated for as long as the system lives), or none before its first event.</summary>
     public PointerEventData? GetPointerData(int pointerId) => _pointers.TryGetValue(pointerId, out var state) ? state.Data : null;
@@ -103,8 +109,21 @@ public sealed class PointerEventSystem : EngineService
 
     protected internal override void OnInput()
     {
+        // What was pressed in a scene on its way out is not dropped on whatever replaces it.
+        if (Engine.Scenes.LoadsRequested != _loadsSeen)
+        {
+            _loadsSeen = Engine.Scenes.LoadsRequested;
+            CancelPresses();
+        }
+
         while (_queue.TryDequeue(out var input))
         {
+            if (input.Phase == PointerPhase.Cancel)
+            {
+                CancelPresses();
+                continue;
+            }
+
             if (!_pointers.TryGetValue(input.PointerId, out var state))
             {
                 state = new PointerState(new PointerEventData { PointerId = input.PointerId, Position = input.Position });
@@ -214,6 +233,53 @@ public sealed class PointerEventSystem : EngineService
         data.Dragging = false;
     }
 
+    private void CancelPresses()
+    {
+        foreach (var state in _pointers.Values)
+        {
+            if (state.Pressed)
+            {
+                Cancel(state);
+            }
+        }
+    }
+
+    private void Cancel(PointerState state)
+    {
+        var data = state.Data;
+        data.Delta = Vector2.Zero;
+        state.Pressed = false;
+        var pressed = data.PointerPress;
+        var dragged = data.Dragging ? data.PointerDrag : null;
+        if (pressed is not null)
+        {
+            if (HasHandler<IPointerCancelHandler>(pressed))
+            {
+                ExecuteOn<IPointerCancelHandler>(pressed, data, static (h, d) => h.OnPointerCancel(d));
+            }
+            else
+            {
+                ExecuteOn<IPointerUpHandler>(pressed, data, static (h, d) => h.OnPointerUp(d));
+            }
+        }
+
+        if (dragged is not null)
+        {
+            if (!HasHandler<IPointerCancelHandler>(dragged))
+            {
+                ExecuteOn<IEndDragHandler>(dragged, data, static (h, d) => h.OnEndDrag(d));
+            }
+            else if (dragged != pressed)
+            {
+                ExecuteOn<IPointerCancelHandler>(dragged, data, static (h, d) => h.OnPointerCancel(d));
+            }
+        }
+
+        data.PointerPress = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+    }
+
     private SceneObject? FrontMost(Vector2 position)
     {
         var hits = RaycastAll(position);
@@ -313,6 +379,7 @@ public sealed class PointerEventSystem : EngineService
         Down,
         Move,
         Up,
+        Cancel,
     }
 
     private readonly record struct PointerInput(PointerPhase Phase, int PointerId, Vector2 Position);

@@ -13,6 +13,7 @@ using App.Ironbrawl.Components.UserResources;
 using App.Ironbrawl.Models;
 using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Garage;
 using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
@@ -102,6 +103,7 @@ public static class LobbyScene
         }
 
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
+        GarageBench.Build(engine, lobby, shown);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
@@ -153,7 +155,7 @@ public static class LobbyScene
         start.OnStart.Connect(entity.CreateNode<FillDurabilityDataFromDurabilityScriptableModel>().Execute);
 
         var board = CarBoard.Build(turn, layout);
-        KeepBoard(engine, board, layout);
+        KeepBoard(engine, board, layout.Board);
         entity.CreateNode<PlaceholdersListLink>().With("_placeholdersList", board);
 
         var record = entity.CreateNode<PurchaseScriptableModelProvider>().With("_scriptableModel", engine.Content.Get<PurchaseScriptableModel>(layout.Purchase)).With("_loadOnAwake", true);
@@ -181,12 +183,12 @@ public static class LobbyScene
     /// The board restores itself from its file when it starts, makes bought parts on its first free slot,
     /// and from then on saves itself after every change of a slot.
     /// </summary>
-    private static void KeepBoard(Engine engine, PlaceholdersList list, CarLayouts.Layout layout)
+    public static void KeepBoard(Engine engine, PlaceholdersList list, string boardAsset)
     {
         var entity = list.SceneObject.GetComponent<CoreEntity>()!;
         entity.CreateNode<ItemsRepositoryProvider>().itemsRepository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
         list.OnSpawnItemRequest.Connect(entity.CreateNode<InstantiateItemUseRepository>().Execute);
-        var states = entity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board));
+        var states = entity.CreateNode<PlaceholdersStatesProvider>().With("_placeholderStateModelScriptableList", engine.Content.Get<PlaceholderStateModelScriptableList>(boardAsset));
         var restore = entity.CreateNode<RestorePlaceholdersStates>();
         var relay = entity.CreateNode<BoardUpdatesRelay>().With("_placeholdersList", list);
         var serialize = entity.CreateNode<SerializePlaceholdersStatesToProvider>();

@@ -6,13 +6,15 @@ using Platform.Physics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
+using App.Ironbrawl.Components.Lobby;
 using Vantor.DragMergeMatch.Components;
 
 namespace Ironbrawl.Content.Templates;
 
 /// <summary>
-/// The merge board on a car's deck: a list of turret slots with their stored identities, each a pad the
-/// pointer finds and a ring that lights up for a moment when the slot is asked to stand out. In an
+/// The merge board on a car's deck: a list of turret slots with their stored identities, each a pad
+/// whose footprint (a column as tall as a part) the pointer finds, a ring that lights up for a moment
+/// when the slot is asked to stand out, and rings that light green or red under a dragged part. In an
 /// arena nothing is dragged onto a slot: its pad there has no collider, which would only cost the
 /// physics of every moving car.
 /// </summary>
@@ -21,8 +23,16 @@ public static class CarBoard
     public const string Name = "Board";
     public const float HighlightSeconds = 1.5f;
 
+    /// <summary>Width and depth of a slot's footprint on a car.</summary>
+    public const float Footprint = 0.8f;
+
+    /// <summary>How tall a footprint stands: a part's body, not the level label floating above it.</summary>
+    public const float FootprintHeight = 0.6f;
+
     private static readonly Color Pad = new(0.16f, 0.17f, 0.2f);
     private static readonly Color Glow = new(0.3f, 0.95f, 1f);
+    private static readonly Color Accepted = new(0.3f, 0.95f, 0.35f);
+    private static readonly Color Refused = new(1f, 0.25f, 0.2f);
 
     /// <summary>The board as a child of the car; its list gathers the slots when it starts. Only a <paramref name="pickable"/> board's pads take the pointer.</summary>
     public static PlaceholdersList Build(SceneObject car, CarLayouts.Layout layout, bool pickable = true)
@@ -33,28 +43,49 @@ public static class CarBoard
         entity.CreateNode<StartHandler>().OnStart.Connect(list.CallRefresh);
         foreach (var slot in layout.Slots)
         {
-            BuildSlot(board, slot, pickable);
+            Slot(board, slot.Name, slot.Guid, slot.Position, Footprint, pickable);
         }
 
         return list;
     }
 
-    private static void BuildSlot(SceneObject board, CarLayouts.Slot slot, bool pickable)
+    /// <summary>One slot of <paramref name="footprint"/> width and depth, standing at <paramref name="position"/> in its parent; only a <paramref name="pickable"/> one takes the pointer.</summary>
+    public static PlaceholderComponent Slot(SceneObject parent, string name, string guid, Vector3 position, float footprint, bool pickable = true)
     {
-        var item = board.Child(slot.Name, slot.Position);
+        var item = parent.Child(name, position);
         item.Layer = Layers.Garage;
         if (pickable)
         {
-            item.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.08f, 0.8f);
+            var pick = item.AddComponent<BoxCollider>();
+            pick.Size = new Vector3(footprint, FootprintHeight, footprint);
+            pick.Center = new Vector3(0, FootprintHeight / 2, 0);
         }
 
-        item.Visual("Pad", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.78f, 0.02f, 0.78f), Pad);
-        var glow = item.Visual("Highlight", PrimitiveMesh.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(0.95f, 0.03f, 0.95f), Glow);
-        glow.SetActive(false);
+        var pad = footprint * 0.975f;
+        item.Visual("Pad", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(pad, 0.02f, pad), Pad);
+        var glow = Ring(item, "Highlight", footprint, Glow);
+        var accepted = Ring(item, "Drop Accepted", footprint, Accepted);
+        var refused = Ring(item, "Drop Refused", footprint, Refused);
 
         var entity = item.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
-        var node = entity.CreateNode<PlaceholderComponent>().With("_guid", slot.Guid);
+        var node = entity.CreateNode<PlaceholderComponent>().With("_guid", guid);
+        if (pickable)
+        {
+            entity.CreateNode<PlaceholderPointerRelay>();
+        }
+
         TimedShow.Add(entity, glow, HighlightSeconds, node.OnHighlightRequest);
+        var lights = entity.CreateNode<DropHintLights>().With("_placeholderComponent", node).With("_acceptedLight", accepted).With("_refusedLight", refused);
+        node.OnDropHintChanged.Connect(lights.CallRefresh);
+        return node;
+    }
+
+    private static SceneObject Ring(SceneObject slot, string name, float footprint, Color color)
+    {
+        var size = footprint * 1.19f;
+        var ring = slot.Visual(name, PrimitiveMesh.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(size, 0.03f, size), color);
+        ring.SetActive(false);
+        return ring;
     }
 }

@@ -8,7 +8,6 @@ using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
-using Platform.Physics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -26,9 +25,10 @@ namespace Ironbrawl.Content.Templates;
 
 /// <summary>
 /// The merge chain of turret parts: the levels in order, read from Content/Garage/TurretParts.json,
-/// each with its look and the model assets of its chain entry, turret tuning and bullets. Every level's
-/// part is a turret that can be dragged on a board with a clone under the pointer, merged with an equal
-/// part (a burst marks it) and shows its level above it.
+/// each with its look, the coins its scrapping pays and the model assets of its chain entry, turret tuning
+/// and bullets. Every level's part is a turret that can be dragged on a board with a clone under the
+/// pointer, merged with an equal part (a burst marks it) and shows its level above it. A part has no pick
+/// area of its own: its slot's footprint takes the pointer for it.
 /// </summary>
 public static class TurretParts
 {
@@ -54,7 +54,7 @@ public static class TurretParts
     }
 
     /// <summary>One level as the chain file gives it.</summary>
-    public sealed record Level(string Model, string Turret, string Bullet, float Size, int Barrels, Color Color);
+    public sealed record Level(string Model, string Turret, string Bullet, float Size, int Barrels, Color Color, int Refund);
 
     /// <exception cref="InvalidDataException">The file cannot be read or a level is incomplete; the message names the file and the level.</exception>
     public static List<Level> Read(string file)
@@ -67,12 +67,13 @@ public static class TurretParts
             for (var i = 0; i < levels.Count; i++)
             {
                 var entry = levels[i];
-                if (string.IsNullOrEmpty(entry.Model) || string.IsNullOrEmpty(entry.Turret) || string.IsNullOrEmpty(entry.Bullet) || entry.Color is null || entry.Size <= 0 || entry.Barrels < 1)
+                if (string.IsNullOrEmpty(entry.Model) || string.IsNullOrEmpty(entry.Turret) || string.IsNullOrEmpty(entry.Bullet) || entry.Color is null || entry.Size <= 0 || entry.Barrels < 1
+                    || entry.Refund < 0)
                 {
-                    throw new InvalidDataException($"Level {i + 1} in '{file}' needs a model, a turret, a bullet, a colour, a size above 0 and at least one barrel.");
+                    throw new InvalidDataException($"Level {i + 1} in '{file}' needs a model, a turret, a bullet, a colour, a size above 0, at least one barrel and no refund below 0.");
                 }
 
-                result.Add(new Level(entry.Model, entry.Turret, entry.Bullet, entry.Size, entry.Barrels, new Color(entry.Color.R, entry.Color.G, entry.Color.B)));
+                result.Add(new Level(entry.Model, entry.Turret, entry.Bullet, entry.Size, entry.Barrels, new Color(entry.Color.R, entry.Color.G, entry.Color.B), entry.Refund));
             }
 
             return result.Count > 0 ? result : throw new InvalidDataException($"'{file}' lists no level.");
@@ -105,9 +106,6 @@ public static class TurretParts
     {
         var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets, gameState, GameSounds.ShotOf(Engine.Current, level));
         part.Layer = Layers.Garage;
-        var pick = part.AddComponent<BoxCollider>();
-        pick.Center = new Vector3(0, 0.2f * look.Size, 0.15f * look.Size);
-        pick.Size = new Vector3(0.75f, 0.45f, 1f) * look.Size;
 
         var tag = InterfaceKit.WorldCanvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(60, 60));
         var back = tag.AddComponent<Image>();
@@ -124,14 +122,22 @@ public static class TurretParts
         entity.CreateNode<FXPoolProvider>().scriptableFXPool = burst;
 
         // Release: merge with an equal part under the pointer, else drop on the slot under it or go back.
+        // The slot under the pointer lights up on the way; a drag called off puts the part back.
         var merge = entity.CreateNode<TryToMerge>();
+        var hide = entity.CreateNode<DestroyShadowClone>();
+        var highlight = entity.CreateNode<HighlightDropTarget>();
         draggable.OnStartDrag.Connect(entity.CreateNode<CreateShadowClone>().Execute);
         draggable.OnDragging.Connect(entity.CreateNode<Drag>().Execute);
-        draggable.OnEndDrag.Connect(entity.CreateNode<DestroyShadowClone>().Execute);
+        draggable.OnDragging.Connect(highlight.Execute);
+        draggable.OnEndDrag.Connect(highlight.Clear);
+        draggable.OnEndDrag.Connect(hide.Execute);
         draggable.OnEndDrag.Connect(merge.Execute);
         var drop = entity.CreateNode<PlaceOnPlaceholder>();
         merge.OnRevert.Connect(drop.Execute);
         drop.OnRevert.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.DropFailed, inWorld: false).Execute);
+        draggable.OnCancelDrag.Connect(highlight.Clear);
+        draggable.OnCancelDrag.Connect(hide.Execute);
+        draggable.OnCancelDrag.Connect(entity.CreateNode<ReturnToPlaceholder>().Execute);
 
         var merged = entity.CreateNode<MergeItems>();
         entity.GetCoreComponent<MergeableComponent>()!.OnMergeRequest.Connect(merged.Execute);
@@ -170,6 +176,9 @@ public static class TurretParts
         public float Size { get; set; }
 
         public int Barrels { get; set; }
+
+        /// <summary>Coins a scrapped part of this level pays; none when left out.</summary>
+        public int Refund { get; set; }
 
         public ColorEntry? Color { get; set; }
     }

@@ -7,15 +7,20 @@ using Vantor.Core.Base.Attributes;
 
 namespace Vantor.DragMergeMatch.Components;
 
-/// <summary>Turns the pointer events on an item into the three steps of a drag; ignores them while inactive.</summary>
+/// <summary>
+/// Turns the pointer events on an item into the three steps of a drag; ignores them while inactive.
+/// A drag can be called off before the pointer comes up (<see cref="CancelDrag"/>): it then ends with
+/// <see cref="OnCancelDrag"/> instead of <see cref="OnEndDrag"/>, and the rest of that press is ignored.
+/// </summary>
 [NodeGraphGroupName("Drag Merge Match")]
-public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerCancelHandler
 {
     [Stored] private bool _active = true;
     public DragPlaneOrientation dragPlaneOrientation = DragPlaneOrientation.Camera;
     public OutputCorePort OnStartDrag = null!;
     public OutputCorePort OnDragging = null!;
     public OutputCorePort OnEndDrag = null!;
+    public OutputCorePort OnCancelDrag = null!;
     private Camera? _mainCamera;
 
     public bool Active
@@ -30,6 +35,9 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
         get => _mainCamera;
         set => _mainCamera = value;
     }
+
+    /// <summary>Pressed and neither released nor called off yet.</summary>
+    public bool IsDragging { get; private set; }
 
     /// <summary>The record of the last pointer event this item received.</summary>
     public PointerEventData? PointerEventData { get; private set; }
@@ -50,6 +58,7 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
             return;
         }
 
+        IsDragging = true;
         PointerEventData = eventData;
         PointerDownPosition = eventData.Position;
         OnStartDrag?.Invoke();
@@ -57,7 +66,7 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!_active)
+        if (!_active || !IsDragging)
         {
             return;
         }
@@ -69,14 +78,29 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (!_active)
+        if (!_active || !IsDragging)
         {
             return;
         }
 
+        IsDragging = false;
         PointerEventData = eventData;
         PointerUpPosition = eventData.Position;
         OnEndDrag?.Invoke();
+    }
+
+    public void OnPointerCancel(PointerEventData eventData) => CancelDrag();
+
+    /// <summary>Calls off the drag in progress, if any; the press that made it is ignored until the pointer comes up.</summary>
+    public void CancelDrag()
+    {
+        if (!IsDragging)
+        {
+            return;
+        }
+
+        IsDragging = false;
+        OnCancelDrag?.Invoke();
     }
 
     protected override void Start() => _mainCamera ??= PointerCamera.For(this);

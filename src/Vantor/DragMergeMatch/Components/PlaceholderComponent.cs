@@ -22,6 +22,9 @@ public sealed class PlaceholderComponent : CoreComponent
     public OutputCorePort OnItemPlaced = null!;
     public OutputCorePort OnPlaceholderUpdate = null!;
 
+    /// <summary>Fired when <see cref="DropHint"/> changes, so that the slot can light up.</summary>
+    public OutputCorePort OnDropHintChanged = null!;
+
     /// <summary>Stored with the scene so saved boards find the same slot in every run.</summary>
     [Stored] private string _guid = string.Empty;
 
@@ -37,6 +40,9 @@ public sealed class PlaceholderComponent : CoreComponent
     public string Guid => _guid;
 
     public Camera? MainCamera => _mainCamera;
+
+    /// <summary>What a drop of the item dragged over this slot would do.</summary>
+    public DropHint DropHint { get; private set; }
 
     /// <summary>The item most recently dropped here while the slot was taken.</summary>
     public PlaceableComponent? OverflowItem { get; private set; }
@@ -69,6 +75,17 @@ public sealed class PlaceholderComponent : CoreComponent
     {
         OverflowItem = item;
         OnOverflow?.Invoke();
+    }
+
+    public void SetDropHint(DropHint hint)
+    {
+        if (hint == DropHint)
+        {
+            return;
+        }
+
+        DropHint = hint;
+        OnDropHintChanged?.Invoke();
     }
 
     public void HighlightRequest()

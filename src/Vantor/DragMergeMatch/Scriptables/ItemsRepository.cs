@@ -27,6 +27,7 @@ public sealed class ItemsRepository : Asset
         return index < 0 || index == Data.Count - 1 ? null : Data[index + 1];
     }
 
-    private int IndexOf(string guid) =>
+    /// <summary>The position of the entry with that identity (its level, counted from 0), or -1.</summary>
+    public int IndexOf(string guid) =>
         Data.FindIndex(entry => EngineObject.IsLive(entry) && string.Equals(entry.Model.Guid, guid, StringComparison.Ordinal));
 }

@@ -1,13 +1,14 @@
-using Platform.Input;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.DragMergeMatch.Components;
+using Vantor.DragMergeMatch.Services;
 
 namespace Vantor.DragMergeMatch.Actions.Drag;
 
 /// <summary>
-/// Drops the item on the front-most slot under the pointer. A refused drop (no slot, an inactive one,
-/// or one held by another item) sends the item back to its own slot and fires <see cref="OnRevert"/>.
+/// Drops the item on the slot under the pointer, chosen by the slots' footprints (<see cref="PlaceholderPicker"/>).
+/// A refused drop (no slot, an inactive one, or one held by another item) sends the item back to its
+/// own slot and fires <see cref="OnRevert"/>.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match/Drag")]
 public sealed class PlaceOnPlaceholder : CoreAction
@@ -39,23 +40,10 @@ public sealed class PlaceOnPlaceholder : CoreAction
         return true;
     }
 
-    private PlaceholderComponent? SlotUnderPointer()
-    {
-        if (_draggableComponent.PointerEventData is not { } pointer)
-        {
-            return null;
-        }
-
-        foreach (var hit in _draggableComponent.Engine.GetService<PointerEventSystem>().RaycastAll(pointer.Position))
-        {
-            if (hit.SceneObject.GetComponent<PlaceholderComponent>() is { } slot)
-            {
-                return slot;
-            }
-        }
-
-        return null;
-    }
+    private PlaceholderComponent? SlotUnderPointer() =>
+        _draggableComponent.PointerEventData is { } pointer && _draggableComponent.MainCamera is { } camera
+            ? PlaceholderPicker.SlotAt(_draggableComponent.Engine, camera, pointer.Position)
+            : null;
 
     /// <summary>Back to its own slot; an item that sits on none stays where it was dropped.</summary>
     private void Revert()

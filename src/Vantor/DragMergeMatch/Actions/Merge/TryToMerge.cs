@@ -1,13 +1,14 @@
-using Platform.Input;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.DragMergeMatch.Components;
+using Vantor.DragMergeMatch.Services;
 
 namespace Vantor.DragMergeMatch.Actions.Merge;
 
 /// <summary>
-/// Asks the equal item under the pointer to merge with the dragged one. True only says the request was
-/// delivered; the target may still refuse it.
+/// Asks the equal item on the slot under the pointer (by the slots' footprints, <see cref="PlaceholderPicker"/>)
+/// to merge with the dragged one; a slot that refuses drops refuses merges too. True only says the
+/// request was delivered; the target may still refuse it.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match/Merge")]
 public sealed class TryToMerge : CoreAction
@@ -41,19 +42,17 @@ public sealed class TryToMerge : CoreAction
 
     private MergeableComponent? MergeableUnderPointer()
     {
-        if (_draggableComponent.PointerEventData is not { } pointer)
+        if (_draggableComponent.PointerEventData is not { } pointer || _draggableComponent.MainCamera is not { } camera)
         {
             return null;
         }
 
-        foreach (var hit in _draggableComponent.Engine.GetService<PointerEventSystem>().RaycastAll(pointer.Position))
+        var slot = PlaceholderPicker.SlotAt(_draggableComponent.Engine, camera, pointer.Position);
+        if (slot is not { Active: true } || slot.placeableComponent?.SceneObject.GetComponent<MergeableComponent>() is not { } mergeable)
         {
-            if (hit.SceneObject.GetComponent<MergeableComponent>() is { } mergeable && !ReferenceEquals(mergeable, _mergeableComponent))
-            {
-                return mergeable;
-            }
+            return null;
         }
 
-        return null;
+        return ReferenceEquals(mergeable, _mergeableComponent) ? null : mergeable;
     }
 }

@@ -8,8 +8,9 @@ using Vantor.DragMergeMatch.Components;
 namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
-/// Buys turret parts onto a board; each part costs the base price times the number of parts bought so
-/// far plus one. Both input ports ask for a refresh; buying is started from a graph.
+/// Buys turret parts onto a board, or onto the spare slots when that board is full; each part costs the
+/// base price times the number of parts bought so far plus one. Both input ports ask for a refresh;
+/// buying is started from a graph.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class BuyPartButton : CoreComponent
@@ -19,6 +20,7 @@ public sealed class BuyPartButton : CoreComponent
     [Stored] private IntScriptableModel? _userCoins = null;
     [Stored] private PlaceholdersList? _placeholdersList = null;
     [Stored] private Label? _priceText = null;
+    [Stored] private PlaceholdersList? _sparePlaceholdersList = null;
     [BindInputPort(nameof(RefreshRequest))] public InputCorePort CallRefreshRequest = null!;
     [BindInputPort(nameof(RefreshRequest))] public InputCorePort CallBuyRequest = null!;
     public OutputCorePort OnRefreshRequest = null!;
@@ -33,6 +35,20 @@ public sealed class BuyPartButton : CoreComponent
     public PlaceholdersList? PlaceholdersList => _placeholdersList;
 
     public Label? PriceText => _priceText;
+
+    /// <summary>Slots shared by every board (the garage's bench) that take a part when the board has no room; none when unset.</summary>
+    public PlaceholdersList? SparePlaceholdersList => _sparePlaceholdersList;
+
+    /// <summary>The board a bought part goes to now: the button's board while it has a free slot, else the spare slots while they have one.</summary>
+    public PlaceholdersList? TargetPlaceholdersList()
+    {
+        if (_placeholdersList is { } board && board.HasEmptyPlaceholder())
+        {
+            return board;
+        }
+
+        return _sparePlaceholdersList is { } spare && spare.HasEmptyPlaceholder() ? spare : null;
+    }
 
     /// <summary>The price of the next part; a product past the integer range is held at the largest price rather than wrapping below zero.</summary>
     public int GetPartPrice() => (int)Math.Clamp((long)_partPriceMultiplier!.Model.Value * ((long)_boughtPartCounter!.Model.Value + 1), int.MinValue, int.MaxValue);

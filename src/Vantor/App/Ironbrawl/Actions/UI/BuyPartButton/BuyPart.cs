@@ -4,7 +4,7 @@ using Button = App.Ironbrawl.Components.UI.BuyPartButton;
 
 namespace App.Ironbrawl.Actions.UI.BuyPartButton;
 
-/// <summary>Buys one part onto the first free slot of the button's board and saves the counter and the coins.</summary>
+/// <summary>Buys one part onto the first free slot of the button's board, else of its spare slots, and saves the counter and the coins.</summary>
 [NodeGraphGroupName("Ironbrawl/UI/BuyPartButton")]
 public sealed class BuyPart : CoreAction
 {
@@ -14,8 +14,8 @@ public sealed class BuyPart : CoreAction
 
     protected override bool Action()
     {
-        var board = _buyPartButton.PlaceholdersList ?? throw new InvalidOperationException($"{_buyPartButton} has no board to buy onto.");
-        if (!board.HasEmptyPlaceholder())
+        _ = _buyPartButton.PlaceholdersList ?? throw new InvalidOperationException($"{_buyPartButton} has no board to buy onto.");
+        if (_buyPartButton.TargetPlaceholdersList() is not { } board)
         {
             OnNotEnoughEmptyPlaceholders?.Invoke();
             return false;

@@ -7,7 +7,7 @@ namespace App.Ironbrawl.Actions.UI.BuyPartButton;
 
 /// <summary>
 /// Lets the interface button around the price be pressed only while a part can be bought: the car the
-/// slider shows is bought, its board has a free slot, and the coins cover the price.
+/// slider shows is bought, its board or the spare slots have a free slot, and the coins cover the price.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI/BuyPartButton")]
 public sealed class RefreshBuyPartButtonState : CoreAction
@@ -19,9 +19,8 @@ public sealed class RefreshBuyPartButtonState : CoreAction
     {
         var button = _buyPartButton.PriceText?.SceneObject.GetComponentInParent<Platform.Interface.Button>()
             ?? throw new InvalidOperationException($"The price label of {_buyPartButton} is not inside a button.");
-        var board = _buyPartButton.PlaceholdersList;
         button.Interactable = _slider.CurrentItem is { } shown && CarPurchase.IsBought(shown)
-            && board is not null && board.HasEmptyPlaceholder()
+            && _buyPartButton.TargetPlaceholdersList() is not null
             && _buyPartButton.UserCoins!.Model.Value >= _buyPartButton.GetPartPrice();
         return true;
     }
