@@ -43,10 +43,20 @@ public sealed class LobbyFixture : IDisposable
 
     public PlaceholdersList Board(int car) => Slider.Items[car].SceneObject.GetComponent<PlaceholdersListLink>()!.PlaceholdersList!;
 
+    /// <summary>The garage's bench of spare slots, shared by every car.</summary>
+    public PlaceholdersList Bench => Engine.FindAll<PlaceholdersList>().Single(list => list.SceneObject.Name == Ironbrawl.Content.Garage.GarageBench.Name);
+
+    public PlaceholderComponent Bin => Engine.FindAll<PlaceholderComponent>().Single(slot => slot.SceneObject.Name == Ironbrawl.Content.Garage.GarageBench.BinName);
+
+    /// <summary>The level of the part on each bench slot, 0 for an empty slot.</summary>
+    public int[] BenchLevels() => Levels(Bench);
+
     public bool Bought(int car) => Slider.Items[car].SceneObject.GetComponent<PurchaseScriptableModelProvider>()!.Model.Purchased;
 
     /// <summary>The level of the part on each slot of a car's board, 0 for an empty slot.</summary>
-    public int[] Levels(int car) => Board(car).placeholders.Select(slot => slot.placeableComponent is { } part
+    public int[] Levels(int car) => Levels(Board(car));
+
+    public int[] Levels(PlaceholdersList board) => board.placeholders.Select(slot => slot.placeableComponent is { } part
         ? Parts.Data.FindIndex(entry => entry.Model.Guid == part.GetComponent<DragMergeItemModelData>()!.dragMergeItemModel.Guid) + 1
         : 0).ToArray();
 
@@ -61,6 +71,17 @@ public sealed class LobbyFixture : IDisposable
     /// <summary>Presses, moves in steps and releases over a few frames, as a hand does.</summary>
     public void Drag(Vector2 from, Vector2 to)
     {
+        Hold(from, to);
+        Pointer.PointerUp(0, to);
+        Test.Step();
+    }
+
+    /// <summary>Drags from one slot's part onto another slot.</summary>
+    public void Drag(PlaceholderComponent from, PlaceholderComponent to) => Drag(ScreenOf(from), ScreenOf(to));
+
+    /// <summary>Presses and moves in steps over a few frames, and keeps the pointer down.</summary>
+    public void Hold(Vector2 from, Vector2 to)
+    {
         Pointer.PointerDown(0, from);
         Test.Step();
         for (var i = 1; i <= 6; i++)
@@ -68,9 +89,6 @@ public sealed class LobbyFixture : IDisposable
             Pointer.PointerMove(0, Vector2.Lerp(from, to, i / 6f));
             Test.Step();
         }
-
-        Pointer.PointerUp(0, to);
-        Test.Step();
     }
 
     /// <summary>Clicks the middle of the named interface element, wherever it is drawn.</summary>

@@ -176,6 +176,45 @@ public sealed class PointerEventTests
         Assert.False(keyboard.GetKeyUp(Key.Space));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFocusLossOrASceneLoadCutsPressesOffWithACancelOrAReleaseThatNeverClicks(bool sceneLoad)
+    {
+        using var test = new TestEngine();
+        var (pointer, _) = Setup(test);
+        var canvas = InterfaceScene.Overlay(test.Engine);
+        var held = InterfaceScene.Image(canvas.SceneObject, "held", new Rect(0, 0, 100, 100)).SceneObject.AddComponent<CancelLog>();
+        var button = InterfaceScene.Image(canvas.SceneObject, "button", new Rect(300, 0, 100, 100)).SceneObject.AddComponent<PointerLog>();
+        pointer.PointerDown(0, new Vector2(50, 50));
+        pointer.PointerMove(0, new Vector2(250, 50));
+        pointer.PointerDown(1, new Vector2(350, 50));
+        test.Step();
+
+        if (sceneLoad)
+        {
+            test.Engine.Scenes.Register("Next", _ => { });
+            test.Engine.Scenes.LoadAsync("Next");
+        }
+        else
+        {
+            pointer.FocusLost();
+        }
+
+        test.Step();
+        Assert.Equal(new[] { "down", "drag", "cancel" }, held.Events);
+        Assert.Equal(new[] { "down", "up" }, button.Events);
+        Assert.False(pointer.IsPointerDown(0));
+        Assert.False(pointer.IsPointerDown(1));
+
+        // The releases that follow find nothing pressed.
+        pointer.PointerUp(0, new Vector2(250, 50));
+        pointer.PointerUp(1, new Vector2(350, 50));
+        test.Step();
+        Assert.Equal(new[] { "down", "drag", "cancel" }, held.Events);
+        Assert.Equal(new[] { "down", "up" }, button.Events);
+    }
+
     private static (PointerEventSystem Pointer, FakeWorldRaycaster World) Setup(TestEngine test)
     {
         test.Engine.GetService<Display>().SetSize(800, 600);
@@ -191,6 +230,22 @@ public sealed class PointerEventTests
         pointer.PointerDown(0, position);
         pointer.PointerUp(0, position);
         test.Step();
+    }
+
+    /// <summary>A drag target that hears of a press cut off.</summary>
+    private sealed class CancelLog : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler, IEndDragHandler, IPointerCancelHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+
+        public void OnDrag(PointerEventData eventData) => Events.Add("drag");
+
+        public void OnEndDrag(PointerEventData eventData) => Events.Add("end");
+
+        public void OnPointerCancel(PointerEventData eventData) => Events.Add("cancel");
     }
 
     private sealed class FakeWorldRaycaster : IWorldPointerRaycaster
