@@ -104,6 +104,7 @@ public static class LobbyScene
 
         BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
         GarageBench.Build(engine, lobby, shown);
+        GaragePanels.Build(engine, hud, lobby.GetComponent<CoreEntity>()!);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
         BuildFence(engine, scene, hud);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
