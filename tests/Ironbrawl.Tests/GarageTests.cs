@@ -238,4 +238,36 @@ public sealed class GarageTests : IDisposable
         lobby.Drag(Centre(slots[0]), Centre(slots[2]));
         Assert.Equal(new[] { 0, 1, 2, 0 }, lobby.Levels(3));
     }
+
+    [Fact]
+    public void APartsNumbersShowOnHoverAndOnALongPressAndTheNextCarsBesideTheShownOnes()
+    {
+        var lobby = Start();
+        var panel = lobby.Engine.FindFirst<App.Ironbrawl.Components.UI.PartStatsPanel>()!;
+        var part = lobby.Board(0).placeholders[0];
+        lobby.Pointer.PointerMove(0, lobby.ScreenOf(part));
+        lobby.Test.Step(2);
+        Assert.Same(part.placeableComponent, panel.Shown);
+        Assert.Equal(new[] { "Level 1 part", "3 x1", "0.20 s", "34" }, new[] { panel.Title!.Text, panel.Damage!.Text, panel.Interval!.Text, panel.Speed!.Text });
+
+        // A finger on the part: hidden at first, shown once it has rested, hidden again while it drags.
+        lobby.Pointer.PointerMove(0, new Vector2(5, 5));
+        lobby.Pointer.PointerDown(0, lobby.ScreenOf(part));
+        lobby.Test.Step(2);
+        Assert.Null(panel.Shown);
+        lobby.Test.Step(40);
+        Assert.Same(part.placeableComponent, panel.Shown);
+        lobby.Pointer.PointerMove(0, lobby.ScreenOf(part) + new Vector2(80, 0));
+        lobby.Test.Step(2);
+        Assert.Null(panel.Shown);
+        lobby.Pointer.PointerUp(0, lobby.ScreenOf(part));
+        lobby.Test.Step();
+
+        var next = lobby.Engine.FindFirst<App.Ironbrawl.Components.UI.NextCarDetails>()!;
+        Assert.True(next.Column.ActiveSelf);
+        Assert.StartsWith("Brawler, 3 slots", next.CarName.Text, StringComparison.Ordinal);
+        Assert.EndsWith("220", next.HealthValue.Text, StringComparison.Ordinal);
+        lobby.Slide(3);
+        Assert.False(next.Column.ActiveSelf);
+    }
 }
