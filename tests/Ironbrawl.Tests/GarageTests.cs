@@ -265,7 +265,7 @@ public sealed class GarageTests : IDisposable
 
         var next = lobby.Engine.FindFirst<App.Ironbrawl.Components.UI.NextCarDetails>()!;
         Assert.True(next.Column.ActiveSelf);
-        Assert.StartsWith("Brawler, 3 slots", next.CarName.Text, StringComparison.Ordinal);
+        Assert.StartsWith("Next: Brawler, 3 slots", next.CarName.Text, StringComparison.Ordinal);
         Assert.EndsWith("220", next.HealthValue.Text, StringComparison.Ordinal);
         lobby.Slide(3);
         Assert.False(next.Column.ActiveSelf);

@@ -39,13 +39,13 @@ public sealed class PresentNextSliderCar : CoreAction
         var next = _slider.Items[index];
         var cars = _carPrefabScriptableList.List.Collection;
         var name = index < cars.Count ? cars[index].Name : next.SceneObject.Name;
-        _nextCarDetails.CarName.Text = string.Create(CultureInfo.CurrentCulture, $"{name}, {Slots(next)} slots");
+        _nextCarDetails.CarName.Text = string.Create(CultureInfo.CurrentCulture, $"Next: {name}, {Slots(next)} slots");
         var durability = next.SceneObject.GetComponent<DurabilityScriptableModelComponent>()?.Asset.Model
             ?? throw new InvalidOperationException($"The slider item {next.SceneObject.Name} carries no durability asset.");
         var car = next.SceneObject.GetComponent<Car>() ?? throw new InvalidOperationException($"The slider item {next.SceneObject.Name} carries no car.");
-        _nextCarDetails.HealthValue.Text = "\u2192 " + durability.MaxHealth.ToString(CultureInfo.CurrentCulture);
-        _nextCarDetails.ShieldValue.Text = "\u2192 " + durability.MaxShield.ToString(CultureInfo.CurrentCulture);
-        _nextCarDetails.SpeedValue.Text = "\u2192 " + ((int)MathF.Truncate(car.moveSpeed)).ToString(CultureInfo.CurrentCulture);
+        _nextCarDetails.HealthValue.Text = durability.MaxHealth.ToString(CultureInfo.CurrentCulture);
+        _nextCarDetails.ShieldValue.Text = durability.MaxShield.ToString(CultureInfo.CurrentCulture);
+        _nextCarDetails.SpeedValue.Text = ((int)MathF.Truncate(car.moveSpeed)).ToString(CultureInfo.CurrentCulture);
         return true;
     }
 
