@@ -89,6 +89,9 @@ public sealed partial class Engine
 
     public bool IsQuitting => _quitting;
 
+    /// <summary>True while a frame runs up to its end-of-frame phase, so that work asked for until then can wait for that phase.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>True once the game asked to end; the quit runs when the current frame is over.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -227,23 +230,33 @@ public sealed partial class Engine
         }
 
         MakeCurrent();
-        Time.BeginFrame(unscaledDeltaTime);
-        Scenes.ProcessPending();
-        RunPendingStarts();
-        RunServices(ServicePhase.Input, 0);
-        RunFixedSteps();
-        RunPendingStarts();
-        _updaters.Run(this);
-        Routines.ResumeFrame();
-        _lateUpdaters.Run(this);
-        RunServices(ServicePhase.Render, 0);
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(unscaledDeltaTime);
+            Scenes.ProcessPending();
+            RunPendingStarts();
+            RunServices(ServicePhase.Input, 0);
+            RunFixedSteps();
+            RunPendingStarts();
+            _updaters.Run(this);
+            Routines.ResumeFrame();
+            _lateUpdaters.Run(this);
+            RunServices(ServicePhase.Render, 0);
 
-        Routines.ResumeEndOfFrame();
-        RunServices(ServicePhase.EndOfFrame, 0);
-        ProcessDestroyQueue();
-        _updaters.Compact();
-        _lateUpdaters.Compact();
-        _fixedUpdaters.Compact();
+            Routines.ResumeEndOfFrame();
+            RunServices(ServicePhase.EndOfFrame, 0);
+            InFrame = false;
+            ProcessDestroyQueue();
+            _updaters.Compact();
+            _lateUpdaters.Compact();
+            _fixedUpdaters.Compact();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+
         if (QuitRequested)
         {
             Quit();
@@ -376,7 +389,10 @@ public sealed partial class Engine
             Guard(_services[i].OnShutdown);
         }
 
-        Preferences.WriteUnwritten();
+        if (!Preferences.WriteUnwritten() && Preferences.FilePath is { } preferences)
+        {
+            GetService<UnsavedProgress>().Set("preferences", $"The settings were not saved; their last good copy is '{(File.Exists(preferences) ? preferences : Storage.StoredFile.BackupOf(preferences))}'.");
+        }
 
         Content.UnloadAll();
     }

@@ -6,9 +6,10 @@ namespace Platform.Core;
 
 /// <summary>
 /// The key-value preferences store. Held in one JSON file and written on every change, so a value
-/// survives a crash as well as a restart. A file that cannot be read is kept aside and the previous
-/// good copy is used; a write that fails is only logged and reported, never thrown at the caller,
-/// and is tried again with the next change and at quit.
+/// survives a crash as well as a restart. A damaged file is kept aside and the previous good copy is
+/// used; a file the disk fails to read is left as it is and not written in this run. A write that
+/// fails is only logged and reported, never thrown at the caller, and is tried again with the next
+/// change and at quit.
 /// </summary>
 public sealed class Preferences
 {
@@ -16,6 +17,12 @@ public sealed class Preferences
     // encoded; values read from the file stay as read.
     private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
     private readonly string? _filePath;
+
+    // The file on disk is one this store read or wrote: only such a file becomes the backup.
+    private bool _fileGood;
+
+    // Why the file is not written in this run: the disk failed to read it, so it may hold more than memory.
+    private readonly string? _heldBack;
 
     /// <summary>A store held in memory only.</summary>
     public Preferences()
@@ -25,20 +32,27 @@ public sealed class Preferences
     public Preferences(string filePath)
     {
         _filePath = filePath;
-        if (TryLoad(filePath, out var problem))
+        var outcome = TryLoad(filePath, out var problem);
+        if (outcome == ReadOutcome.Read)
         {
+            _fileGood = true;
             return;
         }
 
         var state = "is missing";
-        if (problem is not null)
+        if (outcome == ReadOutcome.Failed)
+        {
+            _heldBack = $"the preferences file '{filePath}' could not be read ({problem}), so it is left as it is";
+            state = $"could not be read ({problem}); it is left as it is and not written in this run";
+        }
+        else if (problem is not null)
         {
             var kept = StoredFile.KeepAside(filePath);
             state = $"could not be read ({problem}); " + (kept is null ? "it was left in place" : $"it was kept as '{kept}'");
         }
 
         var backup = StoredFile.BackupOf(filePath);
-        if (TryLoad(backup, out _))
+        if (TryLoad(backup, out _) == ReadOutcome.Read)
         {
             Log.Warning($"Preferences file '{filePath}' {state}, and the previous copy '{backup}' was loaded.");
             Restored = true;
@@ -51,6 +65,9 @@ public sealed class Preferences
 
     /// <summary>Raised with the error text when a write fails, and with null once one succeeds again.</summary>
     public event Action<string?>? WriteProblemChanged;
+
+    /// <summary>The file the store is kept in; null for one held in memory only.</summary>
+    public string? FilePath => _filePath;
 
     /// <summary>The stored file was unreadable and the previous good copy was loaded instead.</summary>
     public bool Restored { get; }
@@ -151,16 +168,18 @@ public sealed class Preferences
         return !HasUnwrittenChanges;
     }
 
-    private bool TryLoad(string path, out string? problem)
+    /// <summary>Read when the file was read and is a JSON object; Unreadable when it is damaged.</summary>
+    private ReadOutcome TryLoad(string path, out string? problem)
     {
-        switch (StoredFile.TryRead(path, out var text, out var reason))
+        var outcome = StoredFile.TryRead(path, out var text, out var reason);
+        switch (outcome)
         {
             case ReadOutcome.Missing:
                 problem = null;
-                return false;
-            case ReadOutcome.Unreadable:
+                return outcome;
+            case ReadOutcome.Unreadable or ReadOutcome.Failed:
                 problem = reason;
-                return false;
+                return outcome;
         }
 
         try
@@ -169,7 +188,7 @@ public sealed class Preferences
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problem = $"expected a JSON object, found {document.RootElement.ValueKind}";
-                return false;
+                return ReadOutcome.Unreadable;
             }
 
             _values.Clear();
@@ -179,12 +198,12 @@ public sealed class Preferences
             }
 
             problem = null;
-            return true;
+            return ReadOutcome.Read;
         }
         catch (JsonException exception)
         {
             problem = exception.Message;
-            return false;
+            return ReadOutcome.Unreadable;
         }
     }
 
@@ -201,9 +220,21 @@ public sealed class Preferences
             return;
         }
 
+        if (_heldBack is not null)
+        {
+            if (!HasUnwrittenChanges)
+            {
+                HasUnwrittenChanges = true;
+                WriteProblemChanged?.Invoke($"'{Path.GetDirectoryName(Path.GetFullPath(_filePath))}': {_heldBack}");
+            }
+
+            return;
+        }
+
         try
         {
-            StoredFile.Write(_filePath, Encode());
+            StoredFile.Write(_filePath, Encode(), _fileGood);
+            _fileGood = true;
         }
         catch (Exception exception) when (StoredFile.IsStorageError(exception))
         {

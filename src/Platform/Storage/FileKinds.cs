@@ -13,6 +13,9 @@ public static class FileKinds
     private const uint StatxType = 0x1;
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
+    private const int AtEmptyPath = 0x1000;
+    private const uint StatxLinkCount = 0x4;
+    private const int LinkCountOffset = 16;
 
     public static FileKind Of(string path, bool followLinks)
     {
@@ -52,6 +55,35 @@ public static class FileKinds
             var attributes when attributes.HasFlag(FileAttributes.Device) => FileKind.Special,
             _ => FileKind.Regular,
         };
+    }
+
+    /// <summary>How many names the open file still has: 0 once it was deleted, with its folder or alone.</summary>
+    public static uint LinkCount(Microsoft.Win32.SafeHandles.SafeFileHandle file, string path)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return File.Exists(path) ? 1u : 0u;
+        }
+
+        Span<byte> buffer = stackalloc byte[256];
+        var added = false;
+        try
+        {
+            file.DangerousAddRef(ref added);
+            if (Statx((int)file.DangerousGetHandle(), string.Empty, AtEmptyPath, StatxLinkCount, ref MemoryMarshal.GetReference(buffer)) != 0)
+            {
+                return 0;
+            }
+        }
+        finally
+        {
+            if (added)
+            {
+                file.DangerousRelease();
+            }
+        }
+
+        return BitConverter.ToUInt32(buffer[LinkCountOffset..]);
     }
 
     [DllImport("libc", EntryPoint = "statx", CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]

@@ -6,6 +6,9 @@ public enum ReadOutcome
     Read,
     Missing,
 
-    /// <summary>Something is there but could not be read: not a regular file, too large, or refused.</summary>
+    /// <summary>Something is there that cannot be a stored file: not a regular file, or too large.</summary>
     Unreadable,
+
+    /// <summary>The file system kept failing to read it: an I/O error or a refusal, which says nothing about its content.</summary>
+    Failed,
 }

@@ -7,9 +7,10 @@ namespace Platform.Storage;
 
 /// <summary>
 /// Reading and writing the files a game keeps between runs, so that no failure of the file system
-/// loses the last good copy: only regular files of bounded size are read; a write goes to a
-/// temporary file of its own, is flushed, keeps the previous good file as <c>.bak</c> and then
-/// replaces the file in one rename; an unreadable file is moved aside under a name no other copy has.
+/// loses the last good copy: only regular files of bounded size are read, and a read error is tried
+/// again before it is reported; a write goes to a temporary file of its own, is flushed, keeps the
+/// previous file as <c>.bak</c> when the caller knows it good and then replaces the file in one
+/// rename; an unreadable file is moved aside under a name no other copy has.
 /// </summary>
 public static class StoredFile
 {
@@ -19,6 +20,10 @@ public static class StoredFile
     public const string BackupSuffix = ".bak";
 
     public const string TemporarySuffix = ".tmp";
+
+    // A read error may be a passing one (a busy network share, a disk waking up).
+    private const int ReadAttempts = 3;
+    private const int ReadRetryMilliseconds = 20;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
@@ -31,7 +36,7 @@ public static class StoredFile
 
     public static string BackupOf(string path) => path + BackupSuffix;
 
-    /// <summary>Reads the whole text of <paramref name="path"/>; on <see cref="ReadOutcome.Unreadable"/> <paramref name="problem"/> says why.</summary>
+    /// <summary>Reads the whole text of <paramref name="path"/>; when it is not read <paramref name="problem"/> says why.</summary>
     public static ReadOutcome TryRead(string path, out string text, out string problem)
     {
         text = string.Empty;
@@ -46,7 +51,22 @@ public static class StoredFile
     }
 
     // The bytes come in a pooled buffer, to be returned whatever the outcome: saves run in play.
-    private static ReadOutcome TryReadBytes(string path, out byte[] buffer, out int length, out string problem)
+    internal static ReadOutcome TryReadBytes(string path, out byte[] buffer, out int length, out string problem)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var outcome = TryReadBytesOnce(path, out buffer, out length, out problem);
+            if (outcome != ReadOutcome.Failed || attempt == ReadAttempts)
+            {
+                return outcome;
+            }
+
+            ArrayPool<byte>.Shared.Return(buffer);
+            Thread.Sleep(ReadRetryMilliseconds);
+        }
+    }
+
+    private static ReadOutcome TryReadBytesOnce(string path, out byte[] buffer, out int length, out string problem)
     {
         buffer = Array.Empty<byte>();
         length = 0;
@@ -71,6 +91,8 @@ public static class StoredFile
 
         try
         {
+            StorageOperations.Enter(StorageOperation.Read, path);
+
             // Read through the handle alone, the whole file into one array.
             using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
 
@@ -101,34 +123,37 @@ public static class StoredFile
         }
         catch (Exception exception) when (IsStorageError(exception))
         {
-            problem = exception.Message;
-            return ReadOutcome.Unreadable;
+            problem = Describe(exception);
+            return ReadOutcome.Failed;
         }
     }
 
     /// <summary>
     /// Replaces <paramref name="path"/> with <paramref name="bytes"/>. An interruption at any moment
-    /// leaves either the old file or the new one whole. Errors of the file system propagate.
+    /// leaves either the old file or the new one whole. With <paramref name="keepPrevious"/> the file
+    /// it replaces becomes the backup first; a backup that cannot be made does not stop the write.
+    /// Errors of the file system propagate, and so does a data folder whose lock is lost.
     /// </summary>
-    public static void Write(string path, byte[] bytes)
-    {
-        ArgumentNullException.ThrowIfNull(bytes);
-        Write(path, bytes.AsSpan());
-    }
-
-    /// <inheritdoc cref="Write(string, byte[])"/>
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <returns>False when the previous copy could not be kept as the backup.</returns>
+    public static bool Write(string path, ReadOnlySpan<byte> bytes, bool keepPrevious)
     {
         var names = NamesOf(path);
-
-        // Asked first: making a folder that is there already still builds its description.
-        if (!Directory.Exists(names.Folder))
+        DataFolder.Guard(names.Folder);
+        var kept = true;
+        if (keepPrevious)
         {
-            Directory.CreateDirectory(names.Folder);
+            try
+            {
+                kept = KeepPreviousGoodCopy(path, names.Backup);
+            }
+            catch (Exception exception) when (IsStorageError(exception))
+            {
+                kept = false;
+            }
         }
 
-        KeepPreviousGoodCopy(path, names.Backup);
         Replace(path, bytes);
+        return kept;
     }
 
     /// <summary>Moves an unreadable file out of the way under a new name; null when even that failed.</summary>
@@ -138,6 +163,7 @@ public static class StoredFile
         var kept = $"{path}.unreadable-{stamp}-{Guid.NewGuid().ToString("N")[..8]}";
         try
         {
+            StorageOperations.Enter(StorageOperation.KeepAside, path);
             if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
             {
                 Directory.Move(path, kept);
@@ -174,9 +200,13 @@ public static class StoredFile
     /// <summary>Why the file system refused, in a few words a player can act on.</summary>
     public static string Describe(Exception exception) => exception switch
     {
+        DataFolderException folder => folder.Reason,
         UnauthorizedAccessException => "permission denied",
         IOException { HResult: 28 } => "the disk is full",
         IOException { HResult: 30 } => "the file system is read-only",
+        IOException { HResult: 27 } => "the file would pass the size limit",
+        IOException { HResult: 5 } => "the disk reported an input/output error",
+        IOException { HResult: 21 or 17 } => "a folder is in the way",
         IOException { HResult: 2 or 20 } => "the folder is missing",
         _ => exception.Message,
     };
@@ -185,15 +215,15 @@ public static class StoredFile
     public static bool IsStorageError(Exception exception) =>
         exception is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
-    /// <summary>The current file becomes the backup only when it is itself a readable JSON file, so a damaged one never replaces a good backup.</summary>
-    private static void KeepPreviousGoodCopy(string path, string backup)
+    /// <summary>The current file becomes the backup only when it is itself a readable JSON file, so a damaged one never replaces a good backup; false when it could not be read.</summary>
+    private static bool KeepPreviousGoodCopy(string path, string backup)
     {
         var outcome = TryReadBytes(path, out var buffer, out var length, out _);
         try
         {
             if (outcome != ReadOutcome.Read)
             {
-                return;
+                return outcome == ReadOutcome.Missing;
             }
 
             // The backup holds the text reading gives: without byte order marks and, where some bytes
@@ -206,7 +236,7 @@ public static class StoredFile
                     Replace(backup, bytes);
                 }
 
-                return;
+                return true;
             }
 
             var replaced = Utf8.GetBytes(Utf8.GetString(bytes));
@@ -214,6 +244,8 @@ public static class StoredFile
             {
                 Replace(backup, replaced);
             }
+
+            return true;
         }
         finally
         {
@@ -259,12 +291,16 @@ public static class StoredFile
         var temporary = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TemporarySuffix}";
         try
         {
+            StorageOperations.Enter(StorageOperation.CreateTemporary, temporary);
             using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
+                StorageOperations.Enter(StorageOperation.Write, temporary);
                 RandomAccess.Write(file, bytes, 0);
+                StorageOperations.Enter(StorageOperation.Flush, temporary);
                 RandomAccess.FlushToDisk(file);
             }
 
+            StorageOperations.Enter(StorageOperation.Rename, path);
             File.Move(temporary, path, overwrite: true);
         }
         catch
@@ -296,6 +332,7 @@ public static class StoredFile
     {
         try
         {
+            StorageOperations.Enter(StorageOperation.Delete, path);
             File.Delete(path);
         }
         catch (Exception exception) when (IsStorageError(exception))

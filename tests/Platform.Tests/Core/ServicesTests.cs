@@ -131,14 +131,14 @@ public sealed class ServicesTests
 
     [Theory]
     [InlineData("the folder is a file")]
-    [InlineData("the backup cannot be replaced")]
+    [InlineData("a folder stands in for the file")]
     public void AFailedWriteIsReportedAndTriedAgainButNeverThrown(string failure)
     {
         using var folder = new TemporaryFolder();
         var file = Path.Combine(folder.Path, "data", "preferences.json");
         var store = new Preferences(file);
         store.SetInt("count", 1);
-        var blocker = failure == "the folder is a file" ? Path.GetDirectoryName(file)! : file + ".bak";
+        var blocker = failure == "the folder is a file" ? Path.GetDirectoryName(file)! : file;
         if (failure == "the folder is a file")
         {
             Directory.Delete(blocker, recursive: true);
@@ -146,6 +146,7 @@ public sealed class ServicesTests
         }
         else
         {
+            File.Delete(blocker);
             Directory.CreateDirectory(blocker);
         }
 

@@ -47,12 +47,12 @@ public sealed class StoredFileTests : IDisposable
     public void EachWriteKeepsThePreviousGoodFileAsBackupButNeverADamagedOne()
     {
         var path = File("Coins.json");
-        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":1}"));
-        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":2}"));
+        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":1}"), keepPrevious: true);
+        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":2}"), keepPrevious: true);
         Assert.Equal(("{\"v\":2}", "{\"v\":1}"), (System.IO.File.ReadAllText(path), System.IO.File.ReadAllText(path + ".bak")));
 
         System.IO.File.WriteAllText(path, "{\"v\":");
-        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":3}"));
+        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":3}"), keepPrevious: true);
 
         Assert.Equal(("{\"v\":3}", "{\"v\":1}"), (System.IO.File.ReadAllText(path), System.IO.File.ReadAllText(path + ".bak")));
         Assert.Empty(Directory.GetFiles(_folder, "*.tmp"));
@@ -72,7 +72,7 @@ public sealed class StoredFileTests : IDisposable
         System.IO.File.WriteAllText(path + ".bak", "{\"old\":0}");
         System.IO.File.WriteAllBytes(path, Convert.FromHexString(previous));
 
-        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":2}"));
+        StoredFile.Write(path, Encoding.UTF8.GetBytes("{\"v\":2}"), keepPrevious: true);
 
         Assert.Equal(backup ?? Convert.ToHexString(Encoding.UTF8.GetBytes("{\"old\":0}")), Convert.ToHexString(System.IO.File.ReadAllBytes(path + ".bak")));
         Assert.Equal("{\"v\":2}", System.IO.File.ReadAllText(path));
@@ -86,7 +86,7 @@ public sealed class StoredFileTests : IDisposable
         {
             for (var i = 0; i < 100; i++)
             {
-                StoredFile.Write(path, Encoding.UTF8.GetBytes($"{{\"writer\":{writer},\"i\":{i}}}"));
+                StoredFile.Write(path, Encoding.UTF8.GetBytes($"{{\"writer\":{writer},\"i\":{i}}}"), keepPrevious: true);
             }
         })).ToArray();
 

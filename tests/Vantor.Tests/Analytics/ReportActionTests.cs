@@ -1,6 +1,7 @@
 using Platform.Core;
 using Platform.Serialization;
 using Platform.Services.Network;
+using Platform.Storage;
 using Vantor.Core.Base.Extensions;
 using Vantor.CorvelAnalytics.Actions.AnalyticsActions;
 using Vantor.CorvelAnalytics.Components;
@@ -30,7 +31,13 @@ public sealed class ReportActionTests : IDisposable
         File.WriteAllText(file, trouble == "a stored lone surrogate" ? "{\"note\":\"\\ud800\"}" : "{}");
         if (trouble == "preferences that cannot be written")
         {
-            Directory.CreateDirectory(file + ".bak");
+            StorageOperations.Before = (operation, path) =>
+            {
+                if (operation == StorageOperation.Rename && path == file)
+                {
+                    throw new IOException("No space left on device", 28);
+                }
+            };
         }
 
         using var test = new TestEngine(dataPath: dataPath);

@@ -1,5 +1,6 @@
 using System.Text;
 using Platform.Core;
+using Platform.Storage;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Models;
 
@@ -125,19 +126,6 @@ public sealed class JsonStorageServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{}")]
-    [InlineData("{\"Data\":null}")]
-    [InlineData("{\"Other\":[1]}")]
-    public void AListFileWithoutDataLoadsAsAnEmptyList(string text)
-    {
-        Store("Pair", text);
-
-        Assert.True(JsonStorageService<IntModel>.Load("Pair", out List<IntModel> loaded));
-
-        Assert.Empty(loaded);
-    }
-
-    [Theory]
     [InlineData("")]
     [InlineData("not json")]
     [InlineData("{\"_value\":12")]
@@ -146,6 +134,9 @@ public sealed class JsonStorageServiceTests : IDisposable
     [InlineData("{\"_value\":\"twelve\"}")]
     [InlineData("{\"_value\":1e99}")]
     [InlineData("{\"_name\":7}")]
+    [InlineData("{}")]
+    [InlineData("{\"_name\":\"Coins\",\"_guid\":\"g\"}")]
+    [InlineData("{\"_value\":null}")]
     public void AnUnreadableModelFileFailsToLoadAndIsKeptBeside(string text)
     {
         Store("Coins", text);
@@ -158,7 +149,7 @@ public sealed class JsonStorageServiceTests : IDisposable
         var entry = Assert.Single(_test.Log.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains(PathOf("Coins") + ".unreadable", entry.Message, StringComparison.Ordinal);
-        Assert.StartsWith($"Stored data of Coins in '{PathOf("Coins")}' could not be read", entry.Message, StringComparison.Ordinal);
+        Assert.StartsWith($"Stored data of Coins in '{PathOf("Coins")}' is damaged", entry.Message, StringComparison.Ordinal);
     }
 
     [Theory]
@@ -166,6 +157,10 @@ public sealed class JsonStorageServiceTests : IDisposable
     [InlineData("{\"Data\":[1]}")]
     [InlineData("{\"Data\":[null]}")]
     [InlineData("{\"Data\":[{\"_value\":[]}]}")]
+    [InlineData("{}")]
+    [InlineData("{\"Data\":null}")]
+    [InlineData("{\"Other\":[1]}")]
+    [InlineData("{\"Data\":[{}]}")]
     public void AnUnreadableListFileFailsToLoadAndIsKeptBeside(string text)
     {
         Store("Pair", text);
@@ -213,12 +208,32 @@ public sealed class JsonStorageServiceTests : IDisposable
     {
         JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 5 });
         var before = File.ReadAllBytes(PathOf("Coins"));
-        Directory.CreateDirectory(PathOf("Coins") + ".bak");
+        StorageOperations.Before = (operation, path) =>
+        {
+            if (operation == StorageOperation.Rename && path == PathOf("Coins"))
+            {
+                throw new IOException("No space left on device", 28);
+            }
+        };
 
         var error = Record.Exception(() => JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 6 }));
 
-        Assert.True(error is IOException or UnauthorizedAccessException, error?.ToString());
+        Assert.True(error is IOException, error?.ToString());
         Assert.Equal(before, File.ReadAllBytes(PathOf("Coins")));
+        Assert.Empty(Directory.GetFiles(_test.DataPath, "*.tmp"));
+    }
+
+    [Fact]
+    public void ABackupThatCannotBeMadeDoesNotStopTheSave()
+    {
+        JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 5 });
+        Directory.CreateDirectory(PathOf("Coins") + ".bak");
+
+        JsonStorageService<IntModel>.Save("Coins", new IntModel { Value = 6 });
+
+        Assert.True(JsonStorageService<IntModel>.Load("Coins", out IntModel loaded));
+        Assert.Equal(6, loaded.Value);
+        Assert.True(Directory.Exists(PathOf("Coins") + ".bak"));
     }
 
     [Fact]
@@ -245,7 +260,7 @@ public sealed class JsonStorageServiceTests : IDisposable
     [Fact]
     public void AReferenceToContentThatNoLongerExistsLoadsAsNoneWithAWarning()
     {
-        Store("Car", "{\"Template\":\"Scrapped\"}");
+        Store("Car", "{\"Template\":\"Scrapped\",\"Coins\":null}");
 
         Assert.True(JsonStorageService<CarModel>.Load("Car", out CarModel loaded));
 

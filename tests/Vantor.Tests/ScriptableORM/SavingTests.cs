@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Storage;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Components;
@@ -154,7 +155,14 @@ public sealed class SavingTests : IDisposable
         var coins = LoadedCoins("Coins", 2);
         settings.Save();
         coins.Save();
-        Directory.CreateDirectory(FileOf("GameSettings") + ".bak");
+        var full = true;
+        StorageOperations.Before = (operation, path) =>
+        {
+            if (full && operation == StorageOperation.Rename && path == FileOf("GameSettings"))
+            {
+                throw new IOException("No space left on device", 28);
+            }
+        };
         var (item, entity) = Graphs.Authored("Game");
         var list = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { settings, coins });
         var saved = 0;
@@ -175,7 +183,7 @@ public sealed class SavingTests : IDisposable
         list.CallLoad.Invoke();
         Assert.Equal(10, settings.Model.Value);
 
-        Directory.Delete(FileOf("GameSettings") + ".bak");
+        full = false;
         _test.Host.RunFor(Coalescer.RetryDelay + 2 * Frame);
 
         Assert.Equal(10, StoredCoins("GameSettings"));
@@ -230,7 +238,7 @@ public sealed class SavingTests : IDisposable
         _test.Host.RunFor(1f);
         Assert.Equal(5, coins.Model.Value);
         Assert.False(File.Exists(FileOf("Coins")));
-        Assert.True(_test.Log.Contains(LogLevel.Error, $"Stored data of Coins in '{FileOf("Coins")}' could not be read"));
+        Assert.True(_test.Log.Contains(LogLevel.Error, $"Stored data of Coins in '{FileOf("Coins")}' is damaged"));
 
         coins.Model.Value = 6;
         _test.Host.RunFor(1f);

@@ -67,11 +67,7 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
 
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-            if (!Directory.Exists(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
+            DataFolder.Guard(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
 
             using var file = File.OpenHandle(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
             var end = RandomAccess.GetLength(file);

@@ -8,8 +8,10 @@ namespace Vantor.Core.Packages.ScriptableORM;
 
 /// <summary>
 /// Keeps models between runs: one JSON file per storage name in the persistent data directory,
-/// holding one model or a <see cref="Collection{TModel}"/> of them. Every save keeps the previous
-/// good file as <c>name.json.bak</c>, which a load falls back on when the file cannot be read.
+/// holding one model or a <see cref="Collection{TModel}"/> of them. A file counts as good only when
+/// it parses, holds every field of its kind and passes the caller's range check; anything else is
+/// damaged, kept aside, and its previous copy <c>name.json.bak</c> is tried. A save keeps the file
+/// it replaces as the backup only when that file was loaded or written good in this run.
 /// </summary>
 public static class JsonStorageService<TModel> where TModel : Model, new()
 {
@@ -48,27 +50,42 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
         return true;
     }
 
+    /// <summary>The stored text of <paramref name="model"/>, as a save writes it.</summary>
+    public static void Encode(TModel model, IBufferWriter<byte> into) => JsonFields.WriteJson(model, Engine.Current.References, into);
+
+    /// <inheritdoc cref="Encode(TModel, IBufferWriter{byte})"/>
+    public static void Encode(List<TModel> list, IBufferWriter<byte> into) => JsonFields.WriteJson(new Collection<TModel> { Data = list }, Engine.Current.References, into);
+
     /// <summary>True when a file, or its previous copy, was read.</summary>
     public static bool Load(string name, out TModel model) => LoadStored(name, out model) is StoredLoad.Loaded or StoredLoad.FromBackup;
 
     /// <inheritdoc cref="Load(string, out TModel)"/>
     public static bool Load(string name, out List<TModel> list) => LoadStored(name, out list) is StoredLoad.Loaded or StoredLoad.FromBackup;
 
+    /// <inheritdoc cref="LoadStored(string, out TModel, Func{TModel, string?}?, out string)"/>
+    public static StoredLoad LoadStored(string name, out TModel model) => LoadStored(name, out model, null, out _);
+
+    /// <inheritdoc cref="LoadStored(string, out TModel, Func{TModel, string?}?, out string)"/>
+    public static StoredLoad LoadStored(string name, out List<TModel> list) => LoadStored(name, out list, null, out _);
+
     /// <summary>
-    /// Loads a model. An unreadable file is kept aside; its previous copy is taken with a warning;
-    /// when both fail, <paramref name="model"/> is a fresh default.
+    /// Loads a model. A damaged file is kept aside and its previous copy taken with a warning; when
+    /// both are damaged both are kept aside and <paramref name="model"/> is a fresh default, as it is
+    /// when the disk fails to read the file, which is then left alone. <paramref name="refuse"/> names what is out of range in
+    /// a loaded model, or returns null; <paramref name="note"/> tells the player what happened when
+    /// anything but a clean load did.
     /// </summary>
-    public static StoredLoad LoadStored(string name, out TModel model)
+    public static StoredLoad LoadStored(string name, out TModel model, Func<TModel, string?>? refuse, out string note)
     {
-        var result = Read(name, () => new TModel(), target => target, out var loaded);
+        var result = Read(name, () => new TModel(), target => target, refuse, out var loaded, out note);
         model = loaded;
         return result;
     }
 
-    /// <inheritdoc cref="LoadStored(string, out TModel)"/>
-    public static StoredLoad LoadStored(string name, out List<TModel> list)
+    /// <inheritdoc cref="LoadStored(string, out TModel, Func{TModel, string?}?, out string)"/>
+    public static StoredLoad LoadStored(string name, out List<TModel> list, Func<List<TModel>, string?>? refuse, out string note)
     {
-        var result = Read(name, () => new Collection<TModel>(), Validated, out var loaded);
+        var result = Read(name, () => new Collection<TModel>(), collection => collection.Data, refuse, out var loaded, out note);
         list = loaded;
         return result;
     }
@@ -77,6 +94,7 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
     public static bool Delete(string name)
     {
         var path = GetStoragePath(name);
+        StoredFiles.Forget(path);
         File.Delete(StoredFile.BackupOf(path));
         if (!File.Exists(path))
         {
@@ -95,7 +113,9 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
         try
         {
             JsonFields.WriteJson(value, Engine.Current.References, encoded);
-            StoredFile.Write(GetStoragePath(name), encoded.WrittenSpan);
+            var path = GetStoragePath(name);
+            StoredFile.Write(path, encoded.WrittenSpan, StoredFiles.IsGood(path));
+            StoredFiles.MarkGood(path);
         }
         finally
         {
@@ -103,75 +123,102 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
         }
     }
 
-    private static StoredLoad Read<TTarget, TResult>(string name, Func<TTarget> create, Func<TTarget, TResult> result, out TResult value)
+    private static StoredLoad Read<TTarget, TResult>(string name, Func<TTarget> create, Func<TTarget, TResult> result, Func<TResult, string?>? refuse, out TResult value, out string note)
         where TTarget : class
     {
         var path = GetStoragePath(name);
         var backup = StoredFile.BackupOf(path);
+        StoredFiles.Forget(path);
+        note = string.Empty;
         value = result(create());
         var outcome = StoredFile.TryRead(path, out var text, out var problem);
-        if (outcome == ReadOutcome.Read && TryParse(text, create, result, out value, out problem))
+        if (outcome == ReadOutcome.Read && TryParse(text, create, result, refuse, out value, out problem))
         {
+            StoredFiles.MarkGood(path);
             return StoredLoad.Loaded;
         }
 
-        if (outcome == ReadOutcome.Missing && !File.Exists(backup))
+        if (outcome == ReadOutcome.Failed)
+        {
+            // Not damage: the file stays as it is, and so does its previous copy.
+            note = $"'{path}' could not be read ({problem})";
+            Log.Error($"Stored data of {name}: {note}; it is left as it is and not saved in this run.");
+            return StoredLoad.ReadFailed;
+        }
+
+        var backupOutcome = StoredFile.TryRead(backup, out var backupText, out var backupProblem);
+        if (outcome == ReadOutcome.Missing && backupOutcome == ReadOutcome.Missing)
         {
             Log.Warning("No Stored data to Load: " + name);
             return StoredLoad.Missing;
         }
 
+        var kept = new List<string>();
         var state = "is missing";
         if (outcome != ReadOutcome.Missing)
         {
-            var kept = StoredFile.KeepAside(path);
-            state = $"could not be read ({problem}); " + (kept is null ? "it was left in place" : $"the file was kept as '{kept}'");
+            var aside = StoredFile.KeepAside(path);
+            kept.Add(aside ?? path);
+            state = $"is damaged ({problem}); " + (aside is null ? "it was left in place" : $"the file was kept as '{aside}'");
         }
 
-        if (StoredFile.TryRead(backup, out var backupText, out _) == ReadOutcome.Read && TryParse(backupText, create, result, out value, out _))
+        if (backupOutcome == ReadOutcome.Read && TryParse(backupText, create, result, refuse, out value, out backupProblem))
         {
             Log.Warning($"Stored data of {name} in '{path}' {state}, and its previous copy '{backup}' was loaded.");
             return StoredLoad.FromBackup;
         }
 
         value = result(create());
-        if (outcome == ReadOutcome.Missing)
+        if (backupOutcome == ReadOutcome.Failed)
         {
-            Log.Warning("No Stored data to Load: " + name);
-            return StoredLoad.Missing;
+            note = $"'{backup}' could not be read ({backupProblem})";
+            Log.Error($"Stored data of {name} in '{path}' {state}, and its previous copy {note}; nothing is saved over them in this run.");
+            return StoredLoad.ReadFailed;
         }
 
-        Log.Error($"Stored data of {name} in '{path}' {state} and nothing was loaded.");
+        if (backupOutcome != ReadOutcome.Missing)
+        {
+            var aside = StoredFile.KeepAside(backup);
+            kept.Add(aside ?? backup);
+        }
+
+        note = string.Join(", ", kept.Select(file => $"'{file}'"));
+        Log.Error($"Stored data of {name} in '{path}' {state}, its previous copy {(backupOutcome == ReadOutcome.Missing ? "is missing" : $"is damaged too ({backupProblem})")}, and it starts anew; the damaged copies are kept: {note}.");
         return StoredLoad.Unreadable;
     }
 
-    private static bool TryParse<TTarget, TResult>(string text, Func<TTarget> create, Func<TTarget, TResult> result, out TResult value, out string problem)
+    private static bool TryParse<TTarget, TResult>(string text, Func<TTarget> create, Func<TTarget, TResult> result, Func<TResult, string?>? refuse, out TResult value, out string problem)
         where TTarget : class
     {
         var target = create();
+        value = default!;
         try
         {
+            using (var document = JsonDocument.Parse(text))
+            {
+                if (StoredShape.Problem(document.RootElement, typeof(TTarget), typeof(TModel).Name) is { } wrong)
+                {
+                    problem = wrong;
+                    return false;
+                }
+            }
+
             JsonFields.Overwrite(text, target, Engine.Current.References);
-            value = result(target);
+            var loaded = result(target);
+            if (refuse?.Invoke(loaded) is { } outOfRange)
+            {
+                problem = outOfRange;
+                return false;
+            }
+
+            value = loaded;
             problem = string.Empty;
             return true;
         }
         catch (JsonException exception)
         {
-            value = default!;
             problem = exception.Message;
             return false;
         }
-    }
-
-    private static List<TModel> Validated(Collection<TModel> collection)
-    {
-        collection.Data ??= new List<TModel>();
-        if (collection.Data.Exists(model => model is null))
-        {
-            throw new JsonException("'Data' holds an empty entry.");
-        }
-
-        return collection.Data;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.ComponentModel;
 using Platform.Core;
 using Vantor.Core.Packages.ScriptableORM.Extensions;
@@ -66,9 +67,14 @@ public abstract class ScriptableList<TModel> : ScriptableRepositoryAsset<List<TM
 
     protected override string StoragePath => JsonStorageService<TModel>.GetStoragePath(Name);
 
-    protected override StoredLoad ReadStored(out List<TModel> loaded) => JsonStorageService<TModel>.LoadStored(Name, out loaded);
+    protected override StoredLoad ReadStored(out List<TModel>? loaded, out string note)
+    {
+        var result = JsonStorageService<TModel>.LoadStored(Name, out List<TModel> stored, Refuse, out note);
+        loaded = stored;
+        return result;
+    }
 
-    protected override void WriteStored(List<TModel> value) => JsonStorageService<TModel>.Save(Name, value);
+    protected override void Encode(List<TModel> value, IBufferWriter<byte> into) => JsonStorageService<TModel>.Encode(value, into);
 
     protected override bool DeleteStored() => JsonStorageService<TModel>.Delete(Name);
 

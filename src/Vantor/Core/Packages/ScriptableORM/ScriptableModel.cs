@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.ComponentModel;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
@@ -39,9 +40,14 @@ public abstract class ScriptableModel<TModel> : ScriptableRepositoryAsset<TModel
 
     protected override string StoragePath => JsonStorageService<TModel>.GetStoragePath(Name);
 
-    protected override StoredLoad ReadStored(out TModel loaded) => JsonStorageService<TModel>.LoadStored(Name, out loaded);
+    protected override StoredLoad ReadStored(out TModel? loaded, out string note)
+    {
+        var result = JsonStorageService<TModel>.LoadStored(Name, out TModel stored, Refuse, out note);
+        loaded = stored;
+        return result;
+    }
 
-    protected override void WriteStored(TModel value) => JsonStorageService<TModel>.Save(Name, value);
+    protected override void Encode(TModel value, IBufferWriter<byte> into) => JsonStorageService<TModel>.Encode(value, into);
 
     protected override bool DeleteStored() => JsonStorageService<TModel>.Delete(Name);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.ComponentModel;
 using Platform.Core;
 using Platform.Serialization;
@@ -9,8 +10,8 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// What the one-model and the list assets share: the flags, loading, saving and deleting under the
 /// asset's name, and their events and hooks. Once loaded or saved in a run, a storable asset is
 /// saved again whenever its data changes (see <see cref="SaveCoalescer"/>). A failed save is logged,
-/// shown to the player and retried, never thrown; when the stored file could not be read, the asset
-/// keeps it and is not saved over it until its data changes.
+/// shown to the player and retried, never thrown; when the stored file was damaged, the asset
+/// is not saved over it until its data changes; when the disk failed to read it, never in this run.
 /// </summary>
 public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset where TData : class, new()
 {
@@ -24,6 +25,8 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
     private TData? _observed;
     private bool _keepsUnreadableFile;
     private bool _saveFailing;
+    private bool _fileGood;
+    private string? _heldBack;
 
     protected ScriptableRepositoryAsset()
     {
@@ -47,25 +50,37 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
             return false;
         }
 
-        // After a failed save memory is newer than the file: try to write it first, and while that
-        // fails keep it rather than go back to the older file.
+        // Changes not written yet (waiting, or after a failed save) are newer than the file: write
+        // them first, and while that fails keep them rather than go back to the older file.
         var coalescer = Coalescer();
-        if (_saveFailing && !Save())
+        if (coalescer.IsWaiting(this) && !coalescer.SaveNow(this))
         {
             Log.Warning($"{Name} was not loaded: it holds changes that could not be saved yet, which are newer than its stored file.");
             return false;
         }
 
-        var result = ReadStored(out var loaded);
+        var result = ReadStored(out var loaded, out var note);
         coalescer.Track(this);
         _keepsUnreadableFile = result == StoredLoad.Unreadable;
-        if (result is StoredLoad.Missing or StoredLoad.Unreadable)
+        _fileGood = result == StoredLoad.Loaded;
+        _heldBack = result == StoredLoad.ReadFailed ? note : null;
+        switch (result)
+        {
+            case StoredLoad.Unreadable:
+                coalescer.ReportReset(Name, note);
+                break;
+            case StoredLoad.ReadFailed:
+                coalescer.ReportHeldBack(this);
+                break;
+        }
+
+        if (result is StoredLoad.Missing or StoredLoad.Unreadable or StoredLoad.ReadFailed)
         {
             Observe();
             return false;
         }
 
-        data = loaded;
+        data = loaded!;
         Observe();
         if (result == StoredLoad.FromBackup)
         {
@@ -78,51 +93,12 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
         return true;
     }
 
-    public bool Save()
-    {
-        if (!CheckStorable())
-        {
-            return false;
-        }
-
-        var coalescer = Coalescer();
-        if (_keepsUnreadableFile)
-        {
-            Log.Warning($"{Name} was not saved: its stored file could not be read in this run and nothing has changed since, so the file is kept as it is.");
-            coalescer.Saved(this);
-            return false;
-        }
-
-        try
-        {
-            WriteStored(data);
-        }
-        catch (Exception exception) when (StoredFile.IsStorageError(exception))
-        {
-            if (!_saveFailing)
-            {
-                _saveFailing = true;
-                Log.Error($"{Name} could not be saved to '{StoragePath}' ({exception.Message}); it will be tried again.");
-            }
-
-            coalescer.Failed(this, StoragePath, exception);
-            return false;
-        }
-
-        if (_saveFailing)
-        {
-            _saveFailing = false;
-            Log.Info($"{Name} saved to '{StoragePath}' again.");
-        }
-
-        coalescer.Track(this);
-        coalescer.Saved(this);
-        Observe();
-        Log.Info("Save Success: " + Name);
-        OnSave();
-        OnSaved?.Invoke();
-        return true;
-    }
+    /// <summary>
+    /// Saves the data, together with every other change waiting to be saved, as one change of the
+    /// stored files: during a frame at the frame's end, so that what one action changes across files
+    /// is written at once, outside a frame now. True unless the write failed or is held back.
+    /// </summary>
+    public bool Save() => CheckStorable() && Coalescer().SaveSoon(this);
 
     public bool Delete()
     {
@@ -158,13 +134,50 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
         }
     }
 
-    /// <summary>Where the data is stored, for messages.</summary>
+    string IStoredAsset.StoragePath => StoragePath;
+
+    string? IStoredAsset.HeldBack => _heldBack;
+
+    bool IStoredAsset.KeepsUnreadableFile => _keepsUnreadableFile;
+
+    bool IStoredAsset.FileGood => _fileGood;
+
+    void IStoredAsset.Encode(IBufferWriter<byte> into) => Encode(data, into);
+
+    void IStoredAsset.Written()
+    {
+        _fileGood = true;
+        if (_saveFailing)
+        {
+            _saveFailing = false;
+            Log.Info($"{Name} saved to '{StoragePath}' again.");
+        }
+
+        Observe();
+        Log.Info("Save Success: " + Name);
+        OnSave();
+        OnSaved?.Invoke();
+    }
+
+    void IStoredAsset.WriteFailed(Exception reason)
+    {
+        if (!_saveFailing)
+        {
+            _saveFailing = true;
+            Log.Error($"{Name} could not be saved to '{StoragePath}' ({StoredFile.Describe(reason)}); it will be tried again.");
+        }
+    }
+
+    /// <summary>Where the data is stored.</summary>
     protected abstract string StoragePath { get; }
 
-    protected abstract StoredLoad ReadStored(out TData loaded);
+    /// <summary>Reads the stored data, refusing what <see cref="Refuse"/> refuses; <paramref name="note"/> as <see cref="JsonStorageService{TModel}"/> gives it.</summary>
+    protected abstract StoredLoad ReadStored(out TData? loaded, out string note);
 
-    /// <exception cref="IOException">The file system refused the write.</exception>
-    protected abstract void WriteStored(TData value);
+    protected abstract void Encode(TData value, IBufferWriter<byte> into);
+
+    /// <summary>What is out of range in loaded data, which makes the file damaged; null when all is in range.</summary>
+    protected virtual string? Refuse(TData loaded) => null;
 
     protected abstract bool DeleteStored();
 
@@ -177,7 +190,7 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
     /// <summary>A change of <paramref name="value"/> that sent no notification, such as an element added since <see cref="Subscribe"/>.</summary>
     protected abstract bool HasUnobservedChange(TData value);
 
-    /// <summary>The data changed: it will be saved soon, and over a file that could not be read too.</summary>
+    /// <summary>The data changed: it will be saved soon, and over a damaged file too.</summary>
     protected void MarkChanged()
     {
         _keepsUnreadableFile = false;

@@ -5,11 +5,14 @@ public enum StoredLoad
 {
     Loaded,
 
-    /// <summary>The file could not be read or was gone, and its previous good copy was loaded.</summary>
+    /// <summary>The file was damaged or gone, and its previous good copy was loaded.</summary>
     FromBackup,
 
     Missing,
 
-    /// <summary>Something is stored but neither it nor a previous copy could be read; nothing was loaded.</summary>
+    /// <summary>Something is stored but neither it nor a previous copy holds good data; both were kept aside and nothing was loaded.</summary>
     Unreadable,
+
+    /// <summary>The disk failed to read the file, which says nothing about its content: it is left as it is and must not be written over in this run.</summary>
+    ReadFailed,
 }
