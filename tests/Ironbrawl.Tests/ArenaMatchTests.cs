@@ -114,7 +114,7 @@ public sealed class ArenaMatchTests : IDisposable
 
         _arena.Host.RunFor(ResultPanel.BannerSeconds + 0.1f);
         var reward = Engine.FindAll<CoinsReward>().Single();
-        Assert.True(reward.SceneObject.ActiveInHierarchy);
+        Assert.True(Find("Win Result").ActiveInHierarchy);
         Assert.InRange(reward.RewardAmount, ResultPanel.MinReward, ResultPanel.MaxReward - 1);
         var collected = Engine.FindAll<MatchSummary>().Single().CoinsCollected;
         Assert.Equal(100 + collected + reward.RewardAmount, coins.Model.Value);

@@ -130,7 +130,7 @@ public sealed class GameLoopTests : IDisposable
         }
 
         Assert.True(_game.Host.RunUntil(() => state.GameState == GameState.Win, 600), "the match was not won");
-        Assert.True(_game.Host.RunUntil(() => Engine.FindAll<CoinsReward>().Any(r => r.SceneObject.ActiveInHierarchy), 600), "no result screen");
+        Assert.True(_game.Host.RunUntil(() => Engine.FindAll<Platform.Interface.RectTransform>().Any(rect => rect.SceneObject.Name == "Win Result" && rect.SceneObject.ActiveInHierarchy), 600), "no result screen");
         var reward = Engine.FindAll<CoinsReward>().Single().RewardAmount;
         var collected = Engine.FindAll<MatchSummary>().Single().CoinsCollected;
         _game.Click("Back Button");

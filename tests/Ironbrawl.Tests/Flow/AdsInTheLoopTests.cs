@@ -217,7 +217,7 @@ public sealed class AdsInTheLoopTests : IDisposable
         var coins = _game.Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
         var before = coins.Model.Value;
         _game.PlayNextBattle(GameState.Win);
-        Assert.True(_game.Host.RunUntil(() => _game.Engine.FindFirst<DoubleRewardOffer>() is not null, 50 * 5), "the win's result screen did not open");
+        Assert.True(_game.Host.RunUntil(() => _game.Engine.FindAll<Platform.Interface.RectTransform>().Any(rect => rect.SceneObject.Name == "Win Result" && rect.SceneObject.ActiveInHierarchy), 50 * 5), "the win's result screen did not open");
         _game.Host.Step(2);
         var offer = _game.Engine.FindFirst<DoubleRewardOffer>()!;
         var reward = offer.GetComponent<CoinsReward>()!.RewardAmount;

@@ -21,7 +21,7 @@ namespace Ironbrawl.Content.Panels;
 
 /// <summary>
 /// The end of a match: the win or lose banner, then the result screen with the time and the coins
-/// collected; on a win the reward is paid, the win counted and the offer to double the coins made.
+/// collected; a win's reward and the offer to double the coins, paid by the match when it is won.
 /// </summary>
 public static class ResultPanel
 {
@@ -33,8 +33,11 @@ public static class ResultPanel
 
     private static readonly Vector2 BoxSize = new(900, 700);
 
-    /// <summary>Builds the hidden banners and result screen on <paramref name="screens"/>; the screens' node and the summary go on <paramref name="entity"/>.</summary>
-    public static MatchEndScreens Build(Engine engine, CoreEntity entity, SceneObject screens, SceneObject battleHud, AsyncSceneLoader loader, ArenaLayout layout, out MatchSummary summary)
+    /// <summary>
+    /// Builds the hidden banners and result screen on <paramref name="screens"/>; the screens' node and
+    /// the summary go on <paramref name="entity"/>. The win's part and its reward label come out for <see cref="PayWin"/>.
+    /// </summary>
+    public static MatchEndScreens Build(Engine engine, CoreEntity entity, SceneObject screens, SceneObject battleHud, AsyncSceneLoader loader, ArenaLayout layout, out MatchSummary summary, out SceneObject winResult, out Label rewardValue)
     {
         var winBanner = Banner(screens, "Win Banner", "VICTORY!", Palette.Gold);
         var loseBanner = Banner(screens, "Lose Banner", "WRECKED", Palette.Loss);
@@ -49,10 +52,10 @@ public static class ResultPanel
 
         var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
         InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);
-        Row(win, "Reward", 400, out var rewardValue);
+        Row(win, "Reward", 400, out rewardValue);
         rewardValue.Color = Palette.Gold;
         InterfaceKit.Text(win, "Progress Note", "The win counts towards the next arena.", Anchor.Top, new Vector2(0, 480), new Vector2(800, 50), TypeScale.Note, Palette.Muted);
-        PayWin(engine, win, rewardValue);
+        winResult = win;
         win.SetActive(false);
 
         var lose = InterfaceKit.Element(box, "Lose Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
@@ -67,26 +70,30 @@ public static class ResultPanel
             .With("_result", result).With("_winResult", win).With("_loseResult", lose).With("_bannerSeconds", BannerSeconds);
     }
 
-    /// <summary>When a win's part of the result screen opens, the reward is paid, the win counted and both saved.</summary>
-    private static void PayWin(Engine engine, SceneObject win, Label rewardValue)
+    /// <summary>
+    /// The reward of a win, drawn when the arena opens and shown on the win's part of the result
+    /// screen, on the match's own graph (<paramref name="entity"/>, whose <paramref name="save"/> holds
+    /// the match's stored models). The returned action pays it, counts the win and saves both: the
+    /// match connects it to the moment the match is won, not to the screen opening, so a game closed
+    /// during the banner, the result screen or an ad keeps them.
+    /// </summary>
+    public static AddRewardToUser PayWin(Engine engine, CoreEntity entity, ListOfScriptables save, SceneObject win, Label rewardValue)
     {
+        ArgumentNullException.ThrowIfNull(entity);
+        ArgumentNullException.ThrowIfNull(save);
         var coins = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
-        var arenaIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
-        var gameIndex = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena);
-        var entity = win.AddComponent<CoreEntity>();
         entity.CreateNode<CoinsReward>().With("_userCoins", coins).With("_rewardValueText", rewardValue).With("_minRewardAmount", MinReward).With("_maxRewardAmount", MaxReward);
         entity.CreateNode<ArenaScenesProvider>()
             .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
-            .With("_currentArenaIndex", arenaIndex)
-            .With("_currentGameIndexOnArena", gameIndex)
+            .With("_currentArenaIndex", engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena))
+            .With("_currentGameIndexOnArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena))
             .With("_gamesCountToNextArena", engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena));
-        var save = entity.CreateNode<ListOfScriptables>().With("repositories", new List<Asset?> { coins, arenaIndex, gameIndex });
         var pay = entity.CreateNode<AddRewardToUser>();
         var count = entity.CreateNode<IncrementGameIndex>();
-        entity.CreateNode<StartHandler>().OnStart.Connect(pay.Execute);
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
         RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
+        return pay;
     }
 
     private static SceneObject Banner(SceneObject screens, string name, string text, Color color)

@@ -15,6 +15,7 @@ using Ironbrawl.Content.Templates;
 using Platform.Cameras;
 using Ironbrawl.Content.Audio;
 using Platform.Core;
+using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Vantor.CameraManagement.Actions;
@@ -91,9 +92,9 @@ public static class ArenaScene
         Coins.AddCollectedHolder(engine, CoinsPanel.Build(engine, battleHud, CoinsPanel.BattleValueLeft));
         PausePanel.Build(battleHud, screens, loader);
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
-        var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary);
+        var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary, out var winResult, out var rewardValue);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
-        BuildGame(engine, scene, game, screens, layout, summary, end);
+        BuildGame(engine, scene, game, screens, layout, summary, end, winResult, rewardValue);
         GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
     }
 
@@ -214,9 +215,9 @@ public static class ArenaScene
     /// end shows the banner and the result screen, or in a practice arena starts the match again a
     /// moment later. Starts and ends are reported to analytics.
     /// </summary>
-    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end)
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end, SceneObject winResult, Label rewardValue)
     {
-        SavedModels.Add(
+        var saved = SavedModels.Add(
             entity,
             engine.Content.Get<Asset>(ModelAssets.GameSettings), engine.Content.Get<Asset>(ModelAssets.Coins),
             engine.Content.Get<Asset>(ModelAssets.CurrentArena), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
@@ -240,6 +241,7 @@ public static class ArenaScene
         started.OnExecuted.Connect(summary.CallBegin);
 
         var restart = layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
+        var payWin = restart is null ? ResultPanel.PayWin(engine, entity, saved, winResult, rewardValue) : null;
         foreach (var (outcome, show, stinger) in new[] { (GameState.Win, end.CallShowWin, GameSounds.Win), (GameState.Lose, end.CallShowLose, GameSounds.Lose) })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();
@@ -248,6 +250,10 @@ public static class ArenaScene
             ended.OnExecuted.Connect(summary.CallEnd);
             ended.OnExecuted.Connect(restart ?? show);
             ended.OnExecuted.Connect(GameSounds.Play(engine, entity, stinger, inWorld: false).Execute);
+            if (outcome == GameState.Win && payWin is not null)
+            {
+                ended.OnExecuted.Connect(payWin.Execute);
+            }
         }
 
         MatchAnalytics.Add(engine, scene, entity, layout.SceneName);

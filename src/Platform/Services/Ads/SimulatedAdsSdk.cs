@@ -22,6 +22,9 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
     private bool _initializing;
     private double _overlayShownAt;
 
+    // A rewarded ad pays the moment it has played to its end, so closing the game before its Close keeps the reward.
+    private bool _overlayRewarded;
+
     public event Action? Initialized;
 
     public event Action<AdInfo>? InterstitialLoaded;
@@ -164,7 +167,7 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         }
     }
 
-    /// <summary>The player closes the ad on show; a rewarded ad grants its reward first when watched to the end.</summary>
+    /// <summary>The player closes the ad on show; a rewarded ad watched to the end grants its reward first, unless it did when it ended.</summary>
     public void CloseOverlay(bool watchedToTheEnd = true)
     {
         if (Overlay is not { } overlay)
@@ -177,9 +180,10 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         if (overlay.Format == AdFormat.Rewarded)
         {
             var reward = Reward;
+            var pay = watchedToTheEnd && !_overlayRewarded;
             Now(() =>
             {
-                if (watchedToTheEnd)
+                if (pay)
                 {
                     RewardedReceivedReward?.Invoke(reward, info);
                 }
@@ -208,6 +212,14 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
 
     protected internal override void OnInput()
     {
+        if (Overlay is { Format: AdFormat.Rewarded } shown && OverlayWatched && !_overlayRewarded)
+        {
+            _overlayRewarded = true;
+            var reward = Reward;
+            var info = Info(shown.AdUnitId);
+            Now(() => RewardedReceivedReward?.Invoke(reward, info));
+        }
+
         var now = Engine.Time.UnscaledTime;
         var due = _pending.Where(item => item.Due <= now).ToList();
         _pending.RemoveAll(item => item.Due <= now);
@@ -264,6 +276,7 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
         {
             Overlay = new AdOverlay(format, adUnitId);
             _overlayShownAt = Engine.Time.UnscaledTime;
+            _overlayRewarded = false;
         }
 
         Now(() =>

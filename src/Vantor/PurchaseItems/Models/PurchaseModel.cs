@@ -16,4 +16,7 @@ public class PurchaseModel : Model
     }
 
     public int Price => _price;
+
+    /// <summary>Takes the price of <paramref name="other"/>, without a change report: a price is never the player's to change.</summary>
+    internal void TakePriceOf(PurchaseModel other) => _price = other._price;
 }

@@ -80,7 +80,7 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
             return false;
         }
 
-        data = loaded!;
+        data = Adopt(loaded!, data);
         Observe();
         if (result == StoredLoad.FromBackup)
         {
@@ -178,6 +178,9 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
 
     /// <summary>What is out of range in loaded data, which makes the file damaged; null when all is in range.</summary>
     protected virtual string? Refuse(TData loaded) => null;
+
+    /// <summary>The data a load puts in place of <paramref name="current"/>: by default what was stored, as it is.</summary>
+    protected virtual TData Adopt(TData stored, TData current) => stored;
 
     protected abstract bool DeleteStored();
 

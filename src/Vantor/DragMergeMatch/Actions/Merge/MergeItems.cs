@@ -32,6 +32,10 @@ public sealed class MergeItems : CoreAction
         }
 
         Log.Info("No Revert");
+
+        // This item takes the next level before the other leaves its slot, so the board the slot's
+        // change saves already holds the merged part: no moment of it holds neither.
+        own.dragMergeItemModel = next.Model;
         if (other.SceneObject.GetComponent<PlaceableComponent>() is { } placeable)
         {
             var slot = placeable.placeholderComponent ?? throw new InvalidOperationException($"{other.SceneObject.Name} is merged away but sits on no slot.");
@@ -40,7 +44,6 @@ public sealed class MergeItems : CoreAction
 
         _mergeableComponent.Engine.Destroy(other.SceneObject);
         _mergeableComponent.MergeWith = null;
-        own.dragMergeItemModel = next.Model;
         return true;
     }
 
