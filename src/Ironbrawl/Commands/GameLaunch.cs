@@ -32,12 +32,20 @@ public static class GameLaunch
     }
 
     /// <summary>
-    /// Checks and locks the data folder, the user's own unless one is named; null when it cannot hold
-    /// saves, with the message written and the exit code to stop with.
+    /// Checks the game's content, then checks and locks the data folder, the user's own unless one is
+    /// named; null when the content is damaged or the folder cannot hold saves, with the message
+    /// written and the exit code to stop with, before anything of a player's progress is touched.
     /// </summary>
     public static DataFolder? OpenDataFolder(string? named, TextWriter error, out int exitCode)
     {
         ArgumentNullException.ThrowIfNull(error);
+        if (ContentCheck.Problem() is { } damaged)
+        {
+            error.WriteLine(damaged);
+            exitCode = ContentCheck.ExitCode;
+            return null;
+        }
+
         var path = named ?? EngineOptions.DefaultDataPath();
         exitCode = CommandLine.DataFolderExitCode;
         if (OptionValues.FolderNameProblem(path) is { } problem)

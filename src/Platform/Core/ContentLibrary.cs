@@ -12,6 +12,9 @@ public sealed class ContentLibrary
 
     public IEnumerable<EngineObject> Loaded => _loaded.Values;
 
+    /// <summary>Every name registered, made yet or not.</summary>
+    public IEnumerable<string> Names => _factories.Keys.Union(_loaded.Keys, StringComparer.Ordinal);
+
     public bool Contains(string name) => _factories.ContainsKey(name) || _loaded.ContainsKey(name);
 
     /// <summary>Registers content made on first use.</summary>

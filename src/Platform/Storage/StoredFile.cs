@@ -50,6 +50,18 @@ public static class StoredFile
         return outcome;
     }
 
+    /// <summary>The whole text of an authored file, read with the same bounds as a save: a pipe, a device or a huge file is refused, never waited on.</summary>
+    /// <exception cref="InvalidDataException">The file is missing or cannot be read; the message names it and says why.</exception>
+    public static string ReadContent(string path)
+    {
+        return TryRead(path, out var text, out var problem) switch
+        {
+            ReadOutcome.Read => text,
+            ReadOutcome.Missing => throw new InvalidDataException($"'{path}' is missing."),
+            _ => throw new InvalidDataException($"'{path}' cannot be read: {problem}."),
+        };
+    }
+
     // The bytes come in a pooled buffer, to be returned whatever the outcome: saves run in play.
     internal static ReadOutcome TryReadBytes(string path, out byte[] buffer, out int length, out string problem)
     {

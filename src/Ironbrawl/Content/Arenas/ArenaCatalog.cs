@@ -22,10 +22,22 @@ public static class ArenaCatalog
     public static string Folder { get; } = Path.Combine(AppContext.BaseDirectory, "Content", "Arenas");
 
     /// <summary>Every layout of the folder: the arenas in arena order, then the practice arenas.</summary>
-    /// <exception cref="InvalidDataException">A layout is refused; the message names its file and entry.</exception>
-    public static IReadOnlyList<ArenaLayout> Load(string folder) =>
-        Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ArenaLayout.Load)
+    /// <exception cref="InvalidDataException">A layout is refused, or the arena order skips a place (the arena listed there is missing); the message names the file and entry.</exception>
+    public static IReadOnlyList<ArenaLayout> Load(string folder)
+    {
+        var layouts = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ArenaLayout.Load)
             .OrderBy(layout => !layout.InProgression).ThenBy(layout => layout.Order).ThenBy(layout => layout.SceneName, StringComparer.Ordinal).ToList();
+        var ordered = layouts.Where(layout => layout.InProgression).ToList();
+        for (var i = 1; i < ordered.Count; i++)
+        {
+            if (ordered[i].Order > ordered[i - 1].Order + 1)
+            {
+                throw new InvalidDataException($"The arenas in '{folder}' skip \"order\" {ordered[i - 1].Order + 1}, between '{ordered[i - 1].File}' and '{ordered[i].File}': the arena listed there is missing.");
+            }
+        }
+
+        return layouts;
+    }
 
     /// <summary>The arenas of the progression, in order: the current arena's number counts in this list.</summary>
     public static IReadOnlyList<ArenaLayout> Layouts(Engine engine) => engine.Content.Get<LayoutsAsset>(LayoutsName).Layouts;

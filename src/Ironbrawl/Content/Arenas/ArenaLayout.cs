@@ -75,11 +75,11 @@ public sealed record ArenaLayout(
         string text;
         try
         {
-            text = System.IO.File.ReadAllText(path);
+            text = Platform.Storage.StoredFile.ReadContent(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (InvalidDataException exception)
         {
-            throw new InvalidDataException($"Arena layout '{path}' cannot be read: {exception.Message}", exception);
+            throw new InvalidDataException($"Arena layout {exception.Message}", exception);
         }
 
         return Parse(Path.GetFileName(path), text);

@@ -24,7 +24,7 @@ public static class CarLayouts
     {
         try
         {
-            var cars = JsonSerializer.Deserialize<CarsFile>(System.IO.File.ReadAllText(file), Reading)?.Cars
+            var cars = JsonSerializer.Deserialize<CarsFile>(Platform.Storage.StoredFile.ReadContent(file), Reading)?.Cars
                 ?? throw new InvalidDataException($"'{file}' holds no \"cars\".");
             var layouts = new List<Layout>();
             for (var i = 0; i < cars.Count; i++)
@@ -35,6 +35,11 @@ public static class CarLayouts
                     || string.IsNullOrEmpty(car.Durability) || string.IsNullOrEmpty(car.Purchase) || string.IsNullOrEmpty(car.Board) || car.Slots is not { Count: > 0 })
                 {
                     throw new InvalidDataException($"{label} in '{file}' needs a template, a hull, a paint, a speed above 0, durability, purchase and board assets and at least one slot.");
+                }
+
+                if (layouts.Exists(other => other.Template == car.Template || other.Purchase == car.Purchase || other.Board == car.Board))
+                {
+                    throw new InvalidDataException($"{label} in '{file}' is listed twice: each car needs a template, a purchase and a board asset of its own.");
                 }
 
                 var slots = new List<Slot>();

@@ -61,7 +61,7 @@ public static class TurretParts
     {
         try
         {
-            var levels = JsonSerializer.Deserialize<ChainFile>(System.IO.File.ReadAllText(file), Reading)?.Levels
+            var levels = JsonSerializer.Deserialize<ChainFile>(Platform.Storage.StoredFile.ReadContent(file), Reading)?.Levels
                 ?? throw new InvalidDataException($"'{file}' holds no \"levels\".");
             var result = new List<Level>();
             for (var i = 0; i < levels.Count; i++)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Vantor.Core.Packages.ScriptableORM;
 
 namespace Vantor.PurchaseItems.Models;
@@ -8,6 +9,9 @@ namespace Vantor.PurchaseItems.Models;
 /// </summary>
 public sealed class PurchaseScriptableModel : ScriptableModel<PurchaseModel>
 {
+    protected override string? RefuseAuthored(PurchaseModel authored) =>
+        authored.Price < 0 ? $"'_price' is {authored.Price.ToString(CultureInfo.InvariantCulture)}, below zero" : null;
+
     protected override PurchaseModel Adopt(PurchaseModel stored, PurchaseModel current)
     {
         stored.TakePriceOf(current);

@@ -1,7 +1,7 @@
-using System.Text;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Serialization;
+using Platform.Storage;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
 namespace Vantor.Core.Packages.ScriptableORM;
@@ -34,16 +34,21 @@ public static class ModelAssetContent
         engine.Content.Register(name, () => Read<TAsset>(engine, name, file));
     }
 
-    /// <exception cref="InvalidDataException">The file is not JSON or does not have the asset's shape.</exception>
+    /// <exception cref="InvalidDataException">The file cannot be read, is not JSON, does not have the asset's shape or holds a value out of range.</exception>
     private static TAsset Read<TAsset>(Engine engine, string name, string file) where TAsset : Asset, new()
     {
         var asset = new TAsset { Name = name };
         try
         {
-            JsonFields.Overwrite(File.ReadAllText(file, Encoding.UTF8), asset, engine.References);
+            JsonFields.Overwrite(StoredFile.ReadContent(file), asset, engine.References);
             if (asset is IAuthoredData { HoldsData: false })
             {
                 throw new JsonException("'data' holds an empty entry.");
+            }
+
+            if (asset is IAuthoredData inRange && inRange.Problem() is { } problem)
+            {
+                throw new JsonException(problem);
             }
         }
         catch (JsonException exception)

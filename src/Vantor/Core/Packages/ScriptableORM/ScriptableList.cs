@@ -41,6 +41,8 @@ public abstract class ScriptableList<TModel> : ScriptableRepositoryAsset<List<TM
         return repaired;
     }
 
+    string? IAuthoredData.Problem() => RefuseAuthored(data);
+
     /// <summary>A new list with a copy of every element, same order, same identities.</summary>
     public List<TModel> Clone() => data.Clone();
 

@@ -29,6 +29,8 @@ public abstract class ScriptableModel<TModel> : ScriptableRepositoryAsset<TModel
         return 1;
     }
 
+    string? IAuthoredData.Problem() => RefuseAuthored(data);
+
     /// <summary>An independent copy of the data with the same identity.</summary>
     public TModel Clone() => data.Clone<TModel>();
 

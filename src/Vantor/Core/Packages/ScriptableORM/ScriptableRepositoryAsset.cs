@@ -179,6 +179,9 @@ public abstract class ScriptableRepositoryAsset<TData> : Asset, IStoredAsset whe
     /// <summary>What is out of range in loaded data, which makes the file damaged; null when all is in range.</summary>
     protected virtual string? Refuse(TData loaded) => null;
 
+    /// <summary>What is out of range in the authored data, which stops the game at start; by default what <see cref="Refuse"/> refuses in a save.</summary>
+    protected virtual string? RefuseAuthored(TData authored) => Refuse(authored);
+
     /// <summary>The data a load puts in place of <paramref name="current"/>: by default what was stored, as it is.</summary>
     protected virtual TData Adopt(TData stored, TData current) => stored;
 
