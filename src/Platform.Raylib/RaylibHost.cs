@@ -41,6 +41,13 @@ public static class RaylibHost
             return NoDisplayExitCode;
         }
 
+        if (DisplayProbe.Problem(display) is { } unreachable)
+        {
+            Console.Error.WriteLine($"The window couldn't be opened on display {display}: {unreachable}.");
+            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
+            return NoDisplayExitCode;
+        }
+
         SetTraceLogLevel(TraceLogLevel.Warning);
         InitWindow(options.Width, options.Height, WindowTitle);
         if (!IsWindowReady())
@@ -115,7 +122,7 @@ public static class RaylibHost
         engine.Quit();
         if (stop.Signal is { } signal)
         {
-            Log.Info($"Stopped by {signal}; the game was saved.");
+            Log.Info(engine.FindService<UnsavedProgress>() is { Entries.Count: > 0 } ? $"Stopped by {signal}; not everything could be saved." : $"Stopped by {signal}; the game was saved.");
             return 0;
         }
 

@@ -6,7 +6,8 @@ namespace Ironbrawl.Commands;
 
 /// <summary>
 /// The <c>headless</c> command: the game for a number of frames without a window, stepping a fixed
-/// frame time, then what happened. SIGTERM, SIGHUP and Ctrl+C end it early the normal way, saves written.
+/// frame time, then what happened. SIGTERM, SIGHUP and Ctrl+C end it early the normal way, saves
+/// written; what could not be is reported and the run ends with <see cref="QuitReport.UnsavedExitCode"/>.
 /// </summary>
 public static class HeadlessCommand
 {
@@ -49,11 +50,12 @@ public static class HeadlessCommand
         }
 
         output.WriteLine($"Ran {ran} frames ({time:0.00} s of game time).");
+        var saved = QuitReport.AllSaved(host.Engine);
         if (stop.Signal is { } signal)
         {
-            output.WriteLine($"Stopped by {signal}; the game was saved.");
+            output.WriteLine(saved ? $"Stopped by {signal}; the game was saved." : $"Stopped by {signal}; not everything could be saved.");
         }
 
-        return 0;
+        return QuitReport.Finish(host.Engine, 0, error);
     }
 }

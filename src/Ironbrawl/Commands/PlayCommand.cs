@@ -48,7 +48,8 @@ public static class PlayCommand
         var engineOptions = GameLaunch.EngineOptionsFor(folder, game);
         var scene = game.Scene ?? (window.BenchScene ? DemoScene.BenchName : LobbyScene.Name);
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
-        return RaylibHost.Run(() => GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent: true), new RaylibHostOptions
+        Engine? played = null;
+        var exitCode = RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent: true), new RaylibHostOptions
         {
             Width = window.Size.Width,
             Height = window.Size.Height,
@@ -60,5 +61,6 @@ public static class PlayCommand
             VirtualScreenHint = window.CommandText.Length == 0 ? VirtualScreen : $"{VirtualScreen} -- {window.CommandText}",
             Overlay = window.Dev ? engine => new GraphInspector(engine) : null,
         });
+        return QuitReport.Finish(played, exitCode, error);
     }
 }

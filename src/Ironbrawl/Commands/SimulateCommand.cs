@@ -115,10 +115,24 @@ public static class SimulateCommand
         return car is null ? null : new[] { new PlayerLoadout(car, null, null) };
     }
 
+    /// <summary>Exit code of a run stopped by a signal, as a shell reports one ended by SIGINT.</summary>
+    public const int StoppedExitCode = 130;
+
     private static int Run(SimulationSettings settings, FileInfo? csv, FileInfo? plot, TextWriter output, TextWriter error)
     {
         var progress = new ProgressBar(error, settings.Battles, inPlace: ReferenceEquals(error, Console.Error) && !Console.IsErrorRedirected);
-        var report = SimulationRunner.Run(settings, progress.Advance);
+        SimulationReport report;
+        try
+        {
+            report = SimulationRunner.Run(settings, progress.Advance);
+        }
+        catch (OperationCanceledException stopped)
+        {
+            error.WriteLine();
+            error.WriteLine(stopped.Message);
+            return StoppedExitCode;
+        }
+
         output.Write(report.Table());
         var failed = false;
         if (csv is not null)

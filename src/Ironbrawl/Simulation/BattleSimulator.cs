@@ -15,7 +15,8 @@ public static class BattleSimulator
 {
     private const float FrameTime = 1f / 60f;
 
-    public static BattleResult Run(SimulationSettings settings, int battle)
+    /// <summary>Plays battle number <paramref name="battle"/>; once <paramref name="stopped"/> says so it ends at the next frame, unfinished.</summary>
+    public static BattleResult Run(SimulationSettings settings, int battle, Func<bool>? stopped = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var seed = settings.BattleSeed(battle);
@@ -44,7 +45,7 @@ public static class BattleSimulator
             double? startedAt = null;
             var outcome = BattleOutcome.Unfinished;
             var limit = (int)Math.Ceiling(settings.MaxBattleSeconds / FrameTime);
-            for (var frame = 0; frame < limit; frame++)
+            for (var frame = 0; frame < limit && stopped?.Invoke() != true; frame++)
             {
                 host.Step();
                 startedAt ??= state.GameState == GameState.Started ? engine.Time.Time : null;

@@ -214,6 +214,7 @@ public static class StoredFile
     {
         DataFolderException folder => folder.Reason,
         UnauthorizedAccessException => "permission denied",
+        DirectoryNotFoundException => "the folder is missing",
         IOException { HResult: 28 } => "the disk is full",
         IOException { HResult: 30 } => "the file system is read-only",
         IOException { HResult: 27 } => "the file would pass the size limit",

@@ -246,7 +246,10 @@ public sealed class SaveCoalescer : EngineService
     }
 
     private static string LastGoodCopy(string path) =>
-        File.Exists(path) ? $"'{path}'" : File.Exists(StoredFile.BackupOf(path)) ? $"'{StoredFile.BackupOf(path)}'" : "none, as it was never saved";
+        File.Exists(path) ? $"'{path}'"
+        : File.Exists(StoredFile.BackupOf(path)) ? $"'{StoredFile.BackupOf(path)}'"
+        : Directory.Exists(Path.GetDirectoryName(path)) ? "none, as it was never saved"
+        : $"gone with its folder '{Path.GetDirectoryName(path)}'";
 
     private void Failed(Exception reason)
     {
