@@ -17,9 +17,9 @@ namespace Ironbrawl.Tests;
 /// <summary>The game's content registered on a test engine stepping 50 frames a second (one physics step each).</summary>
 public sealed class ArenaFixture : IDisposable
 {
-    public ArenaFixture(int? bots = null)
+    public ArenaFixture(int? bots = null, string? dataPath = null)
     {
-        Test = new TestEngine();
+        Test = new TestEngine(dataPath: dataPath);
         GameContent.Register(Engine, new RunOptions(PracticeBots: bots));
         Host.FrameTime = 0.02f;
     }

@@ -65,4 +65,24 @@ public sealed class SimulatedAdsSdkTests : IDisposable
         Assert.Equal(0f, _sdk.OverlaySecondsLeft);
         Assert.False(_sdk.OverlayWatched);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARewardedAdPaysOnceTheMomentItHasPlayedToItsEndNotAtItsClose(bool watchedToTheEnd)
+    {
+        var rewards = 0;
+        _sdk.RewardedReceivedReward += (_, _) => rewards++;
+        _sdk.AdLength = 2f;
+        _sdk.LoadRewardedAd("r");
+        _test.Host.RunFor(_sdk.Delay + 0.05f);
+
+        _sdk.ShowRewardedAd("r");
+        _test.Host.RunFor(watchedToTheEnd ? 2.1f : 1f);
+        Assert.Equal(watchedToTheEnd ? 1 : 0, rewards);
+
+        _sdk.CloseOverlay(_sdk.OverlayWatched);
+        _test.Host.RunFor(0.1f);
+        Assert.Equal(watchedToTheEnd ? 1 : 0, rewards);
+    }
 }

@@ -122,4 +122,33 @@ public sealed class StoredFileTests : IDisposable
             Assert.Equal(new[] { File("Coins.json"), File(DataFolder.LockFileName) }, Directory.GetFiles(_folder).Order(StringComparer.Ordinal));
         }
     }
+
+    [Fact]
+    public void AReadErrorIsTriedAgainAndOneThatStaysIsAFailureNotDamage()
+    {
+        Directory.CreateDirectory(_folder);
+        System.IO.File.WriteAllText(File("Coins.json"), "{\"a\":1}");
+        var failures = 2;
+        StorageOperations.Before = (operation, _) =>
+        {
+            if (operation == StorageOperation.Read && failures-- > 0)
+            {
+                throw new IOException("Input/output error", 5);
+            }
+        };
+
+        try
+        {
+            Assert.Equal(ReadOutcome.Read, StoredFile.TryRead(File("Coins.json"), out var text, out _));
+            Assert.Equal("{\"a\":1}", text);
+
+            failures = int.MaxValue;
+            Assert.Equal(ReadOutcome.Failed, StoredFile.TryRead(File("Coins.json"), out _, out var problem));
+            Assert.Equal("the disk reported an input/output error", problem);
+        }
+        finally
+        {
+            StorageOperations.Before = null;
+        }
+    }
 }
