@@ -42,10 +42,10 @@ public sealed class DataFolder : IDisposable
         {
             Directory.CreateDirectory(full);
             var probe = System.IO.Path.Combine(full, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}{StoredFile.TemporarySuffix}");
-            using (var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            using (var file = File.OpenHandle(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, FileOptions.DeleteOnClose))
             {
-                stream.WriteByte(0);
-                stream.Flush(flushToDisk: true);
+                StoredFile.WriteAt(file, "\0"u8, 0);
+                RandomAccess.FlushToDisk(file);
             }
         }
         catch (Exception exception) when (StoredFile.IsStorageError(exception))

@@ -209,12 +209,30 @@ public static class StoredFile
         }
     }
 
+    /// <summary>
+    /// Writes at an offset of an open file. A write past the process's file size limit (EFBIG, once
+    /// SIGXFSZ is ignored) comes from .NET as an argument error; it is the storage error it is.
+    /// </summary>
+    public static void WriteAt(Microsoft.Win32.SafeHandles.SafeFileHandle file, ReadOnlySpan<byte> bytes, long offset)
+    {
+        try
+        {
+            RandomAccess.Write(file, bytes, offset);
+        }
+        catch (ArgumentOutOfRangeException exception)
+        {
+            throw new IOException($"File too large ({exception.Message})", FileTooLarge);
+        }
+    }
+
+    private const int FileTooLarge = 27;
+
     /// <summary>Why the file system refused, in a few words a player can act on.</summary>
     public static string Describe(Exception exception) => exception switch
     {
         DataFolderException folder => folder.Reason,
         UnauthorizedAccessException => "permission denied",
-        DirectoryNotFoundException => "the folder is missing",
+        DirectoryNotFoundException or FileNotFoundException => "the folder is missing",
         IOException { HResult: 28 } => "the disk is full",
         IOException { HResult: 30 } => "the file system is read-only",
         IOException { HResult: 27 } => "the file would pass the size limit",
@@ -308,7 +326,7 @@ public static class StoredFile
             using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 StorageOperations.Enter(StorageOperation.Write, temporary);
-                RandomAccess.Write(file, bytes, 0);
+                WriteAt(file, bytes, 0);
                 StorageOperations.Enter(StorageOperation.Flush, temporary);
                 RandomAccess.FlushToDisk(file);
             }

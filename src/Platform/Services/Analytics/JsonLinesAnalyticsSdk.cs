@@ -76,12 +76,12 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
                 Span<byte> last = stackalloc byte[1];
                 if (RandomAccess.Read(file, last, end - 1) == 1 && last[0] != '\n')
                 {
-                    RandomAccess.Write(file, "\n"u8, end);
+                    StoredFile.WriteAt(file, "\n"u8, end);
                     end++;
                 }
             }
 
-            RandomAccess.Write(file, new ReadOnlySpan<byte>(_pending.GetBuffer(), 0, (int)_pending.Length), end);
+            StoredFile.WriteAt(file, new ReadOnlySpan<byte>(_pending.GetBuffer(), 0, (int)_pending.Length), end);
             _pending.SetLength(0);
             _buffered = 0;
         }

@@ -183,7 +183,7 @@ public static class JsonStorageService<TModel> where TModel : Model, new()
         }
 
         note = string.Join(", ", kept.Select(file => $"'{file}'"));
-        Log.Error($"Stored data of {name} in '{path}' {state}, its previous copy {(backupOutcome == ReadOutcome.Missing ? "is missing" : $"is damaged too ({backupProblem})")}, and it starts anew; the damaged copies are kept: {note}.");
+        Log.Error($"Stored data of {name} in '{path}' {state}, its previous copy {(backupOutcome == ReadOutcome.Missing ? "is missing" : outcome == ReadOutcome.Missing ? $"is damaged ({backupProblem})" : $"is damaged too ({backupProblem})")}, and it starts anew; the damaged copies are kept: {note}.");
         return StoredLoad.Unreadable;
     }
 
