@@ -9,8 +9,9 @@ using Vantor.Core.Packages.ScriptableORM.Models;
 namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
-/// The reward screen's coin reward: one random amount drawn when the screen wakes and shown on its
-/// label; the graph decides when it is paid, through <see cref="CallAddRewardRequest"/>.
+/// The reward screen's coin reward: one random amount, drawn when it is first paid (so the arena's
+/// randomness before the win is the same whether or not a reward waits) and shown on its label; the
+/// graph decides when it is paid, through <see cref="CallAddRewardRequest"/>.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class CoinsReward : CoreComponent
@@ -22,15 +23,28 @@ public sealed class CoinsReward : CoreComponent
     [BindInputPort(nameof(RewardRequest))] public InputCorePort CallAddRewardRequest = null!;
     public OutputCorePort OnRewardRequest = null!;
 
-    /// <summary>From the lower bound up to, not including, the upper one; the lower bound when the range is empty.</summary>
-    public int RewardAmount { get; private set; }
+    /// <summary>From the lower bound up to, not including, the upper one; the lower bound when the range is empty. Drawn when first asked for, as the reward is paid.</summary>
+    public int RewardAmount
+    {
+        get
+        {
+            if (_drawn is null)
+            {
+                _drawn = Engine.Random.Range(_minRewardAmount, _maxRewardAmount);
+                _rewardValueText!.Text = _drawn.Value.ToString(CultureInfo.InvariantCulture);
+            }
+
+            return _drawn.Value;
+        }
+    }
+
+    private int? _drawn;
 
     /// <summary>The balance the reward is paid into.</summary>
     public IntScriptableModel UserCoins => EngineObject.IsLive(_userCoins) ? _userCoins : throw new ArgumentNullException(nameof(_userCoins));
 
     public void RewardRequest() => OnRewardRequest?.Invoke();
 
-    // Drawn on waking so that a graph starting with the screen already finds the amount.
     protected override void Awake()
     {
         if (!EngineObject.IsLive(_userCoins))
@@ -42,8 +56,5 @@ public sealed class CoinsReward : CoreComponent
         {
             throw new ArgumentNullException(nameof(_rewardValueText));
         }
-
-        RewardAmount = Engine.Random.Range(_minRewardAmount, _maxRewardAmount);
-        _rewardValueText.Text = RewardAmount.ToString(CultureInfo.InvariantCulture);
     }
 }
