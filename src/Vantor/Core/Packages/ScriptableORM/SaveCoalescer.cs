@@ -10,8 +10,8 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// and no change waits longer than <see cref="Delay"/>. Whatever is written together is one change
 /// of the stored files (see <see cref="SaveJournal"/>): all of them or none, whenever the process
 /// dies. A save asked for during a frame's updates waits until they are done (the coalescer writes
-/// in the drawing phase), so everything an action changed goes in one change. A save that fails is tried again after <see cref="RetryDelay"/> and the
-/// player is told that progress cannot be saved; at shutdown all that is pending is written, and
+/// in the end-of-frame phase), so everything an action changed goes in one change. A save that
+/// fails is tried again after <see cref="RetryDelay"/> and the player is told that progress cannot be saved; at shutdown all that is pending is written, and
 /// what still could not be is recorded in <see cref="UnsavedProgress"/>. Only assets loaded or saved
 /// in this run take part, so an asset that was never read is never written over its file; one whose
 /// file the disk failed to read is never written in the run. Times are real (unscaled) seconds.
