@@ -94,6 +94,11 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _worldCanvases.Clear();
         _worldCanvases.AddRange(canvases.Where(c => c.RenderMode == CanvasRenderMode.WorldSpace));
 
+        if (Platform.Media.Camera.FindMain(Engine) is { } eye)
+        {
+            world.RenderShadows(eye, _contents, Engine.GetService<GraphicsQuality>().Shadows);
+        }
+
         var (strength, tint) = VolumeEffect.Combine(_contents.Volumes);
         if (strength > 0.001f)
         {

@@ -16,6 +16,9 @@ internal sealed class SceneContents
 
     public List<Volume> Volumes { get; } = new();
 
+    /// <summary>The first active sun, which lights the world; none lights it by the defaults.</summary>
+    public Sun? Sun { get; private set; }
+
     /// <summary>Every object of the loaded scenes, active or not.</summary>
     public int ObjectCount { get; private set; }
 
@@ -26,6 +29,7 @@ internal sealed class SceneContents
         Trails.Clear();
         Lines.Clear();
         Volumes.Clear();
+        Sun = null;
         ObjectCount = 0;
         // Indexed: these are read-only views, whose enumerators would be boxed every frame.
         var scenes = engine.LoadedScenes;
@@ -67,6 +71,9 @@ internal sealed class SceneContents
                         break;
                     case Volume volume:
                         Volumes.Add(volume);
+                        break;
+                    case Sun sun:
+                        Sun ??= sun;
                         break;
                 }
             }

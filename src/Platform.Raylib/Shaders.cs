@@ -1,6 +1,6 @@
 namespace Platform.Raylib;
 
-/// <summary>GLSL 330 sources of the lit solid shader and the full-screen effect.</summary>
+/// <summary>GLSL 330 sources of the lit solid shader, the sun's depth pass and the full-screen effect.</summary>
 internal static class Shaders
 {
     public const string LitVertex = """
@@ -20,16 +20,27 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// Sunlight with a soft shadow from the shadow map (sampled at five points, nearest texels), a sky and
+    /// ground ambient, a highlight, self-light and a dissolve.
+    /// </summary>
     public const string LitFragment = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
         uniform float emission;
         uniform float glossiness;
         uniform float dissolve;
+        uniform int shadows;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -39,16 +50,54 @@ internal static class Shaders
             return fract(p.x * p.y * p.z * (p.x + p.y + p.z));
         }
 
+        float sunlight(vec3 n, float facing)
+        {
+            if (shadows == 0 || facing <= 0.0) return 1.0;
+            vec4 clip = lightViewProjection * vec4(fragPosition + n * 0.04, 1.0);
+            vec3 p = clip.xyz * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - 0.0008;
+            float lit = 0.0;
+            lit += step(depth, texture(shadowMap, p.xy).r);
+            lit += step(depth, texture(shadowMap, p.xy + vec2(shadowTexel, 0.0)).r);
+            lit += step(depth, texture(shadowMap, p.xy - vec2(shadowTexel, 0.0)).r);
+            lit += step(depth, texture(shadowMap, p.xy + vec2(0.0, shadowTexel)).r);
+            lit += step(depth, texture(shadowMap, p.xy - vec2(0.0, shadowTexel)).r);
+            return lit / 5.0;
+        }
+
         void main()
         {
             if (dissolve > 0.0 && hash(floor(fragPosition * 12.0)) < dissolve) discard;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, lightDirection), 0.0);
+            vec3 towardsLight = -lightDirection;
+            float facing = dot(n, towardsLight);
+            float light = max(facing, 0.0) * sunlight(n, facing);
             vec3 toEye = normalize(viewPosition - fragPosition);
-            float specular = glossiness * pow(max(dot(n, normalize(lightDirection + toEye)), 0.0), 32.0);
-            vec3 ambient = mix(vec3(0.30, 0.28, 0.26), vec3(0.42, 0.47, 0.56), n.y * 0.5 + 0.5);
-            vec3 lit = colDiffuse.rgb * (ambient + diffuse * vec3(0.78, 0.76, 0.70)) + vec3(specular);
+            float specular = light * glossiness * pow(max(dot(n, normalize(towardsLight + toEye)), 0.0), 32.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 lit = colDiffuse.rgb * (ambient + light * lightColor) + lightColor * specular;
             finalColor = vec4(mix(lit, colDiffuse.rgb, clamp(emission, 0.0, 1.0)), colDiffuse.a);
+        }
+        """;
+
+    /// <summary>Depth only, from the sun: the colour it writes goes nowhere.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
         }
         """;
 

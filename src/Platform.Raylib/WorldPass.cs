@@ -15,13 +15,19 @@ namespace Platform.Raylib;
 /// </summary>
 internal sealed class WorldPass : IDisposable
 {
-    private static readonly Vector3 TowardsSun = Vector3.Normalize(new Vector3(0.45f, 1f, -0.35f));
-
     private readonly GpuMeshes _meshes = new();
+    private readonly ShadowMap _shadowMap = new();
     private readonly Shader _shader;
     private readonly RlMaterial _material;
     private readonly Texture2D _particleTexture;
     private readonly int _lightLocation;
+    private readonly int _lightColorLocation;
+    private readonly int _skyAmbientLocation;
+    private readonly int _groundAmbientLocation;
+    private readonly int _shadowsLocation;
+    private readonly int _lightViewProjectionLocation;
+    private readonly int _shadowTexelLocation;
+    private bool _shadowsDrawn;
     private readonly int _viewLocation;
     private readonly int _emissionLocation;
     private readonly int _glossinessLocation;
@@ -33,6 +39,15 @@ internal sealed class WorldPass : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = _shader;
         _lightLocation = GetShaderLocation(_shader, "lightDirection");
+        _lightColorLocation = GetShaderLocation(_shader, "lightColor");
+        _skyAmbientLocation = GetShaderLocation(_shader, "skyAmbient");
+        _groundAmbientLocation = GetShaderLocation(_shader, "groundAmbient");
+        _shadowsLocation = GetShaderLocation(_shader, "shadows");
+        _lightViewProjectionLocation = GetShaderLocation(_shader, "lightViewProjection");
+        _shadowTexelLocation = GetShaderLocation(_shader, "shadowTexel");
+        // Drawing a mesh binds the material's maps, so the shadow map rides along as one of them.
+        _shader.Locs[(int)ShaderLocationIndex.MapBrdf] = GetShaderLocation(_shader, "shadowMap");
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadowMap.Depth;
         _viewLocation = GetShaderLocation(_shader, "viewPosition");
         _emissionLocation = GetShaderLocation(_shader, "emission");
         _glossinessLocation = GetShaderLocation(_shader, "glossiness");
@@ -43,6 +58,23 @@ internal sealed class WorldPass : IDisposable
         SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
     }
 
+    /// <summary>
+    /// Renders the sun's shadow map for this frame, or leaves shadows out when they are switched off
+    /// or the driver has no depth framebuffer. Runs before anything is drawn into an off-screen target.
+    /// </summary>
+    public void RenderShadows(Platform.Media.Camera camera, SceneContents contents, bool enabled)
+    {
+        _shadowsDrawn = enabled && _shadowMap.Available && contents.Meshes.Count > 0;
+        if (!_shadowsDrawn)
+        {
+            return;
+        }
+
+        var sun = contents.Sun;
+        var reach = sun?.ShadowReach ?? Sun.DefaultShadowReach;
+        _shadowMap.Render(Focus(camera, reach), sun?.Direction ?? Sun.DefaultDirection, reach, _meshes, contents.Meshes);
+    }
+
     public void Draw(Platform.Media.Camera camera, SceneContents contents, IReadOnlyList<Canvas> worldCanvases, InterfacePass interfacePass, Vector2 screenSize)
     {
         BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
@@ -50,7 +82,7 @@ internal sealed class WorldPass : IDisposable
         {
             Rlgl.SetMatrixProjection(camera.ProjectionMatrix(screenSize.X / screenSize.Y).ToRaylib());
             Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
-            DrawSolids(camera, contents.Meshes);
+            DrawSolids(camera, contents);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
             DrawSeeThrough(camera, contents, worldCanvases, interfacePass);
@@ -64,11 +96,14 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         _meshes.Dispose();
         UnloadTexture(_particleTexture);
+        // The shadow map's texture belongs to its framebuffer, not to this material.
+        _material.Maps[(int)MaterialMapIndex.Brdf].Texture = default;
         UnloadMaterial(_material);
+        _shadowMap.Dispose();
     }
 
     /// <summary>What is drawn over the solids without hiding what lies behind it: world canvases, lines, trails, particles.</summary>
@@ -107,9 +142,26 @@ internal sealed class WorldPass : IDisposable
         }
     }
 
-    private unsafe void DrawSolids(Platform.Media.Camera camera, List<MeshRenderer> renderers)
+    /// <summary>Where the camera's view meets the ground, which the shadows are centred on.</summary>
+    private static Vector3 Focus(Platform.Media.Camera camera, float reach)
     {
-        SetShaderValue(_shader, _lightLocation, TowardsSun, ShaderUniformDataType.Vec3);
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var distance = forward.Y < -0.05f ? Math.Min(eye.Y / -forward.Y, 3f * reach) : reach;
+        return eye + (forward * Math.Max(distance, 0f));
+    }
+
+    private unsafe void DrawSolids(Platform.Media.Camera camera, SceneContents contents)
+    {
+        var renderers = contents.Meshes;
+        var sun = contents.Sun;
+        SetShaderValue(_shader, _lightLocation, sun?.Direction ?? Sun.DefaultDirection, ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _lightColorLocation, Rgb(sun?.Color ?? Sun.DefaultColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _skyAmbientLocation, Rgb(sun?.SkyAmbient ?? Sun.DefaultSkyAmbient), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _groundAmbientLocation, Rgb(sun?.GroundAmbient ?? Sun.DefaultGroundAmbient), ShaderUniformDataType.Vec3);
+        SetShaderValue(_shader, _shadowsLocation, _shadowsDrawn ? 1 : 0, ShaderUniformDataType.Int);
+        SetShaderValue(_shader, _shadowTexelLocation, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        SetShaderValueMatrix(_shader, _lightViewProjectionLocation, _shadowMap.ViewProjection.ToRaylib());
         SetShaderValue(_shader, _viewLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
         foreach (var renderer in renderers)
         {
@@ -121,6 +173,8 @@ internal sealed class WorldPass : IDisposable
             DrawMesh(_meshes.Get(renderer.Primitive), _material, renderer.Transform.LocalToWorldMatrix.ToRaylib());
         }
     }
+
+    private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {

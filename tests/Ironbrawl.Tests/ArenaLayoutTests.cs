@@ -70,6 +70,32 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
+    public void TheLightIsReadWhereGivenAndDefaultsWhereLeftOut()
+    {
+        Assert.Equal(ArenaLight.Default, ArenaLayout.Parse("Yard.json", Layout()).Light);
+
+        var light = ArenaLayout.Parse("Yard.json", Layout().Replace("\"sky\": \"#7090c0\",", "\"sky\": \"#7090c0\", \"light\": { \"color\": \"#ff8000\", \"direction\": [0, -2, 0] },")).Light;
+        Assert.Equal((1f, 128 / 255f, 0f), (light.Color.R, light.Color.G, light.Color.B));
+        Assert.Equal(-System.Numerics.Vector3.UnitY, light.Direction);
+        Assert.Equal(ArenaLight.Default.SkyAmbient, light.SkyAmbient);
+
+        var partial = ArenaLayout.Parse("Yard.json", Layout().Replace("\"sky\": \"#7090c0\",", "\"sky\": \"#7090c0\", \"light\": { \"groundAmbient\": \"#000000\" },")).Light;
+        Assert.Equal(ArenaLight.Default with { GroundAmbient = new Platform.Mathematics.Color(0, 0, 0) }, partial);
+    }
+
+    [Theory]
+    [InlineData("""{ "direction": [1, 0.5, 0] }""", "light direction must point downwards")]
+    [InlineData("""{ "direction": [0, 0, 0] }""", "light direction must point downwards")]
+    [InlineData("""{ "direction": [0, -1] }""", "light direction must be 3 numbers")]
+    [InlineData("""{ "color": "warm" }""", "light color must be a colour written #rrggbb, not 'warm'")]
+    [InlineData("""[1, 2]""", "'light' must be an object")]
+    public void ALightThatCannotBeUsedIsRefused(string light, string problem)
+    {
+        var text = Layout().Replace("\"sky\": \"#7090c0\",", "\"sky\": \"#7090c0\", \"light\": " + light + ",");
+        Assert.Contains(problem, Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", text)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TextThatIsNotALayoutIsRefusedNamingTheFile()
     {
         Assert.Contains("'Broken.json' is not JSON", Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Broken.json", "{ \"title\": ")).Message, StringComparison.Ordinal);

@@ -38,6 +38,9 @@ public sealed record ArenaLayout(
     /// <summary>The step of the grid the spawn points of further bots are taken from, and their room to any other car.</summary>
     public const float ExtraSpawnSpacing = 6f;
 
+    /// <summary>The sun over the arena; a layout without a "light" entry gets the default one.</summary>
+    public ArenaLight Light { get; init; } = ArenaLight.Default;
+
     /// <summary>The scene's name: the file's name without its extension.</summary>
     public string SceneName => Path.GetFileNameWithoutExtension(File);
 
@@ -120,7 +123,10 @@ public sealed record ArenaLayout(
                 pieces,
                 reader.Points(root, "playerSpawns"),
                 reader.Points(root, "botSpawns"),
-                practice);
+                practice)
+            {
+                Light = root.TryGetProperty("light", out _) ? reader.Light(reader.Property(root, "light", JsonValueKind.Object)) : ArenaLight.Default,
+            };
             layout.Check();
             return layout;
         }
@@ -208,6 +214,30 @@ public sealed record ArenaLayout(
                 .Select(level => level.ValueKind == JsonValueKind.Number && level.TryGetInt32(out var number) && number >= 1 ? number : throw Refuse("practice 'parts' must be levels of at least 1"))
                 .ToList();
             return new PracticeRules(car, parts, Int(element, "bots", min: 1), Float(element, "restartSeconds", "practice restartSeconds", positive: true));
+        }
+
+        /// <summary>The "light" entry: each of its fields may be left out for the default.</summary>
+        public ArenaLight Light(JsonElement element)
+        {
+            var light = ArenaLight.Default;
+            var direction = light.Direction;
+            if (element.TryGetProperty("direction", out _))
+            {
+                var numbers = Numbers(Property(element, "direction", JsonValueKind.Array, "light"), 3, "light direction");
+                direction = new Vector3(numbers[0], numbers[1], numbers[2]);
+                if (direction.LengthSquared() < 1e-6f || Vector3.Normalize(direction).Y > -0.05f)
+                {
+                    throw Refuse("light direction must point downwards");
+                }
+
+                direction = Vector3.Normalize(direction);
+            }
+
+            return new ArenaLight(
+                element.TryGetProperty("color", out _) ? Color(element, "color", "light color") : light.Color,
+                direction,
+                element.TryGetProperty("skyAmbient", out _) ? Color(element, "skyAmbient", "light sky ambient") : light.SkyAmbient,
+                element.TryGetProperty("groundAmbient", out _) ? Color(element, "groundAmbient", "light ground ambient") : light.GroundAmbient);
         }
 
         public IReadOnlyList<Vector2> Points(JsonElement root, string name)

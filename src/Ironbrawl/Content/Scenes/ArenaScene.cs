@@ -62,6 +62,7 @@ public static class ArenaScene
     private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
+        AddSun(scene, layout.Light);
         FollowCameraRig.AddMainCamera(scene);
         if (layout.InProgression)
         {
@@ -96,6 +97,15 @@ public static class ArenaScene
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BuildGame(engine, scene, game, screens, layout, summary, end, winResult, rewardValue);
         GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
+    }
+
+    private static void AddSun(Scene scene, ArenaLight light)
+    {
+        var sun = scene.CreateObject("Sun").AddComponent<Sun>();
+        sun.Direction = light.Direction;
+        sun.Color = light.Color;
+        sun.SkyAmbient = light.SkyAmbient;
+        sun.GroundAmbient = light.GroundAmbient;
     }
 
     private static void BuildGround(Engine engine, Scene scene, ArenaLayout layout)
