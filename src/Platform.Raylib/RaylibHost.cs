@@ -83,7 +83,16 @@ public static class RaylibHost
         var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
         var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
         using var stop = StopSignals.Listen();
+        var quality = engine.GetService<GraphicsQuality>();
+        var probe = options.MeasureQuality && !quality.IsChosen ? new QualityProbe(quality) : null;
+        if (probe is not null)
+        {
+            SetTargetFPS(0);
+        }
+
         var clock = new Stopwatch();
+        var lap = new Stopwatch();
+        var times = new FrameTimes();
         var frames = 0;
         while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
@@ -110,6 +119,22 @@ public static class RaylibHost
             if (frames == 1)
             {
                 clock.Start();
+                lap.Start();
+                continue;
+            }
+
+            var seconds = (float)lap.Elapsed.TotalSeconds;
+            lap.Restart();
+            if (probe is { Measuring: true })
+            {
+                if (!probe.Add(seconds))
+                {
+                    SetTargetFPS(options.TargetFps);
+                }
+            }
+            else
+            {
+                times.Add(seconds);
             }
         }
 
@@ -117,6 +142,7 @@ public static class RaylibHost
         if (frames > 1)
         {
             Log.Info($"Ran {frames} frames; {(frames - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second after the first.");
+            Log.Info($"Frame times after the first: p50 {times.Percentile(0.5) * 1000:0.00} ms, p99 {times.Percentile(0.99) * 1000:0.00} ms, max {times.Percentile(1) * 1000:0.00} ms over {times.Count} frames.");
         }
 
         engine.Quit();

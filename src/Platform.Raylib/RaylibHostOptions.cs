@@ -19,6 +19,12 @@ public sealed class RaylibHostOptions
     /// <summary>A PNG written after the last frame (needs <see cref="Frames"/>).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// Whether a run with no stored graphics quality measures the machine for a few frames first and
+    /// stores the quality it can hold; off keeps whatever the engine's settings say.
+    /// </summary>
+    public bool MeasureQuality { get; init; } = true;
+
     /// <summary>The TrueType font of labels; none or missing uses raylib's built-in font.</summary>
     public string? FontPath { get; init; }
 

@@ -13,7 +13,7 @@ namespace Platform.Raylib;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    public const int Size = 1024;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -73,7 +73,7 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.SetCullFace(CullFront);
             foreach (var renderer in renderers)
             {
-                if (renderer.Color.A < 0.5f)
+                if (!renderer.CastShadows || renderer.Color.A < 0.5f)
                 {
                     continue;
                 }

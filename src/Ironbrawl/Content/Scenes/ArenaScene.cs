@@ -112,8 +112,14 @@ public static class ArenaScene
     {
         var half = layout.FloorSize / 2f;
         var surroundings = scene.CreateObject("Surroundings");
-        surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(layout.FloorColor, Color.Black, 0.3f));
-        Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(layout.FloorSize.X, 1, layout.FloorSize.Y), layout.FloorColor).AddComponent<Floor>();
+        var ground = surroundings.Visual("Ground", PrimitiveMesh.Box, new Vector3(0, -0.6f, 0), new Vector3(400, 1, 400), Color.Lerp(layout.FloorColor, Color.Black, 0.3f));
+        var floor = Authoring.StaticBlock(scene, "Floor", new Vector3(0, -0.5f, 0), new Vector3(layout.FloorSize.X, 1, layout.FloorSize.Y), layout.FloorColor);
+        floor.AddComponent<Floor>();
+        // Nothing lies under the ground, so it only takes shadows.
+        foreach (var renderer in ground.GetComponentsInChildren<MeshRenderer>().Concat(floor.GetComponentsInChildren<MeshRenderer>()))
+        {
+            renderer.CastShadows = false;
+        }
         // The field ends at the middle of the walls and under the floor: whatever leaves it is wrecked.
         var field = scene.CreateObject("Playing Field").AddComponent<CoreEntity>().CreateNode<PlayingField>();
         field.halfWidth = half.X + 0.5f;
