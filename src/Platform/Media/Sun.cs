@@ -18,7 +18,7 @@ public sealed class Sun : Component
     public static readonly Color DefaultGroundAmbient = new(0.30f, 0.28f, 0.26f);
 
     /// <summary>Half the width of the square around the point in view that receives shadows, in world units.</summary>
-    public const float DefaultShadowReach = 26f;
+    public const float DefaultShadowReach = 18f;
 
     [Stored] private Vector3 _direction = DefaultDirection;
     [Stored] private Color _color = DefaultColor;

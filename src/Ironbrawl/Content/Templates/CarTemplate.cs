@@ -48,6 +48,7 @@ public static class CarTemplate
         car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y / 2, 0), hull, paint);
         car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z), CabinShade(paint));
         car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, hull.Z / 2 + 0.05f), new Vector3(hull.X + 0.1f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
+        CarModel.Trim(car, hull, DeckBottom, cabin.Position, cabin.Size);
     }
 
     /// <summary>Where the four wheels of a hull stand, front ones first.</summary>
@@ -144,12 +145,12 @@ public static class CarTemplate
         return car;
     }
 
-    /// <summary>A tyre with a rim stripe: the part of a wheel that is seen.</summary>
+    /// <summary>A tyre with its hub: the part of a wheel that is seen.</summary>
     public static SceneObject Tyre(SceneObject pivot)
     {
         var tyre = pivot.Child("Tyre", Vector3.Zero);
         tyre.Visual("Rubber", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.76f, 0.3f, 0.76f), new Color(0.1f, 0.1f, 0.11f), Rotations.Euler(0, 0, 90));
-        tyre.Visual("Rim Stripe", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.32f, 0.7f, 0.14f), new Color(0.85f, 0.85f, 0.8f));
+        CarModel.Hub(tyre);
         return tyre;
     }
 

@@ -28,24 +28,60 @@ public static class TurretMount
     /// </summary>
     public static int PoolSize(TurretSettingsModel settings) => (int)MathF.Ceiling(1.5f * settings.MagazineCapacity * settings.ShotBulletsCount);
 
-    /// <summary>How a turret looks: its housing's width, the number of barrels side by side, its paint.</summary>
-    public sealed record Look(float Size, int Barrels, Color Housing);
+    /// <summary>
+    /// How a turret looks: its housing's width, the number of barrels side by side, its paint and its
+    /// level in the merge chain, from which its shape grows: a mantlet from level 2, side armour and
+    /// longer barrels from 3, muzzle brakes from 4, an ammunition drum and a sight at 5.
+    /// </summary>
+    public sealed record Look(float Size, int Barrels, Color Housing, int Level = 1)
+    {
+        /// <summary>Half the length of a barrel, before the size scales it.</summary>
+        public float BarrelHalfLength => 0.35f * (1f + (0.1f * Math.Clamp(Level - 1, 0, 4)));
+    }
+
+    private static readonly Color Gunmetal = new(0.12f, 0.12f, 0.14f);
 
     /// <summary>Makes <paramref name="mount"/> a turret of the given look and tuning, firing only while the game is started, each volley heard as <paramref name="shot"/>.</summary>
     public static SceneObject Build(SceneObject mount, Look look, TurretSettingsScriptableModel settings, BulletScriptableModel bullets, GameStateScriptableModel gameState, AudioClip? shot = null)
     {
         var size = look.Size;
         var body = mount.Child("Turret Body", Vector3.Zero);
+        body.Visual("Base Ring", PrimitiveMesh.Cylinder, new Vector3(0, 0.03f * size, 0), new Vector3(0.7f * size, 0.03f * size, 0.7f * size), Gunmetal);
         body.Visual("Housing", PrimitiveMesh.Cylinder, new Vector3(0, 0.08f * size, 0), new Vector3(0.6f * size, 0.08f * size, 0.6f * size), look.Housing);
+        var trim = Color.Lerp(look.Housing, Color.Black, 0.35f);
+        if (look.Level >= 2)
+        {
+            body.Visual("Mantlet", PrimitiveMesh.Box, new Vector3(0, 0.2f * size, 0.08f * size), new Vector3((0.2f + (0.18f * look.Barrels)) * size, 0.16f * size, 0.3f * size), trim);
+        }
+
+        if (look.Level >= 3)
+        {
+            foreach (var side in new[] { -1f, 1f })
+            {
+                body.Visual("Side Armour", PrimitiveMesh.Box, new Vector3(side * 0.33f * size, 0.14f * size, 0), new Vector3(0.06f * size, 0.2f * size, 0.5f * size), look.Housing, Rotations.Euler(0, 0, side * -12f));
+            }
+        }
+
+        if (look.Level >= 5)
+        {
+            body.Visual("Ammo Drum", PrimitiveMesh.Cylinder, new Vector3(-0.3f * size, 0.24f * size, -0.18f * size), new Vector3(0.2f * size, 0.08f * size, 0.2f * size), trim, Rotations.Euler(0, 0, 90));
+            body.Visual("Sight", PrimitiveMesh.Box, new Vector3(0.16f * size, 0.33f * size, -0.05f * size), new Vector3(0.08f * size, 0.1f * size, 0.2f * size), Gunmetal);
+        }
+
         var pivot = body.Child("Barrel Pivot", new Vector3(0, 0.17f * size, 0.05f * size));
         var spacing = 0.18f * size;
+        var half = look.BarrelHalfLength * size;
         for (var i = 0; i < look.Barrels; i++)
         {
             var x = (i - (look.Barrels - 1) / 2f) * spacing;
-            pivot.Visual("Barrel " + (i + 1), PrimitiveMesh.Cylinder, new Vector3(x, 0, 0.35f * size), new Vector3(0.14f * size, 0.35f * size, 0.14f * size), new Color(0.12f, 0.12f, 0.14f), Rotations.Euler(90, 0, 0));
+            pivot.Visual("Barrel " + (i + 1), PrimitiveMesh.Cylinder, new Vector3(x, 0, half), new Vector3(0.14f * size, half, 0.14f * size), Gunmetal, Rotations.Euler(90, 0, 0));
+            if (look.Level >= 4)
+            {
+                pivot.Visual("Muzzle Brake " + (i + 1), PrimitiveMesh.Cylinder, new Vector3(x, 0, (2f * half) - (0.04f * size)), new Vector3(0.19f * size, 0.05f * size, 0.19f * size), trim, Rotations.Euler(90, 0, 0));
+            }
         }
 
-        var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, 0.8f * size));
+        var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, (2f * half) + (0.1f * size)));
 
         var entity = mount.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();

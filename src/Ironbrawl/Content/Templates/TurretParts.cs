@@ -92,7 +92,7 @@ public static class TurretParts
         {
             var level = chain[i];
             var entry = engine.Content.Get<DragMergeScriptableModel>(level.Model);
-            var look = new TurretMount.Look(level.Size, level.Barrels, level.Color);
+            var look = new TurretMount.Look(level.Size, level.Barrels, level.Color, i + 1);
             var model = entry.Model;
             model.ItemPrefab = engine.Content.Add(level.Model + "Item", Part(i + 1, look, engine.Content.Get<TurretSettingsScriptableModel>(level.Turret), engine.Content.Get<BulletScriptableModel>(level.Bullet), repository, burst, GameContent.GameState(engine)));
             model.ItemShadowClone = engine.Content.Add(level.Model + "Shadow", Shadow(look));
