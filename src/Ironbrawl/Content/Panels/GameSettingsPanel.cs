@@ -16,7 +16,7 @@ namespace Ironbrawl.Content.Panels;
 
 /// <summary>
 /// The settings panel the start-up object keeps for the whole run: sound, vibration, personalised
-/// ads and fullscreen, each saved as it is toggled. Any scene's button can open it.
+/// ads, fullscreen, shadows and the effects level, each saved as it is toggled. Any scene's button can open it.
 /// </summary>
 public static class GameSettingsPanel
 {
@@ -36,19 +36,22 @@ public static class GameSettingsPanel
             ("Vibration", "Vibration", nameof(SettingsPanel.VibrationToggleRequest)),
             ("Ads", "Ads", nameof(SettingsPanel.ConsentToggleRequest)),
             ("Fullscreen", "Fullscreen (F11)", nameof(SettingsPanel.FullscreenToggleRequest)),
+            ("Shadows", "Shadows", nameof(SettingsPanel.ShadowsToggleRequest)),
+            ("Effects", "Effects", nameof(SettingsPanel.EffectsToggleRequest)),
         };
         var values = new List<Label>();
-        var toggleSize = new Vector2(340, 90);
+        var toggleSize = new Vector2(340, 70);
         for (var i = 0; i < rows.Length; i++)
         {
-            var y = -160 + (i * 110);
-            InterfaceKit.Text(box, rows[i].Name + " Setting", rows[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 90), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
+            var y = -190 + (i * 80);
+            InterfaceKit.Text(box, rows[i].Name + " Setting", rows[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 70), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
             var toggle = InterfaceKit.Button(box, rows[i].Name + " Toggle", Anchor.Centre, new Vector2(210, y), toggleSize, Palette.Action);
             toggle.OnClick.AddBinding(panel, rows[i].Method);
             values.Add(InterfaceKit.Caption(toggle, "", TypeScale.FitCaption(toggleSize.Y)));
         }
 
         (panel.sfxValue, panel.vibrationValue, panel.consentValue, panel.fullscreenValue) = (values[0], values[1], values[2], values[3]);
+        (panel.shadowsValue, panel.effectsValue) = (values[4], values[5]);
         var closeSize = new Vector2(360, 90);
         InterfaceKit.Button(box, "Settings Close", "Close", Anchor.Centre, new Vector2(0, 290), closeSize, Palette.Secondary, TypeScale.FitCaption(closeSize.Y))
             .OnClick.AddBinding(panel, nameof(SettingsPanel.Close));

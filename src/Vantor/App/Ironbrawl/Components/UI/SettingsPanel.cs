@@ -1,6 +1,7 @@
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Interface;
+using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.CorvelAnalytics.Services;
@@ -18,6 +19,8 @@ public sealed class SettingsPanel : CoreComponent
     public const string Off = "Off";
     public const string Personalised = "Personalised";
     public const string NotPersonalised = "Not personalised";
+    public const string FullEffects = "Full";
+    public const string LowEffects = "Low";
 
     public GameSettingsScriptableModel? gameSettingsScriptableModel;
     public SceneObject? window;
@@ -25,6 +28,8 @@ public sealed class SettingsPanel : CoreComponent
     public Label? vibrationValue;
     public Label? consentValue;
     public Label? fullscreenValue;
+    public Label? shadowsValue;
+    public Label? effectsValue;
     [BindInputPort(nameof(Open))] public InputCorePort CallOpen = null!;
     [BindInputPort(nameof(Close))] public InputCorePort CallClose = null!;
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
@@ -58,6 +63,21 @@ public sealed class SettingsPanel : CoreComponent
 
     public void FullscreenToggleRequest() => OnFullscreenToggleRequested?.Invoke();
 
+    // The graphics quality is the engine's, kept in the preferences: the panel switches it itself.
+    public void ShadowsToggleRequest()
+    {
+        var quality = Engine.GetService<GraphicsQuality>();
+        quality.Shadows = !quality.Shadows;
+        Refresh();
+    }
+
+    public void EffectsToggleRequest()
+    {
+        var quality = Engine.GetService<GraphicsQuality>();
+        quality.Effects = quality.Effects == EffectsLevel.Full ? EffectsLevel.Low : EffectsLevel.Full;
+        Refresh();
+    }
+
     public void Refresh()
     {
         var settings = Settings.Model;
@@ -65,6 +85,9 @@ public sealed class SettingsPanel : CoreComponent
         SetText(vibrationValue, settings.Vibration ? On : Off);
         SetText(consentValue, GDPRService.GetAppliedState() ? Personalised : NotPersonalised);
         SetText(fullscreenValue, settings.Fullscreen ? On : Off);
+        var quality = Engine.GetService<GraphicsQuality>();
+        SetText(shadowsValue, quality.Shadows ? On : Off);
+        SetText(effectsValue, quality.Effects == EffectsLevel.Full ? FullEffects : LowEffects);
     }
 
     protected override void Start()
