@@ -3,6 +3,7 @@ using Platform.Core;
 using Platform.Interface;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using EngineColor = Platform.Mathematics.Color;
 using EngineRect = Platform.Interface.Rect;
 using Image = Platform.Interface.Image;
 
@@ -19,6 +20,7 @@ internal sealed class InterfacePass : IDisposable
     private readonly Dictionary<string, Texture2D?> _sprites = new(StringComparer.Ordinal);
     private readonly List<Graphic> _graphics = new();
     private readonly List<Vector2> _fan = new();
+    private Vector2? _pointer;
 
     public InterfacePass(FontSet fonts, string contentDirectory)
     {
@@ -31,6 +33,8 @@ internal sealed class InterfacePass : IDisposable
     {
         _graphics.Clear();
         canvas.CollectGraphics(_graphics);
+        // On the screen the pointer is known in canvas units, so buttons can answer to it.
+        _pointer = canvas.RenderMode == CanvasRenderMode.WorldSpace ? null : GetMousePosition() / pixelsPerUnit;
         foreach (var graphic in _graphics)
         {
             if (graphic.RectTransform is not { } rectTransform)
@@ -42,7 +46,7 @@ internal sealed class InterfacePass : IDisposable
             switch (graphic)
             {
                 case Image image:
-                    DrawImage(image, rect);
+                    DrawImage(image, Respond(image, ref rect), rect);
                     break;
                 case Label label:
                     DrawLabel(label, rect, pixelsPerUnit);
@@ -90,14 +94,41 @@ internal sealed class InterfacePass : IDisposable
         _sprites.Clear();
     }
 
-    private void DrawImage(Image image, EngineRect rect)
+    /// <summary>
+    /// How a button's own image answers the pointer: a little lighter under it, a little smaller while
+    /// pressed, as a key gives under a finger; any other image is drawn as it is.
+    /// </summary>
+    private EngineColor Respond(Image image, ref EngineRect rect)
+    {
+        var colour = image.DrawColor;
+        if (image.SceneObject.GetComponent<Button>() is not { Interactable: true, IsActiveAndEnabled: true } button || button.TargetGraphic != image)
+        {
+            return colour;
+        }
+
+        if (button.IsPressed)
+        {
+            const float inset = 0.04f;
+            rect = new EngineRect(rect.X + (rect.Width * inset), rect.Y + (rect.Height * inset), rect.Width * (1 - (2 * inset)), rect.Height * (1 - (2 * inset)));
+            return colour;
+        }
+
+        if (_pointer is { } pointer && pointer.X >= rect.X && pointer.X <= rect.X + rect.Width && pointer.Y >= rect.Y && pointer.Y <= rect.Y + rect.Height)
+        {
+            return EngineColor.Lerp(colour, new EngineColor(1, 1, 1, colour.A), 0.18f);
+        }
+
+        return colour;
+    }
+
+    private void DrawImage(Image image, EngineColor drawColor, EngineRect rect)
     {
         if (rect.Width <= 0 || rect.Height <= 0)
         {
             return;
         }
 
-        var colour = image.DrawColor.ToRaylib();
+        var colour = drawColor.ToRaylib();
         var amount = image.FillMethod == FillMethod.None ? 1f : image.FillAmount;
         if (amount <= 0 || colour.A == 0)
         {

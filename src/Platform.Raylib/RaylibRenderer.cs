@@ -94,9 +94,11 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _worldCanvases.Clear();
         _worldCanvases.AddRange(canvases.Where(c => c.RenderMode == CanvasRenderMode.WorldSpace));
 
+        var quality = Engine.GetService<GraphicsQuality>();
+        world.ParticleStride = quality.Effects == EffectsLevel.Low ? 2 : 1;
         if (Platform.Media.Camera.FindMain(Engine) is { } eye)
         {
-            world.RenderShadows(eye, _contents, Engine.GetService<GraphicsQuality>().Shadows);
+            world.RenderShadows(eye, _contents, quality.Shadows);
         }
 
         var (strength, tint) = VolumeEffect.Combine(_contents.Volumes);

@@ -21,8 +21,8 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Sunlight with a soft shadow from the shadow map (sampled at five points, nearest texels), a sky and
-    /// ground ambient, a highlight, self-light and a dissolve.
+    /// Sunlight with a shadow from the shadow map (one comparing look-up, which the texture's linear
+    /// filter softens over a texel), a sky and ground ambient, a highlight, self-light and a dissolve.
     /// </summary>
     public const string LitFragment = """
         #version 330
@@ -39,8 +39,7 @@ internal static class Shaders
         uniform float dissolve;
         uniform int shadows;
         uniform mat4 lightViewProjection;
-        uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        uniform sampler2DShadow shadowMap;
         out vec4 finalColor;
 
         float hash(vec3 p)
@@ -56,14 +55,7 @@ internal static class Shaders
             vec4 clip = lightViewProjection * vec4(fragPosition + n * 0.04, 1.0);
             vec3 p = clip.xyz * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - 0.0008;
-            float lit = 0.0;
-            lit += step(depth, texture(shadowMap, p.xy).r);
-            lit += step(depth, texture(shadowMap, p.xy + vec2(shadowTexel, 0.0)).r);
-            lit += step(depth, texture(shadowMap, p.xy - vec2(shadowTexel, 0.0)).r);
-            lit += step(depth, texture(shadowMap, p.xy + vec2(0.0, shadowTexel)).r);
-            lit += step(depth, texture(shadowMap, p.xy - vec2(0.0, shadowTexel)).r);
-            return lit / 5.0;
+            return texture(shadowMap, vec3(p.xy, p.z - 0.0008));
         }
 
         void main()

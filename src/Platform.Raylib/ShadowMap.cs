@@ -17,6 +17,8 @@ internal sealed class ShadowMap : IDisposable
 
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int TextureCompareMode = 0x884C;
+    private const int CompareRefToTexture = 0x884E;
 
     private readonly Shader _shader;
     private readonly RlMaterial _material;
@@ -45,6 +47,10 @@ internal sealed class ShadowMap : IDisposable
             // Beyond the map nothing is shadowed: the shader checks the edges itself.
             Rlgl.TextureParameters(depth.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
             Rlgl.TextureParameters(depth.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+            // The look-up compares depths itself and blends the four nearest answers: a soft edge for one read.
+            Rlgl.TextureParameters(depth.Id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(depth.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(depth.Id, TextureCompareMode, CompareRefToTexture);
         }
     }
 

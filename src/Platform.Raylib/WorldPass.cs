@@ -26,7 +26,6 @@ internal sealed class WorldPass : IDisposable
     private readonly int _groundAmbientLocation;
     private readonly int _shadowsLocation;
     private readonly int _lightViewProjectionLocation;
-    private readonly int _shadowTexelLocation;
     private bool _shadowsDrawn;
     private readonly int _viewLocation;
     private readonly int _emissionLocation;
@@ -44,7 +43,6 @@ internal sealed class WorldPass : IDisposable
         _groundAmbientLocation = GetShaderLocation(_shader, "groundAmbient");
         _shadowsLocation = GetShaderLocation(_shader, "shadows");
         _lightViewProjectionLocation = GetShaderLocation(_shader, "lightViewProjection");
-        _shadowTexelLocation = GetShaderLocation(_shader, "shadowTexel");
         // Drawing a mesh binds the material's maps, so the shadow map rides along as one of them.
         _shader.Locs[(int)ShaderLocationIndex.MapBrdf] = GetShaderLocation(_shader, "shadowMap");
         _material.Maps[(int)MaterialMapIndex.Brdf].Texture = _shadowMap.Depth;
@@ -74,6 +72,9 @@ internal sealed class WorldPass : IDisposable
         var reach = sun?.ShadowReach ?? Sun.DefaultShadowReach;
         _shadowMap.Render(Focus(camera, reach), sun?.Direction ?? Sun.DefaultDirection, reach, _meshes, contents.Meshes);
     }
+
+    /// <summary>Draws one particle in this many: 2 at the low effects level halves what particles cost to fill.</summary>
+    public int ParticleStride { get; set; } = 1;
 
     public void Draw(Platform.Media.Camera camera, SceneContents contents, IReadOnlyList<Canvas> worldCanvases, InterfacePass interfacePass, Vector2 screenSize)
     {
@@ -160,7 +161,6 @@ internal sealed class WorldPass : IDisposable
         SetShaderValue(_shader, _skyAmbientLocation, Rgb(sun?.SkyAmbient ?? Sun.DefaultSkyAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _groundAmbientLocation, Rgb(sun?.GroundAmbient ?? Sun.DefaultGroundAmbient), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _shadowsLocation, _shadowsDrawn ? 1 : 0, ShaderUniformDataType.Int);
-        SetShaderValue(_shader, _shadowTexelLocation, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         SetShaderValueMatrix(_shader, _lightViewProjectionLocation, _shadowMap.ViewProjection.ToRaylib());
         SetShaderValue(_shader, _viewLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
         foreach (var renderer in renderers)
@@ -233,8 +233,9 @@ internal sealed class WorldPass : IDisposable
         var upwards = up * half;
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(_particleTexture.Id);
-        foreach (ref readonly var particle in particles)
+        for (var i = 0; i < particles.Length; i += ParticleStride)
         {
+            ref readonly var particle = ref particles[i];
             var colour = system.ColorOf(particle).ToRaylib();
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             var p = particle.Position;

@@ -33,7 +33,8 @@ public static class BulletTemplate
         body.ContinuousCollision = true;
         var collider = bullet.AddComponent<SphereCollider>();
         collider.Radius = 0.12f;
-        bullet.Visual("Shell", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.24f), new Color(1f, 0.8f, 0.3f));
+        // A shadow per bullet costs a draw each; the trail shows where it flies.
+        bullet.Visual("Shell", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.24f), new Color(1f, 0.8f, 0.3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         var trail = bullet.AddComponent<TrailRenderer>();
         trail.Time = 0.12f;
         trail.StartWidth = 0.14f;

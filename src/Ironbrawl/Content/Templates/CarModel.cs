@@ -26,12 +26,10 @@ public static class CarModel
         car.Visual("Rear Bumper", PrimitiveMesh.Box, new Vector3(0, deckBottom + 0.12f, -front - 0.05f), new Vector3(hull.X + 0.06f, 0.2f, 0.16f), Chassis);
         var screen = car.Visual("Windscreen", PrimitiveMesh.Box, cabinPosition + new Vector3(0, -0.02f, (cabinSize.Z / 2) + 0.05f), new Vector3(cabinSize.X * 0.92f, cabinSize.Y * 0.9f, 0.08f), Glass, Rotations.Euler(-28, 0, 0));
         screen.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // One strip of lamps at each end: a draw each, where a pair of lamps would cost two.
         var lampHeight = deckBottom + (hull.Y * 0.62f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Lamp(car, "Head Lamp", new Vector3(side * hull.X * 0.32f, lampHeight, front + 0.01f), HeadLamp);
-            Lamp(car, "Tail Lamp", new Vector3(side * hull.X * 0.36f, lampHeight, -front - 0.01f), TailLamp);
-        }
+        Lamp(car, "Head Lamps", new Vector3(0, lampHeight, front + 0.01f), new Vector3(hull.X * 0.8f, 0.09f, 0.04f), HeadLamp);
+        Lamp(car, "Tail Lamps", new Vector3(0, lampHeight, -front - 0.01f), new Vector3(hull.X * 0.85f, 0.07f, 0.04f), TailLamp);
     }
 
     /// <summary>A wheel's hub and spokes on its tyre, turning with it.</summary>
@@ -39,11 +37,10 @@ public static class CarModel
     {
         Shadowless(tyre.Visual("Hub", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.44f, 0.31f, 0.44f), HubColor, Rotations.Euler(0, 0, 90)));
         Shadowless(tyre.Visual("Spokes", PrimitiveMesh.Box, Vector3.Zero, new Vector3(0.64f, 0.4f, 0.08f), Chassis));
-        Shadowless(tyre.Visual("Hub Cap", PrimitiveMesh.Cylinder, Vector3.Zero, new Vector3(0.16f, 0.33f, 0.16f), Chassis, Rotations.Euler(0, 0, 90)));
     }
 
-    private static void Lamp(SceneObject car, string name, Vector3 position, Color color) =>
-        Shadowless(car.Visual(name, PrimitiveMesh.Box, position, new Vector3(0.22f, 0.09f, 0.04f), color));
+    private static void Lamp(SceneObject car, string name, Vector3 position, Vector3 size, Color color) =>
+        Shadowless(car.Visual(name, PrimitiveMesh.Box, position, size, color));
 
     private static void Shadowless(SceneObject visual) => visual.GetComponent<MeshRenderer>()!.CastShadows = false;
 }

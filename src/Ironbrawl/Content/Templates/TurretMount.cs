@@ -9,6 +9,7 @@ using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
+using Vantor.Core.Packages.Basis.Actions.ParticleSystem;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
 using Vantor.TurretsSystem.Models;
@@ -82,6 +83,7 @@ public static class TurretMount
         }
 
         var muzzle = pivot.Child("Muzzle", new Vector3(0, 0, (2f * half) + (0.1f * size)));
+        var flash = MuzzleFlash(muzzle, size);
 
         var entity = mount.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
@@ -109,6 +111,7 @@ public static class TurretMount
         started.OnExecuted.Connect(track.Execute);
         started.OnExecuted.Connect(fire.Execute);
         fire.OnFire.Connect(volley.Execute);
+        fire.OnFire.Connect(flash.Execute);
         if (shot is not null)
         {
             fire.OnFire.Connect(GameSounds.Play(entity, shot).Execute);
@@ -119,5 +122,24 @@ public static class TurretMount
         turret.TargetRemoved.Connect(entity.CreateNode<DisableShooting>().Execute);
         turret.TargetRemoved.Connect(entity.CreateNode<DisableTargetTracking>().Execute);
         return mount;
+    }
+
+    /// <summary>A short puff of fire at the muzzle, played by each shot.</summary>
+    private static PlayParticleSystem MuzzleFlash(SceneObject muzzle, float size)
+    {
+        var flash = muzzle.Child("Muzzle Flash", Vector3.Zero);
+        var particles = flash.AddComponent<ParticleSystem>();
+        particles.PlayOnAwake = false;
+        particles.Looping = false;
+        particles.Duration = 0.05f;
+        particles.EmissionRate = 0f;
+        particles.BurstCount = 5;
+        particles.StartLifetime = 0.08f;
+        particles.StartSpeed = 2.5f;
+        particles.StartSize = 0.32f * size;
+        particles.ConeAngle = 180f;
+        particles.StartColor = new Color(1f, 0.92f, 0.55f);
+        particles.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
+        return flash.AddComponent<CoreEntity>().CreateNode<PlayParticleSystem>();
     }
 }
