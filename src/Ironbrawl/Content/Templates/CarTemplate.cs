@@ -46,9 +46,10 @@ public static class CarTemplate
     public static void BuildBody(SceneObject car, Vector3 hull, Color paint)
     {
         car.Visual(HullName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y / 2, 0), hull, paint);
-        car.Visual(CabinName, PrimitiveMesh.Box, new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z), CabinShade(paint));
+        var (cabinPosition, cabinSize) = (new Vector3(0, DeckBottom + hull.Y + 0.2f, -0.34f * hull.Z), new Vector3(0.7f * hull.X, 0.4f, 0.28f * hull.Z));
+        car.Visual(CabinName, PrimitiveMesh.Box, cabinPosition, cabinSize, CabinShade(paint));
         car.Visual("Bumper", PrimitiveMesh.Box, new Vector3(0, 0.5f, hull.Z / 2 + 0.05f), new Vector3(hull.X + 0.1f, 0.25f, 0.2f), new Color(0.15f, 0.15f, 0.17f));
-        CarModel.Trim(car, hull, DeckBottom, cabin.Position, cabin.Size);
+        CarModel.Trim(car, hull, DeckBottom, cabinPosition, cabinSize);
     }
 
     /// <summary>Where the four wheels of a hull stand, front ones first.</summary>
