@@ -9,7 +9,6 @@ using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
-using Vantor.Core.Packages.Basis.Actions.ParticleSystem;
 using Vantor.TurretsSystem.Actions;
 using Vantor.TurretsSystem.Components;
 using Vantor.TurretsSystem.Models;
@@ -111,7 +110,10 @@ public static class TurretMount
         started.OnExecuted.Connect(track.Execute);
         started.OnExecuted.Connect(fire.Execute);
         fire.OnFire.Connect(volley.Execute);
-        fire.OnFire.Connect(flash.Execute);
+        // The flash is the turret's own: a connection stays within its entity's graph.
+        var flashing = entity.CreateNode<ParticleSystemComponent>();
+        flashing.particleSystem = flash;
+        fire.OnFire.Connect(flashing.CallPlay);
         if (shot is not null)
         {
             fire.OnFire.Connect(GameSounds.Play(entity, shot).Execute);
@@ -125,10 +127,9 @@ public static class TurretMount
     }
 
     /// <summary>A short puff of fire at the muzzle, played by each shot.</summary>
-    private static PlayParticleSystem MuzzleFlash(SceneObject muzzle, float size)
+    private static ParticleSystem MuzzleFlash(SceneObject muzzle, float size)
     {
-        var flash = muzzle.Child("Muzzle Flash", Vector3.Zero);
-        var particles = flash.AddComponent<ParticleSystem>();
+        var particles = muzzle.Child("Muzzle Flash", Vector3.Zero).AddComponent<ParticleSystem>();
         particles.PlayOnAwake = false;
         particles.Looping = false;
         particles.Duration = 0.05f;
@@ -140,6 +141,6 @@ public static class TurretMount
         particles.ConeAngle = 180f;
         particles.StartColor = new Color(1f, 0.92f, 0.55f);
         particles.EndColor = new Color(1f, 0.45f, 0.1f, 0f);
-        return flash.AddComponent<CoreEntity>().CreateNode<PlayParticleSystem>();
+        return particles;
     }
 }
