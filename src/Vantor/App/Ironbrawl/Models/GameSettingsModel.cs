@@ -13,9 +13,9 @@ public class GameSettingsModel : Model
     [Stored] protected bool _vibration = true;
     [Stored] protected bool _mergeTutorIsShowed;
     [Stored] protected bool _fullscreen;
-    [Stored] protected float _masterVolume = 1f;
-    [Stored] protected float _musicVolume = 0.7f;
-    [Stored] protected float _effectsVolume = 1f;
+    [Stored(Optional = true)] protected float _masterVolume = 1f;
+    [Stored(Optional = true)] protected float _musicVolume = 0.7f;
+    [Stored(Optional = true)] protected float _effectsVolume = 1f;
 
     public bool Sfx
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using System.Text.Json;
 using Platform.Core;
 using Platform.Serialization;
@@ -8,7 +9,8 @@ namespace Vantor.Core.Packages.ScriptableORM;
 /// <summary>
 /// Whether a stored text holds every field its kind keeps, so that a file emptied or cut down to
 /// <c>{}</c> reads as damaged instead of as zeros. The identity a model shares with every other
-/// (name and guid) may be absent; only a text or a reference to an asset may be null.
+/// (name and guid) may be absent, and so may a field marked optional, which later versions added;
+/// only a text or a reference to an asset may be null.
 /// </summary>
 internal static class StoredShape
 {
@@ -30,6 +32,11 @@ internal static class StoredShape
             var name = $"{path}.{field.Name}";
             if (!element.TryGetProperty(field.Name, out var value))
             {
+                if (field.GetCustomAttribute<StoredAttribute>()?.Optional == true)
+                {
+                    continue;
+                }
+
                 return $"'{name}' is missing";
             }
 
