@@ -15,6 +15,12 @@ namespace Platform.Raylib;
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
+    private static readonly Vector2[] RimDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     private readonly FontSet _fonts;
     private readonly string _contentDirectory;
     private readonly Dictionary<string, Texture2D?> _sprites = new(StringComparer.Ordinal);
@@ -181,6 +187,17 @@ internal sealed class InterfacePass : IDisposable
         var position = new Vector2(
             rect.X + ((rect.Width - size.X) * column / 2f),
             rect.Y + ((rect.Height - size.Y) * row / 2f));
+        var outline = label.DrawOutline;
+        if (label.OutlineWidth > 0 && outline.A > 0)
+        {
+            // The words drawn again around themselves make the rim: eight directions cover the corners too.
+            var rim = outline.ToRaylib();
+            foreach (var direction in RimDirections)
+            {
+                DrawTextEx(font, label.Text, position + (direction * label.OutlineWidth), label.FontSize, spacing, rim);
+            }
+        }
+
         DrawTextEx(font, label.Text, position, label.FontSize, spacing, label.DrawColor.ToRaylib());
     }
 

@@ -9,6 +9,9 @@ public sealed class Device : EngineService
     private IVibration _vibration = new RecordingVibration();
     private IHaptics _haptics = new RecordingHaptics();
 
+    /// <summary>Whether the device has a motor to vibrate: a desktop has none, so nothing offers to switch it.</summary>
+    public bool HasVibrator { get; set; }
+
     /// <summary>Whether vibration and haptics are felt; the player's setting.</summary>
     public bool FeedbackOn { get; set; } = true;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
+using App.Ironbrawl.Actions.UI;
+using App.Ironbrawl.Components.UI;
 using Platform.Core;
+using Platform.Input;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Actions;
@@ -111,9 +114,22 @@ public static class InterfaceKit
         return label;
     }
 
+    /// <summary>Gives words drawn straight over the arena a dark rim, so they read on every floor; returns them.</summary>
+    public static Label Outlined(Label label)
+    {
+        label.Outline = Palette.Outline;
+        label.OutlineWidth = TypeScale.OutlineFor(label.FontSize);
+        return label;
+    }
+
     /// <summary>A button without words, for one that lays out its own content.</summary>
-    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color) =>
-        Panel(parent, name, anchor, offset, size, color).AddComponent<Button>();
+    public static Button Button(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
+    {
+        var button = Panel(parent, name, anchor, offset, size, color).AddComponent<Button>();
+        // Darkened, never faded: a button that can't be pressed must not show the arena through it.
+        button.DisabledTint = Palette.DisabledTint;
+        return button;
+    }
 
     /// <summary>A button with <paramref name="caption"/> centred over it, in <see cref="Palette.Ink"/> unless told.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Vector2 anchor, Vector2 offset, Vector2 size, Color color, float fontSize, Color? ink = null)
@@ -121,6 +137,38 @@ public static class InterfaceKit
         var button = Button(parent, name, anchor, offset, size, color);
         Caption(button, caption, fontSize, ink);
         return button;
+    }
+
+    /// <summary>
+    /// A hidden notice <paramref name="width"/> wide at <paramref name="anchor"/> of its parent, for
+    /// <see cref="ShowNotice"/> to tell the player something; presses go through it.
+    /// </summary>
+    public static Notice Notice(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float width)
+    {
+        var size = new Vector2(width, TypeScale.Body * 2);
+        var holder = Element(parent, name, anchor, offset, size);
+        var panel = Panel(holder, name + " Panel", Anchor.Centre, Vector2.Zero, size, Palette.Notice);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        var text = Text(panel, name + " Text", string.Empty, Anchor.Centre, Vector2.Zero, size, TypeScale.Body, Palette.Ink);
+        panel.SetActive(false);
+        var notice = holder.AddComponent<CoreEntity>().CreateNode<Notice>();
+        notice.Panel = panel;
+        notice.Text = text;
+        return notice;
+    }
+
+    /// <summary>Makes each of <paramref name="keys"/> click <paramref name="button"/> while it shows and can be pressed.</summary>
+    public static void Shortcut(Button button, params Key[] keys)
+    {
+        var entity = button.SceneObject.AddComponent<CoreEntity>();
+        var click = entity.CreateNode<ClickButton>();
+        click.button = button;
+        foreach (var key in keys)
+        {
+            var handler = entity.CreateNode<KeyDownHandler>();
+            handler.key = key;
+            handler.OnKeyDown.Connect(click.Execute);
+        }
     }
 
     /// <summary>Words centred over the whole of <paramref name="button"/>; kept by a button whose words change.</summary>

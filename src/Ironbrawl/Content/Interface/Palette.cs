@@ -9,7 +9,6 @@ public static class Palette
     public static readonly Color Ink = new(0.95f, 0.95f, 0.97f);
     public static readonly Color White = Color.White;
     public static readonly Color Muted = new(0.75f, 0.78f, 0.85f);
-    public static readonly Color Faint = new(1, 1, 1, 0.6f);
     public static readonly Color Gold = new(1f, 0.88f, 0.35f);
 
     /// <summary>Prices, the speed figure and the next arena's mark in the lobby.</summary>
@@ -20,7 +19,14 @@ public static class Palette
 
     public static readonly Color Enemy = new(1f, 0.45f, 0.4f);
     public static readonly Color Locked = new(1f, 0.55f, 0.5f);
-    public static readonly Color DamageNumber = new(1f, 0.9f, 0.3f);
+    /// <summary>A hit the player's car dealt, over the car it hit.</summary>
+    public static readonly Color DamageDealt = new(1f, 0.9f, 0.3f);
+
+    /// <summary>A hit the player's car took, over it.</summary>
+    public static readonly Color DamageTaken = new(1f, 0.35f, 0.3f);
+
+    /// <summary>The rim around words drawn straight over the arena, so they read on snow as on asphalt.</summary>
+    public static readonly Color Outline = new(0.03f, 0.03f, 0.05f, 0.9f);
 
     // Health and shield bars in battle; the lighter shades are the lobby's figures and fence marks.
     public static readonly Color Health = new(0.35f, 0.9f, 0.35f);
@@ -49,6 +55,9 @@ public static class Palette
     public static readonly Color LoadingTrack = new(0.2f, 0.21f, 0.25f);
     public static readonly Color LoadingBackdrop = new(0.07f, 0.08f, 0.11f);
     public static readonly Color Hint = new(0.1f, 0.45f, 0.3f, 0.92f);
+
+    /// <summary>The back of a notice telling why something did not happen.</summary>
+    public static readonly Color Notice = new(0.3f, 0.08f, 0.07f, 0.92f);
     public static readonly Color FenceMark = new(0.25f, 0.26f, 0.3f);
     public static readonly Color CurrentArena = new(0.45f, 0.75f, 1f);
 
@@ -64,8 +73,14 @@ public static class Palette
     /// <summary>The start-up object's buttons: agreeing and the settings' toggles.</summary>
     public static readonly Color Action = new(0.24f, 0.5f, 0.95f);
 
+    /// <summary>A settings switch that is off; one that is on has <see cref="Action"/>.</summary>
+    public static readonly Color SwitchOff = new(0.22f, 0.23f, 0.27f);
+
     /// <summary>Closing, declining and opening the settings.</summary>
     public static readonly Color Secondary = new(0.35f, 0.37f, 0.45f);
+
+    /// <summary>What a button that can't be pressed is multiplied by: darker and as solid as ever.</summary>
+    public static readonly Color DisabledTint = new(0.45f, 0.45f, 0.5f);
 
     public static readonly Color Link = new(0.18f, 0.2f, 0.28f);
     public static readonly Color Resume = new(0.2f, 0.55f, 0.3f);
@@ -74,6 +89,9 @@ public static class Palette
     public static readonly Color Offer = new(0.95f, 0.62f, 0.1f);
     public static readonly Color BuyPart = new(0.2f, 0.5f, 0.95f);
     public static readonly Color BuyCar = new(0.25f, 0.7f, 0.3f);
+
+    /// <summary>A car's buy button while the coins fall short of its price: dimmed, still solid.</summary>
+    public static readonly Color BuyCarShort = new(0.22f, 0.3f, 0.24f);
     public static readonly Color Battle = new(0.9f, 0.3f, 0.2f);
 
     // The joystick and the pointers at the screen's edge.

@@ -33,7 +33,10 @@ public static class TypeScale
     /// <summary>Button captions, values and the coin balance.</summary>
     public const float Body = 40;
 
-    /// <summary>The lobby's captions, the consent question and damage numbers.</summary>
+    /// <summary>Damage numbers over the cars, on their world canvas.</summary>
+    public const float DamageNumber = 80;
+
+    /// <summary>The lobby's captions and the consent question.</summary>
     public const float Medium = 36;
 
     /// <summary>Small panel titles and the bots-left caption.</summary>
@@ -48,8 +51,17 @@ public static class TypeScale
     /// <summary>The captions of the health and shield bars and the pause hint.</summary>
     public const float Caption = 28;
 
+    /// <summary>How far an outline reaches out from its letters, as a share of their size.</summary>
+    public const float OutlineShare = 0.06f;
+
+    /// <summary>The thinnest outline, in canvas units: thinner ones vanish on small words.</summary>
+    public const float MinOutline = 2f;
+
     /// <summary>How much of a button's height its fitted caption takes, up to <see cref="Large"/>.</summary>
     public const float FittedCaptionShare = 0.45f;
+
+    /// <summary>The outline width that suits words <paramref name="fontSize"/> tall.</summary>
+    public static float OutlineFor(float fontSize) => Math.Max(MinOutline, fontSize * OutlineShare);
 
     /// <summary>The caption size that fits a button <paramref name="height"/> tall.</summary>
     public static float FitCaption(float height) => Math.Min(Large, height * FittedCaptionShare);

@@ -7,6 +7,7 @@ using App.Ironbrawl.Models;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Interface;
+using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Packages.ScriptableORM.Components;
@@ -15,8 +16,9 @@ using Vantor.CorvelAnalytics.Actions.GDPR;
 namespace Ironbrawl.Content.Panels;
 
 /// <summary>
-/// The settings panel the start-up object keeps for the whole run: sound, vibration, personalised
-/// ads, fullscreen, shadows and the effects level, each saved as it is toggled. Any scene's button can open it.
+/// The settings panel the start-up object keeps for the whole run: sound, vibration (on a device that
+/// vibrates), personalised ads, fullscreen, shadows and the effects level, each saved as it is toggled
+/// and coloured on or off. Any scene's button can open it.
 /// </summary>
 public static class GameSettingsPanel
 {
@@ -30,28 +32,31 @@ public static class GameSettingsPanel
         panel.gameSettingsScriptableModel = entity.GetCoreComponent<GameSettingsApplier>()!.gameSettingsScriptableModel;
         var box = InterfaceKit.Panel(window, "Settings Panel", Anchor.Centre, Vector2.Zero, new Vector2(900, 700), Palette.Dialog);
         InterfaceKit.Text(box, "Settings Title", "Settings", Anchor.Centre, new Vector2(0, -280), new Vector2(800, 80), TypeScale.Title, Palette.Ink);
-        var rows = new (string Name, string Caption, string Method)[]
+        panel.onColor = Palette.Action;
+        panel.offColor = Palette.SwitchOff;
+        // Only a device with a motor offers the vibration switch.
+        var vibrates = Engine.Current.GetService<Device>().HasVibrator;
+        var rows = new (string Name, string Caption, string Method, Action<Label> Shows)[]
         {
-            ("Sound", "Sound", nameof(SettingsPanel.SfxToggleRequest)),
-            ("Vibration", "Vibration", nameof(SettingsPanel.VibrationToggleRequest)),
-            ("Ads", "Ads", nameof(SettingsPanel.ConsentToggleRequest)),
-            ("Fullscreen", "Fullscreen (F11)", nameof(SettingsPanel.FullscreenToggleRequest)),
-            ("Shadows", "Shadows", nameof(SettingsPanel.ShadowsToggleRequest)),
-            ("Effects", "Effects", nameof(SettingsPanel.EffectsToggleRequest)),
+            ("Sound", "Sound", nameof(SettingsPanel.SfxToggleRequest), label => panel.sfxValue = label),
+            ("Vibration", "Vibration", nameof(SettingsPanel.VibrationToggleRequest), label => panel.vibrationValue = label),
+            ("Ads", "Ads", nameof(SettingsPanel.ConsentToggleRequest), label => panel.consentValue = label),
+            ("Fullscreen", "Fullscreen (F11)", nameof(SettingsPanel.FullscreenToggleRequest), label => panel.fullscreenValue = label),
+            ("Shadows", "Shadows", nameof(SettingsPanel.ShadowsToggleRequest), label => panel.shadowsValue = label),
+            ("Effects", "Effects", nameof(SettingsPanel.EffectsToggleRequest), label => panel.effectsValue = label),
         };
-        var values = new List<Label>();
         var toggleSize = new Vector2(340, 70);
-        for (var i = 0; i < rows.Length; i++)
+        var shown = rows.Where(row => vibrates || row.Name != "Vibration").ToList();
+        for (var i = 0; i < shown.Count; i++)
         {
-            var y = -190 + (i * 80);
-            InterfaceKit.Text(box, rows[i].Name + " Setting", rows[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 70), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
-            var toggle = InterfaceKit.Button(box, rows[i].Name + " Toggle", Anchor.Centre, new Vector2(210, y), toggleSize, Palette.Action);
-            toggle.OnClick.AddBinding(panel, rows[i].Method);
-            values.Add(InterfaceKit.Caption(toggle, "", TypeScale.FitCaption(toggleSize.Y)));
+            // The rows stay centred in the space all of them take.
+            var y = -190 + ((i + ((rows.Length - shown.Count) / 2f)) * 80);
+            InterfaceKit.Text(box, shown[i].Name + " Setting", shown[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 70), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
+            var toggle = InterfaceKit.Button(box, shown[i].Name + " Toggle", Anchor.Centre, new Vector2(210, y), toggleSize, Palette.Action);
+            toggle.OnClick.AddBinding(panel, shown[i].Method);
+            shown[i].Shows(InterfaceKit.Caption(toggle, "", TypeScale.FitCaption(toggleSize.Y)));
         }
 
-        (panel.sfxValue, panel.vibrationValue, panel.consentValue, panel.fullscreenValue) = (values[0], values[1], values[2], values[3]);
-        (panel.shadowsValue, panel.effectsValue) = (values[4], values[5]);
         var closeSize = new Vector2(360, 90);
         InterfaceKit.Button(box, "Settings Close", "Close", Anchor.Centre, new Vector2(0, 290), closeSize, Palette.Secondary, TypeScale.FitCaption(closeSize.Y))
             .OnClick.AddBinding(panel, nameof(SettingsPanel.Close));

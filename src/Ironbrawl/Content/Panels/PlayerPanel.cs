@@ -29,11 +29,11 @@ public static class PlayerPanel
         var panel = InterfaceKit.Panel(hud, "Player Panel", Anchor.TopLeft, new Vector2(30, 30), new Vector2(560, 132), Palette.Hud);
         var health = Bar(panel, "Health", 16, Palette.Health, out var healthText);
         var shield = Bar(panel, "Shield", 72, Palette.Shield, out var shieldText);
-        var timer = InterfaceKit.Text(hud, "Match Time", "0:00", Anchor.Top, new Vector2(0, 30), new Vector2(320, 80), TypeScale.Title, Palette.Ink);
+        var timer = InterfaceKit.Outlined(InterfaceKit.Text(hud, "Match Time", "0:00", Anchor.Top, new Vector2(0, 30), new Vector2(320, 80), TypeScale.Title, Palette.Ink));
         var botsPanel = InterfaceKit.Panel(hud, "Bots Left Panel", Anchor.TopRight, new Vector2(-40, 124), new Vector2(260, 64), Palette.Hud);
         InterfaceKit.Text(botsPanel, "Bots Left Caption", "BOTS", Anchor.Left, new Vector2(18, 0), new Vector2(120, 64), TypeScale.Small, Palette.Enemy, TextAlignment.MiddleLeft);
         var botsLeft = InterfaceKit.Text(botsPanel, "Bots Left", "0", Anchor.Right, new Vector2(-18, 0), new Vector2(120, 64), TypeScale.Body, Palette.Ink, TextAlignment.MiddleRight);
-        InterfaceKit.Text(hud, "Pause Hint", "Esc / P: pause", Anchor.TopRight, new Vector2(-40, 200), new Vector2(400, 44), TypeScale.Caption, Palette.Faint, TextAlignment.MiddleRight);
+        InterfaceKit.Outlined(InterfaceKit.Text(hud, "Pause Hint", "Esc / P: pause", Anchor.TopRight, new Vector2(-40, 200), new Vector2(400, 44), TypeScale.Caption, Palette.Muted, TextAlignment.MiddleRight));
 
         var entity = panel.AddComponent<CoreEntity>();
         FlashOnPlayerDamage(engine, panel, entity);

@@ -7,6 +7,7 @@ using App.Ironbrawl.Models;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
+using Platform.Input;
 using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Base;
@@ -49,6 +50,8 @@ public static class ResultPanel
         Row(box, "Coins collected", 320, out var coins);
         var back = InterfaceKit.Button(box, "Back Button", "Back to lobby", Anchor.Bottom, new Vector2(0, -50), new Vector2(520, 100), Palette.ToLobby, TypeScale.Body);
         back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
+        // Enter and Escape do what the one button does; they are heard only while the screen shows.
+        InterfaceKit.Shortcut(back, Key.Enter, Key.Escape);
 
         var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
         InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);
@@ -99,7 +102,7 @@ public static class ResultPanel
     private static SceneObject Banner(SceneObject screens, string name, string text, Color color)
     {
         var band = InterfaceKit.Panel(screens, name, Anchor.Centre, new Vector2(0, -80), new Vector2(1920, 240), Palette.BannerBand);
-        InterfaceKit.Text(band, name + " Text", text, Anchor.Centre, Vector2.Zero, new Vector2(1600, 220), TypeScale.Banner, color);
+        InterfaceKit.Outlined(InterfaceKit.Text(band, name + " Text", text, Anchor.Centre, Vector2.Zero, new Vector2(1600, 220), TypeScale.Banner, color));
         band.SetActive(false);
         return band;
     }

@@ -50,6 +50,12 @@ public static class ArenaScene
     public const string LobbySceneName = "Lobby";
     public const int CountdownSeconds = 3;
 
+    /// <summary>The canvas of the countdown draws over the heads-up display and under the pause, banners and result.</summary>
+    public const int CountdownOrder = 5;
+
+    /// <summary>The canvas of the pause panel, the banners and the result screen.</summary>
+    public const int ScreensOrder = 10;
+
     private const float SpawnHeight = 1.5f;
 
     public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options)
@@ -75,7 +81,7 @@ public static class ArenaScene
 
         var hud = InterfaceKit.Canvas(scene, "HUD");
         var battleHud = InterfaceKit.Fill(hud, "Battle HUD");
-        var screens = InterfaceKit.Canvas(scene, "Screens", order: 10);
+        var screens = InterfaceKit.Canvas(scene, "Screens", ScreensOrder);
         var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
         StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest, layout.SceneName);
 
@@ -95,7 +101,7 @@ public static class ArenaScene
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary, out var winResult, out var rewardValue);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
-        BuildGame(engine, scene, game, screens, layout, summary, end, winResult, rewardValue);
+        BuildGame(engine, scene, game, layout, summary, end, winResult, rewardValue);
         GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
     }
 
@@ -231,7 +237,7 @@ public static class ArenaScene
     /// end shows the banner and the result screen, or in a practice arena starts the match again a
     /// moment later. Starts and ends are reported to analytics.
     /// </summary>
-    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, SceneObject screens, ArenaLayout layout, MatchSummary summary, MatchEndScreens end, SceneObject winResult, Label rewardValue)
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, ArenaLayout layout, MatchSummary summary, MatchEndScreens end, SceneObject winResult, Label rewardValue)
     {
         var saved = SavedModels.Add(
             entity,
@@ -242,7 +248,9 @@ public static class ArenaScene
         state.gameStateScriptableModel = GameContent.GameState(engine);
         var quitting = scene.CreateObject("Quit Watch").AddComponent<CoreEntity>();
         StopWhenLeaving(engine, quitting, quitting.CreateNode<QuitHandler>().OnQuit, layout.SceneName);
-        var label = InterfaceKit.Text(screens, "Countdown", string.Empty, Anchor.Centre, new Vector2(0, -60), new Vector2(900, 360), TypeScale.Countdown, Palette.Gold);
+        // Its own canvas between the heads-up display and the screens: the pause panel covers the digits.
+        var over = InterfaceKit.Canvas(scene, "Countdown Canvas", CountdownOrder);
+        var label = InterfaceKit.Outlined(InterfaceKit.Text(over, "Countdown", string.Empty, Anchor.Centre, new Vector2(0, -60), new Vector2(900, 360), TypeScale.Countdown, Palette.Gold));
         label.SceneObject.SetActive(false);
         var countdown = entity.CreateNode<Countdown>();
         countdown.Label = label;

@@ -73,6 +73,12 @@ public static class LobbyScene
 
     private static readonly Vector2 BottomButtonSize = new(380, 140);
 
+    /// <summary>Told when a car's price is more than the coins.</summary>
+    public const string NotEnoughCoins = "Not enough coins";
+
+    /// <summary>Told when the battle button is pressed on a car not bought yet.</summary>
+    public const string LockedCar = "Buy this car first to take it to battle";
+
     public static Action<Scene> Author(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, cars);
 
     private static void Build(Engine engine, Scene scene, IReadOnlyList<CarLayouts.Layout> cars)
@@ -94,15 +100,16 @@ public static class LobbyScene
         currentArena.Load();
         ArenaCatalog.SyncGamesCount(engine);
         var hud = InterfaceKit.Canvas(scene, "HUD");
+        var notice = InterfaceKit.Notice(hud, "Lobby Notice", Anchor.Bottom, new Vector2(0, -BottomRowTop - 30), 1000);
         var lobby = scene.CreateObject("Lobby");
         var row = scene.CreateObject("Cars", lobby);
         var shown = new List<SceneObject>();
         for (var i = 0; i < cars.Count; i++)
         {
-            shown.Add(BuildCar(engine, scene, row, cars[i], i));
+            shown.Add(BuildCar(engine, scene, row, cars[i], i, notice));
         }
 
-        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown);
+        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown, notice);
         GarageBench.Build(engine, lobby, shown);
         GaragePanels.Build(engine, hud, lobby.GetComponent<CoreEntity>()!);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
@@ -130,7 +137,7 @@ public static class LobbyScene
     }
 
     /// <summary>One car on display: its body, its board that saves itself, its purchase record with lights and a buy panel.</summary>
-    private static SceneObject BuildCar(Engine engine, Scene scene, SceneObject row, CarLayouts.Layout layout, int index)
+    private static SceneObject BuildCar(Engine engine, Scene scene, SceneObject row, CarLayouts.Layout layout, int index, Notice notice)
     {
         var car = scene.CreateObject(layout.Template, row);
         car.Transform.LocalPosition = new Vector3(index * Spacing, 0, 0);
@@ -175,6 +182,13 @@ public static class LobbyScene
         bought.OnSuccess.Connect(unlock.Execute);
         bought.OnSuccess.Connect(GameSounds.Play(engine, entity, GameSounds.Purchase, inWorld: false).Execute);
         bought.OnFailed.Connect(GameSounds.Play(engine, entity, GameSounds.NotEnoughCoins, inWorld: false).Execute);
+        bought.OnFailed.Connect(Tell(entity, notice, NotEnoughCoins).Execute);
+        // The coins change from many places: the button's look is kept every frame.
+        var look = entity.CreateNode<RefreshBuyCarButtonState>();
+        look.face = buy.TargetGraphic as Image;
+        look.affordable = Palette.BuyCar;
+        look.unaffordable = Palette.BuyCarShort;
+        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(look.Execute);
         start.OnStart.Connect(entity.CreateNode<RefreshPriceText>().Execute);
         buy.OnClick.AddBinding(panel, nameof(BuyCarPanel.BuyRequest));
         return car;
@@ -218,7 +232,7 @@ public static class LobbyScene
     /// The lobby's own graph: the carousel and its input (swipe, arrow keys, wheel, screen arrows), the
     /// selected car, the details panel, the part button and the battle button.
     /// </summary>
-    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars)
+    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars, Notice notice)
     {
         var entity = lobby.AddComponent<CoreEntity>();
         SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.Coins), engine.Content.Get<Asset>(ModelAssets.BoughtParts), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
@@ -291,9 +305,13 @@ public static class LobbyScene
 
         var firstCar = cars[0];
         BuildPartButton(engine, hud, entity, firstCar, price);
-        BuildBattleButton(engine, hud, entity, slider);
-        Arrow(hud, "Previous Car", Anchor.Left, new Vector2(40, 0), "<", slider, nameof(Slider.Prev));
-        Arrow(hud, "Next Car", Anchor.Right, new Vector2(-40, 0), ">", slider, nameof(Slider.Next));
+        BuildBattleButton(engine, hud, entity, slider, notice);
+        // Each arrow shows only where there is a car to go to.
+        var arrows = entity.CreateNode<RefreshSliderArrows>();
+        arrows.previous = Arrow(hud, "Previous Car", Anchor.Left, new Vector2(40, 0), "<", slider, nameof(Slider.Prev));
+        arrows.next = Arrow(hud, "Next Car", Anchor.Right, new Vector2(-40, 0), ">", slider, nameof(Slider.Next));
+        slider.OnSelectedItemChanged.Connect(arrows.Execute);
+        open.OnExecuted.Connect(arrows.Execute);
     }
 
     private static void BuildDetailsPanel(SceneObject hud, CoreEntity lobby, SceneObject firstCar)
@@ -345,12 +363,13 @@ public static class LobbyScene
     }
 
     /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
-    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider)
+    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider, Notice notice)
     {
         var button = InterfaceKit.Button(hud, "Battle Button", "BATTLE", Anchor.Bottom, new Vector2(230, BottomButtonSize.Y - BottomRowTop), BottomButtonSize, Palette.Battle, TypeScale.Title, Palette.White);
 
         var battle = lobby.CreateNode<ToBattleButton>().With("_slider", slider);
         button.OnClick.AddBinding(battle, nameof(ToBattleButton.CheckCarIsValid));
+        battle.OnLocked.Connect(Tell(lobby, notice, LockedCar).Execute);
         var enter = lobby.CreateNode<KeyDownHandler>();
         enter.key = Key.Enter;
         enter.OnKeyDown.Connect(battle.CallCheckCarIsValid);
@@ -406,6 +425,18 @@ public static class LobbyScene
         node.OnReceivedItemsCountSet.Connect(entity.CreateNode<UpdateRewardFenceItemsState>().Execute);
     }
 
-    private static void Arrow(SceneObject hud, string name, Vector2 anchor, Vector2 offset, string text, Slider slider, string method) =>
-        InterfaceKit.Button(hud, name, text, anchor, offset, new Vector2(120, 120), Palette.Glass, TypeScale.Arrow).OnClick.AddBinding(slider, method);
+    private static SceneObject Arrow(SceneObject hud, string name, Vector2 anchor, Vector2 offset, string text, Slider slider, string method)
+    {
+        var arrow = InterfaceKit.Button(hud, name, text, anchor, offset, new Vector2(120, 120), Palette.Glass, TypeScale.Arrow);
+        arrow.OnClick.AddBinding(slider, method);
+        return arrow.SceneObject;
+    }
+
+    private static ShowNotice Tell(CoreEntity entity, Notice notice, string text)
+    {
+        var tell = entity.CreateNode<ShowNotice>();
+        tell.notice = notice;
+        tell.text = text;
+        return tell;
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Interface;
 using Platform.Mathematics;
 using Vantor.Core.Actions;
 using Vantor.Core.Base;
@@ -14,7 +15,11 @@ using Ironbrawl.Content.Interface;
 
 namespace Ironbrawl.Content.Templates;
 
-/// <summary>Each hit on a car shows its damage as a number that rises from the contact point and fades out of sight.</summary>
+/// <summary>
+/// Each hit on a car shows its damage as a number that rises from the contact point and fades out of
+/// sight; hits landing in quick succession add up in one number. A bot's numbers are what the player
+/// dealt, the player's car's numbers what it took, each in its own colour.
+/// </summary>
 public static class DamageNumbers
 {
     public const float ShowSeconds = 0.7f;
@@ -28,20 +33,34 @@ public static class DamageNumbers
     /// </summary>
     public const int PoolSize = 24;
 
+    /// <summary>Hits within this long of a number's showing add to it.</summary>
+    public const float MergeSeconds = 0.35f;
+
+    private const string HolderName = "Damage Numbers";
+
     public static void Equip(SceneObject car, CoreEntity entity, BulletDamageReceiver receiver)
     {
-        var holder = car.Child("Damage Numbers", Vector3.Zero);
+        var holder = car.Child(HolderName, Vector3.Zero);
         var poolEntity = holder.AddComponent<CoreEntity>();
         var pool = poolEntity.CreateNode<DamagePresentersPool>().With("_poolSize", PoolSize);
         pool.presenterPrefab = Presenter();
-        entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
+        var visualizer = entity.CreateNode<ReceivedDamageVisualizer>();
+        visualizer.damagePresentersPool = pool;
+        visualizer.mergeSeconds = MergeSeconds;
         receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);
+    }
+
+    /// <summary>Makes the numbers of a car template read as damage the player took.</summary>
+    public static void ShowAsTaken(SceneObject car)
+    {
+        var pool = car.Transform.Children.Select(child => child.SceneObject).First(child => child.Name == HolderName).GetComponent<DamagePresentersPool>()!;
+        pool.presenterPrefab!.GetComponentInChildren<Label>()!.Color = Palette.DamageTaken;
     }
 
     private static SceneObject Presenter()
     {
-        var canvas = InterfaceKit.WorldCanvas(null, "Damage Number", Vector3.Zero, new Vector2(120, 50));
-        var label = InterfaceKit.Text(InterfaceKit.Fill(canvas, "Text"), string.Empty, TypeScale.Medium, Palette.DamageNumber);
+        var canvas = InterfaceKit.WorldCanvas(null, "Damage Number", Vector3.Zero, new Vector2(240, 100));
+        var label = InterfaceKit.Outlined(InterfaceKit.Text(InterfaceKit.Fill(canvas, "Text"), string.Empty, TypeScale.DamageNumber, Palette.DamageDealt));
         var entity = canvas.GetComponent<CoreEntity>()!;
         var presenter = entity.CreateNode<DamagePresenter>();
         presenter.text = label;

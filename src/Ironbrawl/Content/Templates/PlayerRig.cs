@@ -13,7 +13,7 @@ namespace Ironbrawl.Content.Templates;
 /// <summary>
 /// What makes a car the player's: the camera follows it, the shared axis drives it (or the bots' brain,
 /// when the player's car drives itself in simulations), it collects coins and the screen-edge pointers
-/// are measured from it.
+/// are measured from it; its damage numbers are those it took.
 /// </summary>
 public static class PlayerRig
 {
@@ -32,6 +32,7 @@ public static class PlayerRig
             CarTemplate.DriveByAxis(car, axis);
         }
 
+        DamageNumbers.ShowAsTaken(car);
         entity.CreateNode<CoinCollector>();
         var stopCollecting = entity.CreateNode<CoinCollectorSetState>();
         stopCollecting.state = false;

@@ -1,3 +1,4 @@
+using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.TurretsSystem.Components;
@@ -20,8 +21,21 @@ public sealed class VisualizeReceivedDamage : CoreAction
         }
 
         var model = bullet.BulletModel ?? throw new InvalidOperationException($"{bullet} hit {_bulletDamageReceiver} without a bullet model");
-        var presenter = _receivedDamageVisualizer.DamagePresentersPool.GetFromPool();
+        var visualizer = _receivedDamageVisualizer;
+        var now = Engine.Current.Time.Time;
+        if (visualizer.Merging is { } shown && EngineObject.IsLive(shown) && shown.SceneObject.ActiveSelf && now - visualizer.MergingSince < visualizer.mergeSeconds)
+        {
+            // Still fresh: the hit adds to it, and it starts its rise again from this contact.
+            shown.ShowDamage(shown.ShownDamage + model.BulletDamage);
+            shown.Transform.Position = bullet.CollisionPoint;
+            shown.OnInstantiateFromPool?.Invoke();
+            return true;
+        }
+
+        var presenter = visualizer.DamagePresentersPool.GetFromPool();
         presenter.ShowDamage(model.BulletDamage);
+        visualizer.Merging = presenter;
+        visualizer.MergingSince = now;
         presenter.Transform.Position = bullet.CollisionPoint;
         presenter.SceneObject.SetActive(true);
         presenter.OnInstantiateFromPool?.Invoke();

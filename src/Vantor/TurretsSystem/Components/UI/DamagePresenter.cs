@@ -22,6 +22,9 @@ public sealed class DamagePresenter : CoreComponent, IPoolItem
 
     public DamagePresentersPool? Pool { get; set; }
 
+    /// <summary>The damage the number shows now.</summary>
+    public float ShownDamage => _shownDamage;
+
     /// <summary>Writes the damage in the current culture's general format; a repeated value reuses its text.</summary>
     public void ShowDamage(float damage)
     {

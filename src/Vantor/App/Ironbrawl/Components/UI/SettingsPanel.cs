@@ -1,6 +1,7 @@
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Interface;
+using Platform.Mathematics;
 using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -10,6 +11,7 @@ namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
 /// The settings window: opens and closes, shows each setting's current value on its label, and
+/// paints the button behind the label in the on or the off colour, and
 /// turns its buttons' clicks (bound to the request methods) into ports for the graph to act on.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
@@ -30,6 +32,12 @@ public sealed class SettingsPanel : CoreComponent
     public Label? fullscreenValue;
     public Label? shadowsValue;
     public Label? effectsValue;
+
+    /// <summary>The face of a switch that is on; its label's parent carries the face.</summary>
+    public Color onColor = Color.White;
+
+    /// <summary>The face of a switch that is off.</summary>
+    public Color offColor = Color.White;
     [BindInputPort(nameof(Open))] public InputCorePort CallOpen = null!;
     [BindInputPort(nameof(Close))] public InputCorePort CallClose = null!;
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
@@ -81,13 +89,13 @@ public sealed class SettingsPanel : CoreComponent
     public void Refresh()
     {
         var settings = Settings.Model;
-        SetText(sfxValue, settings.Sfx ? On : Off);
-        SetText(vibrationValue, settings.Vibration ? On : Off);
-        SetText(consentValue, GDPRService.GetAppliedState() ? Personalised : NotPersonalised);
-        SetText(fullscreenValue, settings.Fullscreen ? On : Off);
+        Show(sfxValue, settings.Sfx, On, Off);
+        Show(vibrationValue, settings.Vibration, On, Off);
+        Show(consentValue, GDPRService.GetAppliedState(), Personalised, NotPersonalised);
+        Show(fullscreenValue, settings.Fullscreen, On, Off);
         var quality = Engine.GetService<GraphicsQuality>();
-        SetText(shadowsValue, quality.Shadows ? On : Off);
-        SetText(effectsValue, quality.Effects == EffectsLevel.Full ? FullEffects : LowEffects);
+        Show(shadowsValue, quality.Shadows, On, Off);
+        Show(effectsValue, quality.Effects == EffectsLevel.Full, FullEffects, LowEffects);
     }
 
     protected override void Start()
@@ -101,11 +109,17 @@ public sealed class SettingsPanel : CoreComponent
     private GameSettingsScriptableModel Settings =>
         EngineObject.IsLive(gameSettingsScriptableModel) ? gameSettingsScriptableModel : throw new InvalidOperationException("gameSettingsScriptableModel is not set");
 
-    private static void SetText(Label? label, string text)
+    private void Show(Label? label, bool state, string on, string off)
     {
-        if (EngineObject.IsLive(label))
+        if (!EngineObject.IsLive(label))
         {
-            label.Text = text;
+            return;
+        }
+
+        label.Text = state ? on : off;
+        if (label.Transform.Parent?.SceneObject.GetComponent<Image>() is { } face)
+        {
+            face.Color = state ? onColor : offColor;
         }
     }
 }
