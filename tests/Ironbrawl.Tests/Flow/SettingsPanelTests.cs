@@ -19,6 +19,8 @@ public sealed class SettingsPanelTests : IDisposable
 
     public SettingsPanelTests()
     {
+        // A device with a motor, so that every switch is offered.
+        _game.Engine.GetService<Device>().HasVibrator = true;
         _game.Start();
         _game.Click("Consent Yes");
         _game.Host.RunFor(0.5f);

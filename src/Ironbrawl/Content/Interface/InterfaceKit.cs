@@ -143,11 +143,11 @@ public static class InterfaceKit
     /// A hidden notice <paramref name="width"/> wide at <paramref name="anchor"/> of its parent, for
     /// <see cref="ShowNotice"/> to tell the player something; presses go through it.
     /// </summary>
-    public static Notice Notice(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float width)
+    public static Notice Notice(SceneObject parent, string name, Vector2 anchor, Vector2 offset, float width, Color? back = null)
     {
         var size = new Vector2(width, TypeScale.Body * 2);
         var holder = Element(parent, name, anchor, offset, size);
-        var panel = Panel(holder, name + " Panel", Anchor.Centre, Vector2.Zero, size, Palette.Notice);
+        var panel = Panel(holder, name + " Panel", Anchor.Centre, Vector2.Zero, size, back ?? Palette.Notice);
         panel.GetComponent<Image>()!.RaycastTarget = false;
         var text = Text(panel, name + " Text", string.Empty, Anchor.Centre, Vector2.Zero, size, TypeScale.Body, Palette.Ink);
         panel.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
+using Platform.Interface;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Components;
@@ -19,28 +20,38 @@ public static class LoadingScreen
     /// <summary>The screen that always loads <paramref name="sceneName"/>.</summary>
     public static AsyncSceneLoader Build(Scene scene, string sceneName, string caption)
     {
-        var loader = Build(scene, caption);
+        var loader = Make(scene, caption);
         var target = loader.SceneObject.GetComponent<CoreEntity>()!.CreateNode<SceneComponent>();
         target.sceneName = sceneName;
         loader.SceneComponent = target;
         return loader;
     }
 
-    /// <summary>The screen that loads the scene <paramref name="target"/> names when the request comes, as another graph points it.</summary>
-    public static AsyncSceneLoader Build(Scene scene, SceneComponent target, string caption)
+    /// <summary>
+    /// The screen that loads the scene <paramref name="target"/> names when the request comes, as another
+    /// graph points it; <paramref name="place"/> names where it leads, under the caption.
+    /// </summary>
+    public static AsyncSceneLoader Build(Scene scene, SceneComponent target, string caption, string? place = null)
     {
-        var loader = Build(scene, caption);
+        var loader = Make(scene, caption, place);
         loader.SceneComponent = target;
         return loader;
     }
 
-    private static AsyncSceneLoader Build(Scene scene, string caption)
+    private static AsyncSceneLoader Make(Scene scene, string caption, string? place = null)
     {
         var root = InterfaceKit.Canvas(scene, "Loading Screen", order: 100);
         InterfaceKit.Cover(root, "Loading Backdrop", Palette.LoadingBackdrop);
         InterfaceKit.Text(root, "Loading Caption", caption, Anchor.Centre, new Vector2(0, -90), new Vector2(1200, 90), TypeScale.Announcement, Palette.Ink);
+        if (place is not null)
+        {
+            InterfaceKit.Text(root, "Loading Place", place, Anchor.Centre, new Vector2(0, -190), new Vector2(1200, 100), TypeScale.Title, Palette.Gold);
+        }
+
         var bar = InterfaceKit.Bar(root, "Loading Bar", Anchor.Centre, new Vector2(0, 40), new Vector2(900, 44), 4, Palette.LoadingTrack, Palette.Gold);
-        bar.progressValueText = InterfaceKit.Text(root, "Loading Percent", "0", Anchor.Centre, new Vector2(0, 110), new Vector2(400, 60), TypeScale.Body, Palette.Ink);
+        // The figure is a bare number: its unit stands beside it.
+        bar.progressValueText = InterfaceKit.Text(root, "Loading Percent", "0", Anchor.Centre, new Vector2(-100, 110), new Vector2(200, 60), TypeScale.Body, Palette.Ink, TextAlignment.MiddleRight);
+        InterfaceKit.Text(root, "Loading Percent Sign", "%", Anchor.Centre, new Vector2(30, 110), new Vector2(60, 60), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
         bar.ValueChanged.Connect(bar.SceneObject.GetComponent<CoreEntity>()!.CreateNode<UpdateProgressText>().Execute);
 
         var entity = root.AddComponent<CoreEntity>();

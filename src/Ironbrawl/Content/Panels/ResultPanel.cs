@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using App.Ironbrawl.Actions.UI;
 using App.Ironbrawl.Actions.RewardFence;
 using App.Ironbrawl.Actions.UI.CoinsReward;
 using App.Ironbrawl.Components;
@@ -31,6 +33,12 @@ public static class ResultPanel
     /// <summary>A won match pays from the lower bound up to, not including, the upper one.</summary>
     public const int MinReward = 40;
     public const int MaxReward = 81;
+
+    /// <summary>What the win that opens the next arena tells, with that arena's title.</summary>
+    public const string ArenaUnlocked = "New arena unlocked: {0}!";
+
+    /// <summary>How long the news of a new arena stays over the result screen.</summary>
+    public const float UnlockedSeconds = 30f;
 
     private static readonly Vector2 BoxSize = new(900, 700);
 
@@ -76,11 +84,11 @@ public static class ResultPanel
     /// <summary>
     /// The reward of a win, drawn when the arena opens and shown on the win's part of the result
     /// screen, on the match's own graph (<paramref name="entity"/>, whose <paramref name="save"/> holds
-    /// the match's stored models). The returned action pays it, counts the win and saves both: the
+    /// the match's stored models). A win that opens the next arena says so on the screen. The returned action pays it, counts the win and saves both: the
     /// match connects it to the moment the match is won, not to the screen opening, so a game closed
     /// during the banner, the result screen or an ad keeps them.
     /// </summary>
-    public static AddRewardToUser PayWin(Engine engine, CoreEntity entity, ListOfScriptables save, SceneObject win, Label rewardValue)
+    public static AddRewardToUser PayWin(Engine engine, CoreEntity entity, ListOfScriptables save, SceneObject win, Label rewardValue, ArenaLayout layout)
     {
         ArgumentNullException.ThrowIfNull(entity);
         ArgumentNullException.ThrowIfNull(save);
@@ -95,6 +103,18 @@ public static class ResultPanel
         var count = entity.CreateNode<IncrementGameIndex>();
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
+        // The win that opens the next arena says so over the progress note; the last arena opens none.
+        var layouts = ArenaCatalog.Layouts(engine);
+        var next = layouts.ToList().FindIndex(l => l.SceneName == layout.SceneName) + 1;
+        if (next > 0 && next < layouts.Count)
+        {
+            var unlocked = InterfaceKit.Notice(win, "Arena Unlocked", Anchor.Top, new Vector2(0, 470), 860, Palette.Hint);
+            unlocked.Seconds = UnlockedSeconds;
+            var tell = entity.CreateNode<ShowNotice>();
+            tell.notice = unlocked;
+            tell.text = string.Format(CultureInfo.InvariantCulture, ArenaUnlocked, layouts[next].Title);
+            count.OnNextArena.Connect(tell.Execute);
+        }
         RewardedOffer.Add(entity, win, new Vector2(0, -420), new Vector2(0, -495), AdPlacement.additional_reward_on_win);
         return pay;
     }

@@ -30,7 +30,7 @@ public static class RewardedOffer
         InterfaceKit.Button(button, "Double Reward Button", "Watch an ad: double coins", Anchor.Centre, Vector2.Zero, size, Palette.Offer, TypeScale.FitCaption(size.Y))
             .OnClick.AddBinding(offer, nameof(DoubleRewardOffer.OfferRequest));
         offer.button = button;
-        offer.statusText = InterfaceKit.Text(parent, "Double Reward Status", "", Anchor.Centre, statusCenter, new Vector2(860, 40), TypeScale.Note, Palette.Ink);
+        offer.statusText = InterfaceKit.Outlined(InterfaceKit.Text(parent, "Double Reward Status", "", Anchor.Centre, statusCenter, new Vector2(860, 60), TypeScale.Large, Palette.Gold));
 
         if (result.GetCoreComponent<AnalyticsReporter>() is null)
         {
@@ -54,6 +54,7 @@ public static class RewardedOffer
         show.OnRewardedReceiveReward.Connect(offer.CallRewardGranted);
         var pay = result.CreateNode<AddRewardToUser>();
         offer.OnPay.Connect(pay.Execute);
+        pay.OnExecuted.Connect(result.GetCoreComponent<CoinsReward>()!.CallShowDoubled);
         if (result.GetCoreComponent<ListOfScriptables>() is { } save)
         {
             pay.OnExecuted.Connect(save.CallSave);

@@ -265,7 +265,7 @@ public static class ArenaScene
         started.OnExecuted.Connect(summary.CallBegin);
 
         var restart = layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
-        var payWin = restart is null ? ResultPanel.PayWin(engine, entity, saved, winResult, rewardValue) : null;
+        var payWin = restart is null ? ResultPanel.PayWin(engine, entity, saved, winResult, rewardValue, layout) : null;
         foreach (var (outcome, show, stinger) in new[] { (GameState.Win, end.CallShowWin, GameSounds.Win), (GameState.Lose, end.CallShowLose, GameSounds.Lose) })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();

@@ -73,6 +73,9 @@ public static class LobbyScene
 
     private static readonly Vector2 BottomButtonSize = new(380, 140);
 
+    /// <summary>The fence is at least this wide, for the two arenas' names under it.</summary>
+    private const float FenceNamesWidth = 460f;
+
     /// <summary>Told when a car's price is more than the coins.</summary>
     public const string NotEnoughCoins = "Not enough coins";
 
@@ -99,6 +102,9 @@ public static class LobbyScene
         var currentArena = engine.Content.Get<IntScriptableModel>(ModelAssets.CurrentArena);
         currentArena.Load();
         ArenaCatalog.SyncGamesCount(engine);
+        var layouts = ArenaCatalog.Layouts(engine);
+        var arena = layouts[currentArena.Model.Value];
+        var nextArena = layouts[(currentArena.Model.Value + 1) % layouts.Count];
         var hud = InterfaceKit.Canvas(scene, "HUD");
         var notice = InterfaceKit.Notice(hud, "Lobby Notice", Anchor.Bottom, new Vector2(0, -BottomRowTop - 30), 1000);
         var lobby = scene.CreateObject("Lobby");
@@ -109,11 +115,11 @@ public static class LobbyScene
             shown.Add(BuildCar(engine, scene, row, cars[i], i, notice));
         }
 
-        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown, notice);
+        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown, notice, arena);
         GarageBench.Build(engine, lobby, shown);
         GaragePanels.Build(engine, hud, lobby.GetComponent<CoreEntity>()!);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
-        BuildFence(engine, scene, hud);
+        BuildFence(engine, hud, arena, nextArena);
         MergeHint.Add(engine, hud, new Vector2(0, -300));
         BuildSettingsButton(hud);
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
@@ -232,7 +238,7 @@ public static class LobbyScene
     /// The lobby's own graph: the carousel and its input (swipe, arrow keys, wheel, screen arrows), the
     /// selected car, the details panel, the part button and the battle button.
     /// </summary>
-    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars, Notice notice)
+    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars, Notice notice, ArenaLayout arena)
     {
         var entity = lobby.AddComponent<CoreEntity>();
         SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.Coins), engine.Content.Get<Asset>(ModelAssets.BoughtParts), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
@@ -305,7 +311,7 @@ public static class LobbyScene
 
         var firstCar = cars[0];
         BuildPartButton(engine, hud, entity, firstCar, price);
-        BuildBattleButton(engine, hud, entity, slider, notice);
+        BuildBattleButton(engine, hud, entity, slider, notice, arena);
         // Each arrow shows only where there is a car to go to.
         var arrows = entity.CreateNode<RefreshSliderArrows>();
         arrows.previous = Arrow(hud, "Previous Car", Anchor.Left, new Vector2(40, 0), "<", slider, nameof(Slider.Prev));
@@ -363,7 +369,7 @@ public static class LobbyScene
     }
 
     /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
-    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider, Notice notice)
+    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider, Notice notice, ArenaLayout arena)
     {
         var button = InterfaceKit.Button(hud, "Battle Button", "BATTLE", Anchor.Bottom, new Vector2(230, BottomButtonSize.Y - BottomRowTop), BottomButtonSize, Palette.Battle, TypeScale.Title, Palette.White);
 
@@ -386,7 +392,7 @@ public static class LobbyScene
         var target = lobby.CreateNode<SceneComponent>();
         battle.OnValid.Connect(lobby.CreateNode<SetCurrentArenaToSceneComponent>().Execute);
         // The graph's output fires before the bindings, so the screen loads the arena just pointed at.
-        var loader = LoadingScreen.Build(lobby.SceneObject.Scene!, target, "To the arena...");
+        var loader = LoadingScreen.Build(lobby.SceneObject.Scene!, target, "To the arena...", arena.Title);
         battle.onValid.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
     }
 
@@ -394,15 +400,19 @@ public static class LobbyScene
     /// The reward fence: one mark per win the current arena asks for, filled up to the wins there; the
     /// games count stops one short of them, as the last win opens the next arena.
     /// </summary>
-    private static void BuildFence(Engine engine, Scene scene, SceneObject hud)
+    private static void BuildFence(Engine engine, SceneObject hud, ArenaLayout arena, ArenaLayout nextArena)
     {
         var count = engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value + 1;
-        var width = 120 + count * 70;
-        var fence = InterfaceKit.Panel(hud, "Reward Fence", Anchor.Top, new Vector2(0, 40), new Vector2(width, 150), Palette.Glass);
+        var width = Math.Max(FenceNamesWidth, 120 + count * 70);
+        var fence = InterfaceKit.Panel(hud, "Reward Fence", Anchor.Top, new Vector2(0, 40), new Vector2(width, 190), Palette.Glass);
         InterfaceKit.Text(fence, "Title", "NEXT ARENA", Anchor.TopLeft, new Vector2(0, 6), new Vector2(width, 46), TypeScale.Small, Palette.Ink);
+        // Under their marks: where the wins are won, and what they open.
+        var half = (width - 28) / 2f;
+        InterfaceKit.Text(fence, "Current Arena Name", arena.Title, Anchor.TopLeft, new Vector2(14, 130), new Vector2(half, 50), TypeScale.Caption, Palette.CurrentArena, TextAlignment.MiddleLeft);
+        InterfaceKit.Text(fence, "Next Arena Name", nextArena.Title, Anchor.TopRight, new Vector2(-14, 130), new Vector2(half, 50), TypeScale.Caption, Palette.Amber, TextAlignment.MiddleRight);
         var current = InterfaceKit.Panel(fence, "Current Arena", Anchor.TopLeft, new Vector2(14, 70), new Vector2(50, 50), Palette.CurrentArena).GetComponent<Image>()!;
         var target = InterfaceKit.Panel(fence, "Next Arena", Anchor.TopLeft, new Vector2(width - 64, 70), new Vector2(50, 50), Palette.Amber).GetComponent<Image>()!;
-        var holder = InterfaceKit.Element(fence, "Marks", Anchor.TopLeft, new Vector2(74, 70), new Vector2(count * 70 - 20, 50));
+        var holder = InterfaceKit.Element(fence, "Marks", Anchor.Top, new Vector2(0, 70), new Vector2(count * 70 - 20, 50));
         for (var i = 0; i < count; i++)
         {
             var mark = InterfaceKit.Panel(holder, "Mark " + (i + 1), Anchor.TopLeft, new Vector2(i * 70, 0), new Vector2(50, 50), Palette.FenceMark);

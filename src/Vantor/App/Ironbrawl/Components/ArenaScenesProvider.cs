@@ -40,19 +40,23 @@ public sealed class ArenaScenesProvider : CoreComponent
 
     public Sprite? GetTargetSmallIcon() => At(GetNextArenaIndex()).SmallIcon;
 
-    /// <summary>Counts a game; the game index changes before the arena, so listeners see them in that order.</summary>
-    public void IncrementGameIndex()
+    /// <summary>
+    /// Counts a game; the game index changes before the arena, so listeners see them in that order.
+    /// True when the game opened the next arena.
+    /// </summary>
+    public bool IncrementGameIndex()
     {
         var games = Required(_currentGameIndexOnArena, nameof(_currentGameIndexOnArena)).Model;
         var count = Required(_gamesCountToNextArena, nameof(_gamesCountToNextArena)).Model.Value;
         if (games.Value < count)
         {
             games.Value++;
-            return;
+            return false;
         }
 
         games.Value = 0;
         Required(_currentArenaIndex, nameof(_currentArenaIndex)).Model.Value = GetNextArenaIndex();
+        return true;
     }
 
     protected override void Start()

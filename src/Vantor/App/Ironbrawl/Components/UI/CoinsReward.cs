@@ -21,6 +21,7 @@ public sealed class CoinsReward : CoreComponent
     [Stored] private int _minRewardAmount = 0;
     [Stored] private int _maxRewardAmount = 0;
     [BindInputPort(nameof(RewardRequest))] public InputCorePort CallAddRewardRequest = null!;
+    [BindInputPort(nameof(ShowDoubled))] public InputCorePort CallShowDoubled = null!;
     public OutputCorePort OnRewardRequest = null!;
 
     /// <summary>From the lower bound up to, not including, the upper one; the lower bound when the range is empty. Drawn when first asked for, as the reward is paid.</summary>
@@ -44,6 +45,15 @@ public sealed class CoinsReward : CoreComponent
     public IntScriptableModel UserCoins => EngineObject.IsLive(_userCoins) ? _userCoins : throw new ArgumentNullException(nameof(_userCoins));
 
     public void RewardRequest() => OnRewardRequest?.Invoke();
+
+    /// <summary>Once the reward is paid a second time, the line shows what the player got in all.</summary>
+    public void ShowDoubled()
+    {
+        if (EngineObject.IsLive(_rewardValueText))
+        {
+            _rewardValueText.Text = (RewardAmount * 2).ToString(CultureInfo.InvariantCulture);
+        }
+    }
 
     protected override void Awake()
     {

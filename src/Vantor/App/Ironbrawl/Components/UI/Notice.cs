@@ -10,7 +10,7 @@ namespace App.Ironbrawl.Components.UI;
 /// <summary>
 /// A line that tells the player why something did not happen: <see cref="Show"/> writes it on the
 /// panel and shows the panel for a few seconds; a newer line replaces it and starts the seconds again.
-/// Sits on an object that stays active, with the panel below it.
+/// Sits on an object that stays active, with the panel below it; one told while hidden stays shown.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class Notice : CoreComponent
@@ -33,7 +33,12 @@ public sealed class Notice : CoreComponent
         label.Text = text;
         panel.SetActive(true);
         _routine?.Stop();
-        _routine = StartRoutine(HideLater(panel));
+        _routine = null;
+        // Told while its screen is hidden, the line waits there for the screen and stays as long as it shows.
+        if (SceneObject.ActiveInHierarchy)
+        {
+            _routine = StartRoutine(HideLater(panel));
+        }
     }
 
     private IEnumerator HideLater(SceneObject panel)
