@@ -12,6 +12,11 @@ namespace Platform.Raylib;
 /// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line, an open overlay; takes screenshots.</summary>
 internal sealed class RaylibRenderer : EngineService, IDisposable
 {
+    /// <summary>The key of the message that confirms a screenshot, or says it failed.</summary>
+    public const string ScreenshotNotice = "screenshot";
+
+    public const float ScreenshotNoticeSeconds = 4f;
+
     private readonly SceneContents _contents = new();
     private readonly List<Canvas> _worldCanvases = new();
     private FontSet? _fonts;
@@ -266,6 +271,7 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Couldn't write the screenshot '{path}': {exception.Message}");
+            Engine.GetService<PlayerNotices>().Show(ScreenshotNotice, $"Couldn't save the screenshot '{path}'.", ScreenshotNoticeSeconds);
             LastCaptureSucceeded = false;
             return;
         }
@@ -277,10 +283,12 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         if (LastCaptureSucceeded == true)
         {
             Log.Info($"Screenshot written to {path}");
+            Engine.GetService<PlayerNotices>().Show(ScreenshotNotice, $"Screenshot saved: {path}", ScreenshotNoticeSeconds);
         }
         else
         {
             Log.Error($"Couldn't write the screenshot '{path}'.");
+            Engine.GetService<PlayerNotices>().Show(ScreenshotNotice, $"Couldn't save the screenshot '{path}'.", ScreenshotNoticeSeconds);
         }
     }
 }

@@ -55,6 +55,10 @@ public sealed class DeviceTests
 
         Assert.False(opener.Open("http://example.com"));
         Assert.True(test.Engine.Logger.Contains(LogLevel.Error, "Couldn't open 'http://example.com/'"));
+        // The player sees it too, with the address to copy into a browser.
+        var notices = test.Engine.GetService<PlayerNotices>();
+        Assert.True(notices.Contains(UrlOpener.FailedNotice));
+        Assert.Contains("http://example.com/", notices[0], StringComparison.Ordinal);
     }
 
     [Fact]
