@@ -11,9 +11,21 @@ using Vantor.EnemyPointers.Components;
 
 namespace Ironbrawl.Content;
 
-/// <summary>Pointers at the screen's edge toward bots out of sight; hidden until the player's car switches them on.</summary>
+/// <summary>
+/// Pointers at the screen's edge toward bots out of sight; hidden until the player's car switches them
+/// on. They stand inside a margin that keeps them off the heads-up panels along the top and the banner
+/// strip along the bottom.
+/// </summary>
 public static class ScreenEdgePointers
 {
+    /// <summary>Below the top panels and the pause hint, in canvas units.</summary>
+    public const float TopMargin = 260f;
+
+    /// <summary>Above the banner strip.</summary>
+    public const float BottomMargin = 130f;
+
+    public const float SideMargin = 16f;
+
     /// <summary>Builds the pointers over <paramref name="hud"/>, pointing at the targets listed on <paramref name="botsRoot"/>.</summary>
     public static EnemyPointers2D Build(Engine engine, SceneObject hud, SceneObject botsRoot)
     {
@@ -23,6 +35,10 @@ public static class ScreenEdgePointers
         var pointers = entity.CreateNode<EnemyPointers2D>();
         pointers.pointerTargetsList = botsRoot.GetComponent<PointerTargetsList>();
         pointers.pointerPrefab = PointerTemplate(engine);
+        var area = InterfaceKit.Fill(ring, "Pointer Area").GetComponent<RectTransform>()!;
+        area.OffsetMin = new Vector2(SideMargin, TopMargin);
+        area.OffsetMax = new Vector2(-SideMargin, -BottomMargin);
+        pointers.placementArea = area;
         entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
         return pointers;

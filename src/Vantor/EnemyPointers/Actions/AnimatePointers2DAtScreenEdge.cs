@@ -33,6 +33,7 @@ public sealed class AnimatePointers2DAtScreenEdge : CoreAction
         var display = ring.Engine.GetService<Display>().Size;
         var ringRect = ring.SceneObject.GetComponent<RectTransform>();
         var screen = ringRect?.ScreenRect ?? new Rect(0f, 0f, display.X, display.Y);
+        var area = EngineObject.IsLive(ring.placementArea) ? ring.placementArea.ScreenRect : screen;
         foreach (var pointer in ring.PointerInstances)
         {
             if (camera is null || !PointerPlacement.TryGetTargetPosition(pointer, out var target))
@@ -50,7 +51,7 @@ public sealed class AnimatePointers2DAtScreenEdge : CoreAction
             }
 
             pointer.ShowPointer();
-            var edge = EdgePoint(Inset(screen, pointer), point, behind: onScreen.Z <= 0f);
+            var edge = EdgePoint(Inset(area, pointer), point, behind: onScreen.Z <= 0f);
             var fromCentre = edge - screen.Center;
             if (ringRect is not null && RectTransform.ScreenPointToLocalPointInRectangle(ringRect, edge, null, out var local))
             {

@@ -1,4 +1,5 @@
 using Platform.Core;
+using Platform.Interface;
 using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -15,6 +16,13 @@ public sealed class EnemyPointers2D : CoreComponent
     public Transform? zeroPoint;
     public PointerTargetsList? pointerTargetsList;
     public SceneObject? pointerPrefab;
+
+    /// <summary>
+    /// Where the pointers of the screen-edge animation stand, when not on the pointers' own element:
+    /// a smaller area keeps them off the panels along the edges. Who needs a pointer is still decided
+    /// by the pointers' own element.
+    /// </summary>
+    public RectTransform? placementArea;
     public Camera? MainCamera;
 
     /// <summary>Distance of the ring's pointers from its centre, in interface units.</summary>
