@@ -17,6 +17,8 @@ internal sealed class WorldPass : IDisposable
 {
     private readonly GpuMeshes _meshes = new();
     private readonly ShadowMap _shadowMap = new();
+    private readonly List<MeshRenderer> _seeThroughSolids = new();
+    private readonly FarthestFirst _farthestFirst = new();
     private readonly Shader _shader;
     private readonly RlMaterial _material;
     private readonly Texture2D _particleTexture;
@@ -163,18 +165,63 @@ internal sealed class WorldPass : IDisposable
         SetShaderValue(_shader, _shadowsLocation, _shadowsDrawn ? 1 : 0, ShaderUniformDataType.Int);
         SetShaderValueMatrix(_shader, _lightViewProjectionLocation, _shadowMap.ViewProjection.ToRaylib());
         SetShaderValue(_shader, _viewLocation, camera.Transform.Position, ShaderUniformDataType.Vec3);
+        // Solid ones first; see-through ones after them, farthest first, blended over what they cover
+        // without hiding what lies behind them from each other.
+        _seeThroughSolids.Clear();
         foreach (var renderer in renderers)
         {
-            var material = renderer.SharedMaterial;
-            SetShaderValue(_shader, _emissionLocation, material?.GetFloat(Platform.Media.Material.EmissionProperty) ?? 0f, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _glossinessLocation, material?.GetFloat(Platform.Media.Material.GlossinessProperty) ?? 0.3f, ShaderUniformDataType.Float);
-            SetShaderValue(_shader, _dissolveLocation, material?.GetFloat(Platform.Media.Material.DissolveProperty) ?? 0f, ShaderUniformDataType.Float);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
-            DrawMesh(_meshes.Get(renderer.Primitive), _material, renderer.Transform.LocalToWorldMatrix.ToRaylib());
+            if (renderer.Color.A < 1f)
+            {
+                _seeThroughSolids.Add(renderer);
+                continue;
+            }
+
+            DrawSolid(renderer);
+        }
+
+        if (_seeThroughSolids.Count == 0)
+        {
+            return;
+        }
+
+        _farthestFirst.Eye = camera.Transform.Position;
+        _seeThroughSolids.Sort(_farthestFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        try
+        {
+            foreach (var renderer in _seeThroughSolids)
+            {
+                DrawSolid(renderer);
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
         }
     }
 
+    private unsafe void DrawSolid(MeshRenderer renderer)
+    {
+        var material = renderer.SharedMaterial;
+        SetShaderValue(_shader, _emissionLocation, material?.GetFloat(Platform.Media.Material.EmissionProperty) ?? 0f, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _glossinessLocation, material?.GetFloat(Platform.Media.Material.GlossinessProperty) ?? 0.3f, ShaderUniformDataType.Float);
+        SetShaderValue(_shader, _dissolveLocation, material?.GetFloat(Platform.Media.Material.DissolveProperty) ?? 0f, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = renderer.Color.ToRaylib();
+        DrawMesh(_meshes.Get(renderer.Primitive), _material, renderer.Transform.LocalToWorldMatrix.ToRaylib());
+    }
+
     private static Vector3 Rgb(EngineColor color) => new(color.R, color.G, color.B);
+
+    /// <summary>Orders see-through solids from the eye outwards, farthest first; kept, so a frame sorts without allocating.</summary>
+    private sealed class FarthestFirst : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye { get; set; }
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
+    }
 
     private static void DrawLine(LineRenderer line, Vector3 eye)
     {

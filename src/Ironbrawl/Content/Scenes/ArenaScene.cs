@@ -199,6 +199,8 @@ public static class ArenaScene
 
         ScreenEdgePointers.AttachOn(entity, pointers, link.OnSetPlayer);
         entity.CreateNode<VirtualCameraLink>().virtualCamera = rig;
+        // Walls and pieces between the camera and the player's car are drawn see-through.
+        entity.CreateNode<OccluderFader>().player = link;
         link.OnSetPlayer.Connect(entity.CreateNode<FindCameraTargetAndLinkToVirtualCamera>().Execute);
         return level;
     }
