@@ -73,7 +73,7 @@ public static class CarArmament
     }
 
     /// <summary>
-    /// A destroyed car stops, bursts into flames from the wreck pool, and is gone a moment later. The
+    /// A destroyed car stops, bursts into flames from the wreck pool, is burnt dark, and is gone a moment later. The
     /// durability reports the death again at every later hit; the pending removal lets only the first
     /// through, so a wreck bursts and pays once. Returns the port fired at that first death.
     /// </summary>
@@ -90,6 +90,7 @@ public static class CarArmament
         wait.OnExecuted.Connect(stop.Execute);
         wait.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.Wreck).Execute);
         stop.OnExecuted.Connect(burst.Execute);
+        stop.OnExecuted.Connect(entity.CreateNode<CharWreck>().Execute);
         wait.OnTimeElapsed.Connect(remove.Execute);
         return wait.OnExecuted;
     }

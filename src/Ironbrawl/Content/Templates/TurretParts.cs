@@ -102,16 +102,24 @@ public static class TurretParts
         return repository;
     }
 
+    /// <summary>The side of a part's level tag, in world-canvas units (a hundredth of a metre).</summary>
+    private const float LevelTagSize = 44f;
+
+    private const float LevelStripe = 6f;
+
     private static SceneObject Part(int level, TurretMount.Look look, TurretSettingsScriptableModel turret, BulletScriptableModel bullets, ItemsRepository repository, ScriptableFXPool burst, GameStateScriptableModel gameState)
     {
         var part = TurretMount.Build(new SceneObject("Turret Part " + level), look, turret, bullets, gameState, GameSounds.ShotOf(Engine.Current, level));
         part.Layer = Layers.Garage;
 
-        var tag = InterfaceKit.WorldCanvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(60, 60));
+        // Small enough that neighbouring slots' tags stand apart; the figure is light on a dark back
+        // whatever the car's paint, and a stripe in the part's own colour keeps the level's look.
+        var tag = InterfaceKit.WorldCanvas(part, "Level", new Vector3(0, 0.75f * look.Size, 0), new Vector2(LevelTagSize, LevelTagSize));
         var back = tag.AddComponent<Image>();
         back.Color = Palette.Tag;
         back.RaycastTarget = false;
-        InterfaceKit.Text(InterfaceKit.Fill(tag, "Level Number"), level.ToString(System.Globalization.CultureInfo.InvariantCulture), TypeScale.Large, look.Housing);
+        InterfaceKit.Outlined(InterfaceKit.Text(InterfaceKit.Fill(tag, "Level Number"), level.ToString(System.Globalization.CultureInfo.InvariantCulture), TypeScale.Medium, Palette.Ink));
+        InterfaceKit.Panel(tag, "Level Stripe", Anchor.Bottom, Vector2.Zero, new Vector2(LevelTagSize, LevelStripe), look.Housing).GetComponent<Image>()!.RaycastTarget = false;
 
         var entity = part.GetComponent<CoreEntity>()!;
         entity.CreateNode<PlaceableComponent>();
