@@ -82,4 +82,22 @@ public sealed class JoystickTests : IDisposable
 
         Assert.Equal(0.5f, _arena.PlayerAxis.Axis.X, 3);
     }
+
+    [Fact]
+    public void TheJoystickIsDrawnOnlyWhileAPointerHoldsIt()
+    {
+        Load(ArenaCatalog.TestArena);
+        var parts = _joystick.body!.Transform.Parent!.SceneObject;
+        _arena.Host.RunFor(1f);
+        Assert.False(parts.ActiveInHierarchy, "nothing holds the joystick: it is not drawn");
+
+        Send(p => p.PointerDown(0, Press));
+        Assert.True(parts.ActiveInHierarchy);
+        Send(p => p.PointerMove(0, Press + new Vector2(75, 0)));
+        Assert.True(parts.ActiveInHierarchy);
+
+        Send(p => p.PointerUp(0, Press + new Vector2(75, 0)));
+        Assert.False(parts.ActiveInHierarchy);
+        Assert.Equal(Vector2.Zero, _joystick.Axis);
+    }
 }

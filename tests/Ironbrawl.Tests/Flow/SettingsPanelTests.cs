@@ -3,6 +3,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Input;
 using Platform.Media;
@@ -101,6 +102,29 @@ public sealed class SettingsPanelTests : IDisposable
         next.Start();
         Assert.Equal((true, false, true), (next.Engine.GetService<AudioSystem>().Muted, next.Engine.GetService<Device>().FeedbackOn, next.Engine.GetService<Display>().Fullscreen));
         Assert.False(next.StartUpObject.GetComponent<ConsentDialog>()!.IsShown);
+    }
+
+    [Fact]
+    public void ASwitchShowsOnAndOffInTwoColours()
+    {
+        Panel.Open();
+        var face = Panel.sfxValue!.Transform.Parent!.SceneObject.GetComponent<Platform.Interface.Image>()!;
+        Assert.Equal(Palette.Action, face.Color);
+        _game.Click("Sound Toggle");
+        Assert.Equal(SettingsPanel.Off, Panel.sfxValue.Text);
+        Assert.Equal(Palette.SwitchOff, face.Color);
+        Assert.NotEqual(Palette.Action, Palette.SwitchOff);
+    }
+
+    [Fact]
+    public void ADesktopWithNothingToVibrateOffersNoVibrationSwitch()
+    {
+        using var desktop = new FlowFixture();
+        desktop.Start();
+        var names = desktop.StartUpObject.GetComponentsInChildren<Platform.Interface.Button>(includeInactive: true).Select(b => b.SceneObject.Name).ToList();
+        Assert.DoesNotContain("Vibration Toggle", names);
+        Assert.Contains("Sound Toggle", names);
+        Assert.Null(desktop.StartUpObject.GetComponent<SettingsPanel>()!.vibrationValue);
     }
 
     [Fact]

@@ -44,7 +44,7 @@ public sealed class DamageNumberTests : IDisposable
     }
 
     /// <summary>A kinematic car box at the origin showing a number for every bullet it receives, from a pool on a child.</summary>
-    private (SceneObject Car, BulletDamageReceiver Receiver, DamagePresentersPool Pool) Car(int poolSize = 4, bool returnAtOnce = false)
+    private (SceneObject Car, BulletDamageReceiver Receiver, DamagePresentersPool Pool) Car(int poolSize = 4, bool returnAtOnce = false, float mergeSeconds = 0f)
     {
         var (car, entity) = Graphs.Authored("Car");
         entity.CreateNode<TransformComponent>();
@@ -54,7 +54,9 @@ public sealed class DamageNumberTests : IDisposable
         numbers.Transform.LocalPosition = new Vector3(0, 3, 0);
         var pool = numbersGraph.CreateNode<DamagePresentersPool>().With("_poolSize", poolSize);
         pool.presenterPrefab = PresenterTemplate(returnAtOnce);
-        entity.CreateNode<ReceivedDamageVisualizer>().damagePresentersPool = pool;
+        var visualizer = entity.CreateNode<ReceivedDamageVisualizer>();
+        visualizer.damagePresentersPool = pool;
+        visualizer.mergeSeconds = mergeSeconds;
         receiver.OnReceiveBullet.Connect(entity.CreateNode<VisualizeReceivedDamage>().Execute);
         car.AddComponent<Rigidbody>().IsKinematic = true;
         car.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
@@ -115,6 +117,39 @@ public sealed class DamageNumberTests : IDisposable
         }
 
         Assert.Equal(3, shown.Select(p => p.Transform.Position).Distinct().Count());
+    }
+
+    [Fact]
+    public void HitsWithinTheMergeTimeAddUpInOneNumberAndLaterOnesShowTheirOwn()
+    {
+        var (_, receiver, pool) = Car(mergeSeconds: 0.3f);
+        receiver.EnqueueBullet(Bullet(5f, new Vector3(10, 0, 0)));
+        _test.Host.RunFor(0.1f);
+        var second = Bullet(7.5f, new Vector3(12, 0, 0));
+        receiver.EnqueueBullet(second);
+
+        var merged = Assert.Single(Shown(pool));
+        Assert.Equal(12.5f.ToString(CultureInfo.CurrentCulture), TextOf(merged));
+        Assert.Equal(second.CollisionPoint, merged.Transform.Position);
+        Assert.Equal(new[] { "shown", "shown" }, _test.Journal);
+
+        // Past the merge time from the number's first showing, a hit starts a number of its own.
+        _test.Host.RunFor(0.3f);
+        receiver.EnqueueBullet(Bullet(2f, new Vector3(14, 0, 0)));
+        var shown = Shown(pool);
+        Assert.Equal(2, shown.Length);
+        Assert.Contains(shown, p => TextOf(p) == 2f.ToString(CultureInfo.CurrentCulture));
+    }
+
+    [Fact]
+    public void AnEndedNumberIsNotAddedToEvenWithinTheMergeTime()
+    {
+        var (_, receiver, pool) = Car(poolSize: 2, returnAtOnce: true, mergeSeconds: 10f);
+        receiver.EnqueueBullet(Bullet(5f, new Vector3(10, 0, 0)));
+        receiver.EnqueueBullet(Bullet(3f, new Vector3(12, 0, 0)));
+
+        Assert.Empty(Shown(pool));
+        Assert.Contains(pool.PoolItems, p => TextOf(p) == "3");
     }
 
     [Theory]
