@@ -120,7 +120,7 @@ public static class LobbyScene
         GaragePanels.Build(engine, hud, lobby.GetComponent<CoreEntity>()!);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
         BuildFence(engine, hud, arena, nextArena);
-        MergeHint.Add(engine, hud, new Vector2(0, -300));
+        MergeHint.Add(engine, hud, new Vector2(0, -255));
         BuildSettingsButton(hud);
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
     }
