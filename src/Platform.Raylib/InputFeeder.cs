@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
-/// wheel and the keyboard before each frame. A key pressed and released between two frames is still
-/// counted: the window library queues every press, and such a key is down for one frame. A mouse click
+/// Hands the window's mouse (as finger 0), its wheel, the keys and the first gamepad's buttons to the
+/// pointer-event system, the scroll wheel, the keyboard and the gamepad before each frame. A key
+/// pressed and released between two frames is still counted: the window library queues every press,
+/// and such a key is down for one frame. A mouse click
 /// that short leaves no trace in the library. A press that something over the game (an ad) takes never
 /// reaches the game, nor does its release. When the window loses the focus, presses in progress are
 /// cut off rather than released where the pointer happens to be.
@@ -40,18 +41,28 @@ internal sealed class InputFeeder
         (Key.F11, KeyboardKey.F11),
     ];
 
+    private static readonly (Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
+    [
+        (Input.GamepadButton.FaceDown, Raylib_cs.GamepadButton.RightFaceDown),
+        (Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+    ];
+
+    private const int FirstGamepad = 0;
+
     private readonly PointerEventSystem _pointer;
     private readonly Keyboard _keyboard;
+    private readonly Gamepad _gamepad;
     private readonly ScrollWheel _wheel;
     private readonly HashSet<KeyboardKey> _pressed = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _pressTaken;
     private bool _focused = true;
 
-    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
+    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, Gamepad gamepad, ScrollWheel wheel)
     {
         _pointer = pointer;
         _keyboard = keyboard;
+        _gamepad = gamepad;
         _wheel = wheel;
     }
 
@@ -106,6 +117,12 @@ internal sealed class InputFeeder
         foreach (var (key, raylibKey) in Keys)
         {
             _keyboard.SetKeyState(key, IsKeyDown(raylibKey) || _pressed.Contains(raylibKey));
+        }
+
+        var gamepad = IsGamepadAvailable(FirstGamepad);
+        foreach (var (button, raylibButton) in Buttons)
+        {
+            _gamepad.SetButtonState(button, gamepad && IsGamepadButtonDown(FirstGamepad, raylibButton));
         }
     }
 

@@ -80,7 +80,7 @@ public static class RaylibHost
         var sound = engine.GetService<AudioSystem>();
         sound.Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<Gamepad>(), engine.GetService<ScrollWheel>());
         var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
         using var stop = StopSignals.Listen();
         var quality = engine.GetService<GraphicsQuality>();

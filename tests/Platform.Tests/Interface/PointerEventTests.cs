@@ -215,6 +215,26 @@ public sealed class PointerEventTests
         Assert.Equal(new[] { "down", "up" }, button.Events);
     }
 
+    [Fact]
+    public void GamepadButtonsArePressedOnTheirFirstFrameAndHeldUntilReportedUp()
+    {
+        using var test = new TestEngine();
+        var gamepad = test.Engine.GetService<Gamepad>();
+
+        gamepad.SetButtonState(GamepadButton.RightShoulder, true);
+        Assert.False(gamepad.GetButton(GamepadButton.RightShoulder));
+        test.Step();
+        Assert.True(gamepad.GetButtonDown(GamepadButton.RightShoulder));
+        Assert.False(gamepad.GetButton(GamepadButton.FaceDown));
+        test.Step();
+        Assert.False(gamepad.GetButtonDown(GamepadButton.RightShoulder));
+        Assert.True(gamepad.GetButton(GamepadButton.RightShoulder));
+        gamepad.SetButtonState(GamepadButton.RightShoulder, false);
+        test.Step();
+        Assert.False(gamepad.GetButton(GamepadButton.RightShoulder));
+        Assert.Throws<ArgumentOutOfRangeException>(() => gamepad.GetButton((GamepadButton)99));
+    }
+
     private static (PointerEventSystem Pointer, FakeWorldRaycaster World) Setup(TestEngine test)
     {
         test.Engine.GetService<Display>().SetSize(800, 600);
