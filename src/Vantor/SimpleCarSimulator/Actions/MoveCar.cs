@@ -50,7 +50,7 @@ public sealed class MoveCar : CoreAction
 
         body.AddTorque(Vector3.Cross(transform.Forward, moveInput) * TorqueFactor);
         body.AddForce(moveInput * ForceFactor * deltaTime);
-        body.Velocity = Vectors.ClampMagnitude(body.Velocity, _car.moveSpeed);
+        body.Velocity = Vectors.ClampMagnitude(body.Velocity, _car.TopSpeed);
         return true;
     }
 }

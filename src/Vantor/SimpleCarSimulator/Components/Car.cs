@@ -37,6 +37,12 @@ public sealed class Car : CoreComponent, ICollisionEnterHandler, ICollisionStayH
         set => _active = value;
     }
 
+    /// <summary>How many times <see cref="moveSpeed"/> the car may go now: 1 unless a boost raises it.</summary>
+    public float SpeedMultiplier { get; set; } = 1f;
+
+    /// <summary>The speed the car is capped to after every push.</summary>
+    public float TopSpeed => moveSpeed * SpeedMultiplier;
+
     public Rigidbody Rigidbody => rigidbodyComponent!.Rigidbody!;
 
     /// <summary>Back in the air without firing a port (after a reset).</summary>
