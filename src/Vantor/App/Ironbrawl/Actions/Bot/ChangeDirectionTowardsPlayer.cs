@@ -3,7 +3,6 @@ using Platform.Core;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.Core.Components;
-using Vantor.EnemyPointers.Components;
 using Vantor.SimpleAI.Components;
 
 namespace App.Ironbrawl.Actions.Bot;
@@ -23,12 +22,11 @@ public sealed class ChangeDirectionTowardsPlayer : CoreAction
     [InjectComponent] private AIMovementBrain _aiMovementBrain = null!;
     [ActionParameter] public float chance = 0.5f;
     public OutputCorePort OnNotChosen = null!;
-    private EnemyPointersZeroPoint? _player;
-    private PointerTargetsList? _enemies;
+    private readonly QuarryFinder _quarry = new();
 
     protected override bool Action()
     {
-        if (Engine.Current.Random.Range(0f, 1f) >= chance || Quarry() is not { } quarry)
+        if (Engine.Current.Random.Range(0f, 1f) >= chance || _quarry.Find(_transformComponent.SceneObject, _transformComponent.Transform.Position) is not { } quarry)
         {
             OnNotChosen?.Invoke();
             return false;
@@ -38,54 +36,5 @@ public sealed class ChangeDirectionTowardsPlayer : CoreAction
         var flat = new Vector2(offset.X, offset.Z);
         _aiMovementBrain.CurrentDirection = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
         return true;
-    }
-
-    private Vector3? Quarry()
-    {
-        if (_player is null || !_player.SceneObject.ActiveInHierarchy)
-        {
-            _player = Engine.Current.FindFirst<EnemyPointersZeroPoint>();
-        }
-
-        if (_player is null)
-        {
-            return null;
-        }
-
-        return _player.SceneObject == _transformComponent.SceneObject ? NearestEnemy() : _player.Transform.Position;
-    }
-
-    private Vector3? NearestEnemy()
-    {
-        if (_enemies is null || !_enemies.SceneObject.ActiveInHierarchy)
-        {
-            _enemies = Engine.Current.FindFirst<PointerTargetsList>();
-        }
-
-        if (_enemies is null)
-        {
-            return null;
-        }
-
-        var position = _transformComponent.Transform.Position;
-        Vector3? nearest = null;
-        var best = float.MaxValue;
-        foreach (var target in _enemies.PointerTargets)
-        {
-            if (target.Removed || !EngineObject.IsLive(target))
-            {
-                continue;
-            }
-
-            var candidate = target.TransformComponent.Transform.Position;
-            var distance = Vector3.DistanceSquared(candidate, position);
-            if (distance < best)
-            {
-                best = distance;
-                nearest = candidate;
-            }
-        }
-
-        return nearest;
     }
 }
