@@ -17,10 +17,10 @@ namespace Ironbrawl.Tests;
 /// <summary>The game's content registered on a test engine stepping 50 frames a second (one physics step each).</summary>
 public sealed class ArenaFixture : IDisposable
 {
-    public ArenaFixture(int? bots = null, string? dataPath = null)
+    public ArenaFixture(int? bots = null, string? dataPath = null, PlayerDriver driver = PlayerDriver.Human)
     {
         Test = new TestEngine(dataPath: dataPath);
-        GameContent.Register(Engine, new RunOptions(PracticeBots: bots));
+        GameContent.Register(Engine, new RunOptions(driver, bots));
         Host.FrameTime = 0.02f;
     }
 

@@ -82,6 +82,9 @@ public sealed class SoundTests : IDisposable
         Assert.True(_game.Host.RunUntil(() => _heard.ContainsKey(GameSounds.BumperKick), 50), "the bumper kicked nobody");
         Find("crate 6").GetComponentInChildren<Destructible>()!.DoDestruct();
         var station = Find("health station 11");
+        // A station heals only a car short of health, whatever the bots' shots did by now.
+        var health = Player.GetComponent<DurabilityDataComponent>()!.DurabilityModel;
+        health.CurrentHealth = health.MaxHealth / 2;
         Player.Transform.Position = station.Transform.Position + new Vector3(0, 0.6f, 0);
         Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
         Assert.True(_game.Host.RunUntil(() => _heard.ContainsKey(GameSounds.PickupTaken), 50), "the pickup was not taken");

@@ -19,6 +19,7 @@ public static class GameContent
 {
     public const string PlayerAxis = "PlayerAxis";
     public const string PlayerDamageBus = "PlayerDamageBus";
+    public const string PlayerBoostBus = "PlayerBoostBus";
     public const string JoystickBodySprite = "JoystickBody";
     public const string JoystickHandleSprite = "JoystickHandle";
     public const string CoinSprite = "CoinIcon";
@@ -51,6 +52,7 @@ public static class GameContent
         engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerDamageBus, () => new PlayerDamageScriptableEventBus { Name = PlayerDamageBus });
+        engine.Content.Register(PlayerBoostBus, () => new PlayerBoostScriptableEventBus { Name = PlayerBoostBus });
         engine.Content.Register(JoystickBodySprite, () => new Sprite(JoystickBodySprite, "Sprites/joystick-body.png"));
         engine.Content.Register(CoinSprite, () => new Sprite(CoinSprite, "Sprites/coin.png"));
         engine.Content.Register(JoystickHandleSprite, () => new Sprite(JoystickHandleSprite, "Sprites/joystick-handle.png"));

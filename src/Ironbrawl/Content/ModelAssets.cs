@@ -3,6 +3,7 @@ using Platform.Core;
 using Vantor.Core.Packages.ScriptableORM.Models;
 using Vantor.HealthSystem.Models;
 using Vantor.RizIdeduz.Models;
+using Vantor.SimpleCarSimulator.Models;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.Core.Packages.ScriptableORM.Interfaces;
 
@@ -15,6 +16,9 @@ public static class ModelAssets
     public const string GameSettings = "GameSettings";
     public const string BotDurability = "BotDurability";
     public const string Bumper = "Bumper";
+    public const string PlayerBoost = "PlayerBoost";
+    public const string BotBoost = "BotBoost";
+    public const string Ramming = "Ramming";
     public const string Coins = "Coins";
     public const string CarList = "CarList";
     public const string SelectedCar = "SelectedCar";
@@ -35,6 +39,9 @@ public static class ModelAssets
         Register<GameSettingsScriptableModel>(engine, GameSettings);
         Register<DurabilityScriptableModel>(engine, BotDurability);
         Register<PusherScriptableModel>(engine, Bumper);
+        Register<CarBoostScriptableModel>(engine, PlayerBoost);
+        Register<CarBoostScriptableModel>(engine, BotBoost);
+        Register<RammingScriptableModel>(engine, Ramming);
         Register<IntScriptableModel>(engine, Coins);
         Register<CarPrefabScriptableList>(engine, CarList);
         Register<CarPrefabScriptableModel>(engine, SelectedCar);

@@ -33,7 +33,7 @@ public static class BattleSimulator
             var logger = new Logger { WriteToConsole = false };
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = logger }, FrameTime);
             var engine = host.Engine;
-            GameContent.Register(engine, new RunOptions(PlayerDrivesItself: true, PracticeBots: settings.Bots));
+            GameContent.Register(engine, new RunOptions(Driver: PlayerDriver.Chase, PracticeBots: settings.Bots));
             SimulatedPlayer.Install(engine, loadout);
 
             engine.Scenes.LoadNow(settings.Arena);

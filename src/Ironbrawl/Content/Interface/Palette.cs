@@ -94,6 +94,11 @@ public static class Palette
     public static readonly Color BuyCarShort = new(0.22f, 0.3f, 0.24f);
     public static readonly Color Battle = new(0.9f, 0.3f, 0.2f);
 
+    // The boost button: its face when ready and while cooling down, its cooldown bar.
+    public static readonly Color BoostReady = new(1f, 0.55f, 0.1f);
+    public static readonly Color BoostCooling = new(0.35f, 0.3f, 0.28f, 0.8f);
+    public static readonly Color BoostBar = new(1f, 0.7f, 0.25f);
+
     // The joystick and the pointers at the screen's edge.
     public static readonly Color JoystickArea = new(1, 1, 1, 0.02f);
     public static readonly Color JoystickBody = new(0.12f, 0.12f, 0.16f, 0.45f);

@@ -101,6 +101,7 @@ public static class ArenaScene
         var game = scene.CreateObject("Game").AddComponent<CoreEntity>();
         var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary, out var winResult, out var rewardValue);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
+        BoostButton.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!);
         BuildGame(engine, scene, game, layout, summary, end, winResult, rewardValue);
         GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
     }

@@ -54,12 +54,12 @@ public static class ArenaCars
     /// <summary>The name of the selection that names a practice arena's own car: never loaded nor saved.</summary>
     public static string PracticeSelection(string arena) => arena + "Selection";
 
-    /// <summary>Registers the cars; the player's drive themselves with the bots' brain when the run says so.</summary>
+    /// <summary>Registers the cars; the run's driver drives the player's.</summary>
     public static void Register(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options)
     {
         foreach (var layout in cars)
         {
-            engine.Content.Register(layout.Template, () => Player(engine, layout, options.PlayerDrivesItself, engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board), saved: true));
+            engine.Content.Register(layout.Template, () => Player(engine, layout, options.Driver, engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board), saved: true));
             engine.Content.Register(BotTemplate(layout.Template), () => Bot(engine, layout));
         }
 
@@ -95,7 +95,7 @@ public static class ArenaCars
                     ? new PlaceholderStateModel { Name = layout.Slots[slot].Name, PlaceholderGuid = layout.Slots[slot].Guid, ItemGuid = chain[level - 1].Model.Guid }
                     : throw new InvalidDataException($"Arena layout '{arena.File}': practice part level {level} is beyond the {chain.Count} levels of the part chain.")).ToList(),
             };
-            var car = Player(engine, layout, options.PlayerDrivesItself, board, saved: false);
+            var car = Player(engine, layout, options.Driver, board, saved: false);
             car.Name = PracticePlayerName;
             return car;
         });
@@ -116,19 +116,21 @@ public static class ArenaCars
                 ?? throw new InvalidDataException($"The car list entry \"{entry.Name}\" names no car of '{CarLayouts.File}'."));
 
     /// <summary>
-    /// The player's car: driven by the shared axis (the joystick writes it, the keys too), followed by
-    /// the camera, collecting coins, the origin of the screen-edge pointers, flashing red on a hit; its
+    /// The player's car: driven by the shared axis (the joystick writes it, the keys too), boosting on
+    /// its keys, buttons and the heads-up display's button, ramming, followed by the camera, collecting
+    /// coins, the origin of the screen-edge pointers, flashing red on a hit; its
     /// wreck during the match loses it, and from a won match's end it collects nothing. Its board
     /// restores the parts of <paramref name="states"/>, loaded first when they are <paramref name="saved"/>, fixed in place.
     /// </summary>
-    private static SceneObject Player(Engine engine, CarLayouts.Layout layout, bool drivenByAi, PlaceholderStateModelScriptableList states, bool saved)
+    private static SceneObject Player(Engine engine, CarLayouts.Layout layout, PlayerDriver driver, PlaceholderStateModelScriptableList states, bool saved)
     {
         var state = GameContent.GameState(engine);
         PlaceholdersList? board = null;
         var car = CarTemplate.Build(layout, state, GameContent.PlayerArms(engine, layout.Durability), list => board = list);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         var entity = car.GetComponent<CoreEntity>()!;
-        var stopCollecting = PlayerRig.Add(car, axis, drivenByAi);
+        var boost = BoostAndRamming.Add(engine, entity, ModelAssets.PlayerBoost);
+        var stopCollecting = PlayerRig.Add(engine, car, axis, driver, boost);
 
         var damage = HitFlash.Add(entity, car.Child("Hit Flash", Vector3.Zero));
         // The heads-up display, which knows no car, hears of the hit through the bus.
@@ -165,7 +167,7 @@ public static class ArenaCars
         return car;
     }
 
-    /// <summary>A bot's car: a roaming brain that turns away from obstacles, a target of the player's pointers, a random part on its first slot.</summary>
+    /// <summary>A bot's car: a roaming brain that turns away from obstacles and boosts at the player, ramming, a target of the player's pointers, a random part on its first slot.</summary>
     private static SceneObject Bot(Engine engine, CarLayouts.Layout layout)
     {
         var repository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
@@ -175,6 +177,8 @@ public static class ArenaCars
         var entity = car.GetComponent<CoreEntity>()!;
         entity.CreateNode<PointerTarget>();
         CarTemplate.Drive(car, BotBrain.Add(entity));
+        BoostAndRamming.Add(engine, entity, ModelAssets.BotBoost);
+        BoostAndRamming.ByBrain(entity);
 
         // The first slot asks for a random part of the repository, but none of its top levels; the
         // others stay empty, so that a bot is a match for a new player's car.
