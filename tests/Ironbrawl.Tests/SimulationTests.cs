@@ -1,4 +1,5 @@
 using Ironbrawl.Commands;
+using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Simulation;
 
@@ -47,6 +48,20 @@ public sealed class SimulationTests
         Assert.Equal(new[] { "3,2", "1" }, first.WinRateByLoadout().Select(w => w.Loadout));
     }
 
+    [Fact]
+    public void TheDriverOptionChoosesWhoDrivesThePlayersCarAndTheTableSaysWhich()
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+
+        var code = CommandLine.Run([SimulateCommand.Name, "--battles", "2", "--arena", "DustBowl", "--driver", "idle", "--max-seconds", "5"], output, error);
+
+        Assert.Equal(0, code);
+        Assert.Contains("driver idle", output.ToString(), StringComparison.Ordinal);
+        Assert.Equal(PlayerDriver.Chase, Settings(seed: 1, threads: 1).Driver);
+        Assert.Equal("chase", Settings(seed: 1, threads: 1).DriverName);
+    }
+
     [Theory]
     [InlineData(0, 30, 0.0, 0.1135)]
     [InlineData(5, 40, 0.0546, 0.2612)]
@@ -81,6 +96,9 @@ public sealed class SimulationTests
     [InlineData("--max-seconds", "0.5", "--max-seconds must be between 1 and 3600.")]
     [InlineData("--seed", "x", "--seed must be a whole number, not 'x'.")]
     [InlineData("--arena", "Nowhere", "--arena must be one of")]
+    [InlineData("--driver", "human", "--driver must be one of idle, chase.")]
+    [InlineData("--driver", "Idle", "--driver must be one of idle, chase.")]
+    [InlineData("--driver", "", "--driver must be one of idle, chase.")]
     [InlineData("--parts", "3,x", "--parts takes levels from 1 to")]
     [InlineData("--parts", "9", "--parts takes levels from 1 to")]
     [InlineData("--parts", "1,1,1,1,1,1,1,1,1", "but the car has")]

@@ -14,7 +14,7 @@ public static class SimulateCommand
 {
     public const string Name = "simulate";
 
-    private const string Description = "Play whole battles headless, in parallel, with the player's car driven by the bots' brain, and print the results.";
+    private const string Description = "Play whole battles headless, in parallel, with the player's car left idle or driven by the bots' brain, and print the results.";
 
     public static Command Create()
     {
@@ -46,12 +46,20 @@ public static class SimulateCommand
         var dataDir = new Option<DirectoryInfo?>("--data-dir") { Description = "Take the player's car and the parts on its board from this data folder (only read).", HelpName = "DIR", CustomParser = OptionValues.ExistingFolder() };
         var bots = new Option<int>("--bots") { Description = "Bots against the player's car in the test arena (the other arenas bring their own).", HelpName = "N", DefaultValueFactory = _ => 3, CustomParser = OptionValues.WholeNumber(1, 100) };
         var maxSeconds = new Option<double>("--max-seconds") { Description = "Seconds of game time after which a battle counts as unfinished.", HelpName = "SECONDS", DefaultValueFactory = _ => 180, CustomParser = OptionValues.Number(1, 3600) };
+        var drivers = SimulationSettings.Drivers.Keys.ToList();
+        var driver = new Option<string?>("--driver")
+        {
+            Description = "Who drives the player's car: idle (nobody; only its turrets fight) or chase (it heads for the nearest bot and boosts into it).",
+            HelpName = "DRIVER",
+            DefaultValueFactory = _ => "chase",
+            CustomParser = OptionValues.OneOf(drivers),
+        };
         var threads = new Option<int>("--threads") { Description = "Battles played at once (default: every core).", HelpName = "N", DefaultValueFactory = _ => Math.Min(Environment.ProcessorCount, 1024), CustomParser = OptionValues.WholeNumber(1, 1024) };
         var csv = new Option<FileInfo?>("--csv") { Description = "Write one row per battle to this CSV file.", HelpName = "FILE", CustomParser = OptionValues.FileToWrite() };
         var plot = new Option<FileInfo?>("--plot") { Description = "Draw the battle times and the outcomes into this PNG file.", HelpName = "FILE", CustomParser = OptionValues.FileToWrite(".png") };
         var command = new Command(Name, Description)
         {
-            battles, seed, arena, car, parts, dataDir, bots, maxSeconds, threads, csv, plot,
+            battles, seed, arena, car, parts, dataDir, bots, driver, maxSeconds, threads, csv, plot,
         };
         parts.Validators.Add(result =>
         {
@@ -81,7 +89,7 @@ public static class SimulateCommand
         command.SetAction(result =>
         {
             var loadouts = Loadouts(cars[0].Template, result.GetValue(car), result.GetValue(parts), result.GetValue(dataDir));
-            var settings = new SimulationSettings(result.GetValue(battles), result.GetValue(seed), result.GetValue(arena)!, result.GetValue(bots), result.GetValue(maxSeconds), result.GetValue(threads), loadouts);
+            var settings = new SimulationSettings(result.GetValue(battles), result.GetValue(seed), result.GetValue(arena)!, result.GetValue(bots), result.GetValue(maxSeconds), result.GetValue(threads), loadouts, SimulationSettings.Drivers[result.GetValue(driver)!]);
             return Run(settings, result.GetValue(csv), result.GetValue(plot), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
         });
         return command;

@@ -6,8 +6,8 @@ using Vantor.TurretsSystem.Components;
 namespace Ironbrawl.Simulation;
 
 /// <summary>
-/// Watches the cars of one battle: the shield and health each hit takes, from which side it came,
-/// and who fired the shot that wrecked each car.
+/// Watches the cars of one battle: the shield and health each hit or ram takes, from which side it
+/// came, and who fired the shot or drove the ram that wrecked each car.
 /// </summary>
 internal sealed class BattleObserver
 {
@@ -28,6 +28,12 @@ internal sealed class BattleObserver
     public double BotDamageDealt { get; private set; }
 
     public double BotDamageTaken { get; private set; }
+
+    /// <summary>Of <see cref="PlayerDamageDealt"/>, what the player's car took off the bots by ramming them.</summary>
+    public double PlayerRamDealt { get; private set; }
+
+    /// <summary>Of <see cref="PlayerDamageTaken"/>, what the player's car lost in rams.</summary>
+    public double PlayerRamTaken { get; private set; }
 
     public int BotsWreckedByPlayer { get; private set; }
 
@@ -56,14 +62,14 @@ internal sealed class BattleObserver
             var receiver = durability.SceneObject.GetComponent<BulletDamageReceiver>();
             if (receiver is not null)
             {
-                observer.Watch(durability, receiver);
+                observer.Watch(durability, receiver, durability.SceneObject.GetComponent<RamImpactReceiver>());
             }
         }
 
         return observer;
     }
 
-    private void Watch(DurabilityDataComponent durability, BulletDamageReceiver receiver)
+    private void Watch(DurabilityDataComponent durability, BulletDamageReceiver receiver, RamImpactReceiver? ram)
     {
         var target = _isPlayer[durability.SceneObject];
         var wrecked = false;
@@ -88,7 +94,25 @@ internal sealed class BattleObserver
                 BotDamageTaken += damage;
             }
 
-            if (receiver.LastReceivedBullet is { } bullet && ShooterIsPlayer(bullet) is { } shooterIsPlayer)
+            if (ram is { Impacting: true })
+            {
+                var byPlayer = ram.LastOther is { } other && _isPlayer.GetValueOrDefault(other);
+                if (target)
+                {
+                    PlayerRamTaken += damage;
+                    BotDamageDealt += damage;
+                }
+                else if (byPlayer)
+                {
+                    PlayerRamDealt += damage;
+                    PlayerDamageDealt += damage;
+                }
+                else
+                {
+                    BotDamageDealt += damage;
+                }
+            }
+            else if (receiver.LastReceivedBullet is { } bullet && ShooterIsPlayer(bullet) is { } shooterIsPlayer)
             {
                 if (shooterIsPlayer)
                 {
@@ -119,7 +143,7 @@ internal sealed class BattleObserver
             {
                 PlayerWrecked++;
             }
-            else if (receiver.LastReceivedBullet is { } bullet && ShooterIsPlayer(bullet) == true)
+            else if (ram is { Impacting: true } ? ram.LastOther is { } other && _isPlayer.GetValueOrDefault(other) : receiver.LastReceivedBullet is { } bullet && ShooterIsPlayer(bullet) == true)
             {
                 BotsWreckedByPlayer++;
             }

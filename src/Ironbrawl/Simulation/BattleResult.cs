@@ -1,6 +1,6 @@
 namespace Ironbrawl.Simulation;
 
-/// <summary>What one simulated battle came to; damage is the shield and health the hits took.</summary>
+/// <summary>What one simulated battle came to; damage is the shield and health the hits and rams took, rams also on their own.</summary>
 public sealed record BattleResult(
     int Battle,
     int Seed,
@@ -16,4 +16,6 @@ public sealed record BattleResult(
     int PlayerWrecked,
     string Loadout,
     IReadOnlyDictionary<int, double> DealtByLevel,
-    IReadOnlyDictionary<int, double> TakenByLevel);
+    IReadOnlyDictionary<int, double> TakenByLevel,
+    double PlayerRamDealt,
+    double PlayerRamTaken);

@@ -9,7 +9,7 @@ namespace Ironbrawl.Simulation;
 
 /// <summary>
 /// Plays one whole battle headless on the calling thread's own engine, with the player's car driven
-/// by the bots' brain, from the opening of the arena to a win, a loss or the time limit.
+/// by the settings' driver, from the opening of the arena to a win, a loss or the time limit.
 /// </summary>
 public static class BattleSimulator
 {
@@ -33,7 +33,7 @@ public static class BattleSimulator
             var logger = new Logger { WriteToConsole = false };
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = seed, InMemoryPreferences = true, Logger = logger }, FrameTime);
             var engine = host.Engine;
-            GameContent.Register(engine, new RunOptions(Driver: PlayerDriver.Chase, PracticeBots: settings.Bots));
+            GameContent.Register(engine, new RunOptions(settings.Driver, PracticeBots: settings.Bots));
             SimulatedPlayer.Install(engine, loadout);
 
             engine.Scenes.LoadNow(settings.Arena);
@@ -71,7 +71,9 @@ public static class BattleSimulator
                 observer.PlayerWrecked,
                 loadout?.Label ?? "starting board",
                 observer.DealtByLevel,
-                observer.TakenByLevel);
+                observer.TakenByLevel,
+                observer.PlayerRamDealt,
+                observer.PlayerRamTaken);
         }
         finally
         {

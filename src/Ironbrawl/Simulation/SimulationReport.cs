@@ -55,15 +55,16 @@ public sealed class SimulationReport
     {
         var rows = new List<(string Name, string Value)>
         {
-            ("battles", F("{0} in {1} with {2}, seed {3}: {4} won, {5} lost, {6} unfinished after {7:0} s", Battles.Count, Settings.Arena, Settings.Arena == ArenaCatalog.TestArena ? F("{0} bots", Settings.Bots) : "its own bots", Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
+            ("battles", F("{0} in {1} with {2}, driver {3}, seed {4}: {5} won, {6} lost, {7} unfinished after {8:0} s", Battles.Count, Settings.Arena, Settings.Arena == ArenaCatalog.TestArena ? F("{0} bots", Settings.Bots) : "its own bots", Settings.DriverName, Settings.Seed, Won, Lost, Unfinished, Settings.MaxBattleSeconds)),
             ("win rate", F("{0:0.0} % (95 % interval {1:0.0} to {2:0.0} %)", WinRate * 100, WinRateLow * 100, WinRateHigh * 100)),
             ("battle time", double.IsNaN(MedianSeconds) ? "no battle ended" : F("median {0:0.0} s, 90th percentile {1:0.0} s", MedianSeconds, Percentile90Seconds)),
             ("coins per battle", F("{0:0.00}", Battles.Average(b => b.Coins))),
             ("damage per battle", F("player dealt {0:0.0}, took {1:0.0}; bots dealt {2:0.0}, took {3:0.0}", Battles.Average(b => b.PlayerDamageDealt), Battles.Average(b => b.PlayerDamageTaken), Battles.Average(b => b.BotDamageDealt), Battles.Average(b => b.BotDamageTaken))),
+            ("rams per battle", F("player dealt {0:0.0}, took {1:0.0}", Battles.Average(b => b.PlayerRamDealt), Battles.Average(b => b.PlayerRamTaken))),
             ("dealt by part level", ByLevel(b => b.DealtByLevel)),
             ("taken by part level", ByLevel(b => b.TakenByLevel)),
             ("win rate by loadout", string.Join("; ", WinRateByLoadout().Select(w => F("{0}: {1:0.0} % of {2}", w.Loadout, w.WinRate * 100, w.Battles)))),
-            ("wrecks per battle", F("bots shot by the player {0:0.00}, bots shot by bots {1:0.00}, the player {2:0.00}", Battles.Average(b => b.BotsWreckedByPlayer), Battles.Average(b => b.BotsWreckedByBots), Battles.Average(b => b.PlayerWrecked))),
+            ("wrecks per battle", F("bots wrecked by the player {0:0.00}, bots by bots {1:0.00}, the player {2:0.00}", Battles.Average(b => b.BotsWreckedByPlayer), Battles.Average(b => b.BotsWreckedByBots), Battles.Average(b => b.PlayerWrecked))),
         };
         var width = rows.Max(r => r.Name.Length);
         var text = new StringBuilder();
@@ -90,11 +91,11 @@ public sealed class SimulationReport
     public void WriteCsv(TextWriter writer)
     {
         ArgumentNullException.ThrowIfNull(writer);
-        writer.WriteLine("battle,seed,outcome,seconds,coins,player_damage_dealt,player_damage_taken,bot_damage_dealt,bot_damage_taken,bots_wrecked_by_player,bots_wrecked_by_bots,player_wrecked,loadout");
+        writer.WriteLine("battle,seed,outcome,seconds,coins,player_damage_dealt,player_damage_taken,bot_damage_dealt,bot_damage_taken,bots_wrecked_by_player,bots_wrecked_by_bots,player_wrecked,loadout,player_ram_dealt,player_ram_taken");
         foreach (var b in Battles)
         {
-            writer.WriteLine(F("{0},{1},{2},{3:0.###},{4},{5:0.###},{6:0.###},{7:0.###},{8:0.###},{9},{10},{11},\"{12}\"",
-                b.Battle, b.Seed, b.Outcome.ToString().ToLowerInvariant(), b.Seconds, b.Coins, b.PlayerDamageDealt, b.PlayerDamageTaken, b.BotDamageDealt, b.BotDamageTaken, b.BotsWreckedByPlayer, b.BotsWreckedByBots, b.PlayerWrecked, b.Loadout));
+            writer.WriteLine(F("{0},{1},{2},{3:0.###},{4},{5:0.###},{6:0.###},{7:0.###},{8:0.###},{9},{10},{11},\"{12}\",{13:0.###},{14:0.###}",
+                b.Battle, b.Seed, b.Outcome.ToString().ToLowerInvariant(), b.Seconds, b.Coins, b.PlayerDamageDealt, b.PlayerDamageTaken, b.BotDamageDealt, b.BotDamageTaken, b.BotsWreckedByPlayer, b.BotsWreckedByBots, b.PlayerWrecked, b.Loadout, b.PlayerRamDealt, b.PlayerRamTaken));
         }
     }
 
