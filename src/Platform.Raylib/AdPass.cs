@@ -21,7 +21,8 @@ internal sealed class AdPass
         _fonts = fonts;
     }
 
-    public void Draw(SimulatedAdsSdk sdk, Vector2 screen)
+    /// <param name="focused">The keyboard or a gamepad is in use: the close button, once offered, carries the focus ring.</param>
+    public void Draw(SimulatedAdsSdk sdk, Vector2 screen, bool focused)
     {
         foreach (var (_, view) in AdScreen.VisibleBanners(sdk))
         {
@@ -31,6 +32,10 @@ internal sealed class AdPass
         if (sdk.Overlay is { } overlay)
         {
             DrawOverlay(sdk, overlay, screen);
+            if (focused && AdScreen.CanClose(sdk))
+            {
+                FocusRing.Draw(AdScreen.CloseButton(screen));
+            }
         }
     }
 

@@ -39,7 +39,7 @@ internal static class AdScreen
     }
 
     /// <summary>Whether the close button is offered now.</summary>
-    public static bool CanClose(SimulatedAdsSdk sdk) => sdk.Overlay is { } overlay && (overlay.Format == AdFormat.Rewarded || sdk.OverlayWatched);
+    public static bool CanClose(SimulatedAdsSdk sdk) => sdk.CanCloseOverlay;
 
     public static IEnumerable<(string AdUnitId, AdView View)> VisibleBanners(SimulatedAdsSdk sdk) =>
         sdk.Views.Where(entry => entry.Value.Visible).Select(entry => (entry.Key, entry.Value));

@@ -6,10 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0), its wheel, the keys and the first gamepad's buttons to the
-/// pointer-event system, the scroll wheel, the keyboard and the gamepad before each frame. A key
-/// pressed and released between two frames is still counted: the window library queues every press,
-/// and such a key is down for one frame. A mouse click
+/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
+/// wheel and the keyboard before each frame. A key pressed and released between two frames is still
+/// counted: the window library queues every press, and such a key is down for one frame. A mouse click
 /// that short leaves no trace in the library. A press that something over the game (an ad) takes never
 /// reaches the game, nor does its release. When the window loses the focus, presses in progress are
 /// cut off rather than released where the pointer happens to be.
@@ -39,30 +38,59 @@ internal sealed class InputFeeder
         (Key.LeftShift, KeyboardKey.LeftShift),
         (Key.P, KeyboardKey.P),
         (Key.F11, KeyboardKey.F11),
+        (Key.B, KeyboardKey.B),
+        (Key.C, KeyboardKey.C),
+        (Key.G, KeyboardKey.G),
+        (Key.H, KeyboardKey.H),
+        (Key.I, KeyboardKey.I),
+        (Key.J, KeyboardKey.J),
+        (Key.K, KeyboardKey.K),
+        (Key.L, KeyboardKey.L),
+        (Key.M, KeyboardKey.M),
+        (Key.N, KeyboardKey.N),
+        (Key.O, KeyboardKey.O),
+        (Key.T, KeyboardKey.T),
+        (Key.U, KeyboardKey.U),
+        (Key.V, KeyboardKey.V),
+        (Key.X, KeyboardKey.X),
+        (Key.Y, KeyboardKey.Y),
+        (Key.Z, KeyboardKey.Z),
+        (Key.Digit0, KeyboardKey.Zero),
+        (Key.Digit1, KeyboardKey.One),
+        (Key.Digit2, KeyboardKey.Two),
+        (Key.Digit3, KeyboardKey.Three),
+        (Key.Digit4, KeyboardKey.Four),
+        (Key.Digit5, KeyboardKey.Five),
+        (Key.Digit6, KeyboardKey.Six),
+        (Key.Digit7, KeyboardKey.Seven),
+        (Key.Digit8, KeyboardKey.Eight),
+        (Key.Digit9, KeyboardKey.Nine),
+        (Key.Backspace, KeyboardKey.Backspace),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.LeftControl, KeyboardKey.LeftControl),
+        (Key.RightControl, KeyboardKey.RightControl),
+        (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.Insert, KeyboardKey.Insert),
+        (Key.Delete, KeyboardKey.Delete),
+        (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End),
+        (Key.PageUp, KeyboardKey.PageUp),
+        (Key.PageDown, KeyboardKey.PageDown),
     ];
-
-    private static readonly (Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] Buttons =
-    [
-        (Input.GamepadButton.FaceDown, Raylib_cs.GamepadButton.RightFaceDown),
-        (Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
-    ];
-
-    private const int FirstGamepad = 0;
 
     private readonly PointerEventSystem _pointer;
     private readonly Keyboard _keyboard;
-    private readonly Gamepad _gamepad;
     private readonly ScrollWheel _wheel;
     private readonly HashSet<KeyboardKey> _pressed = new();
     private Vector2 _lastMouse = new(float.NaN);
     private bool _pressTaken;
     private bool _focused = true;
 
-    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, Gamepad gamepad, ScrollWheel wheel)
+    public InputFeeder(PointerEventSystem pointer, Keyboard keyboard, ScrollWheel wheel)
     {
         _pointer = pointer;
         _keyboard = keyboard;
-        _gamepad = gamepad;
         _wheel = wheel;
     }
 
@@ -117,12 +145,6 @@ internal sealed class InputFeeder
         foreach (var (key, raylibKey) in Keys)
         {
             _keyboard.SetKeyState(key, IsKeyDown(raylibKey) || _pressed.Contains(raylibKey));
-        }
-
-        var gamepad = IsGamepadAvailable(FirstGamepad);
-        foreach (var (button, raylibButton) in Buttons)
-        {
-            _gamepad.SetButtonState(button, gamepad && IsGamepadButtonDown(FirstGamepad, raylibButton));
         }
     }
 

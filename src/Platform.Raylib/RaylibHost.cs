@@ -10,7 +10,7 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Runs an engine's frame loop from a resizable window: feeds it mouse and keys, draws its scenes
+/// Runs an engine's frame loop from a resizable window: feeds it mouse, keys and the gamepad, draws its scenes
 /// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
 /// while the game asks for it. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does.
 /// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory;
@@ -80,7 +80,8 @@ public static class RaylibHost
         var sound = engine.GetService<AudioSystem>();
         sound.Output = audio;
         var screen = engine.GetService<Display>();
-        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<Gamepad>(), engine.GetService<ScrollWheel>());
+        var input = new InputFeeder(engine.GetService<PointerEventSystem>(), engine.GetService<Keyboard>(), engine.GetService<ScrollWheel>());
+        var gamepad = new GamepadFeeder(engine.GetService<Gamepad>());
         var developer = options.Overlay is { } makeOverlay ? new DeveloperKeys(makeOverlay(engine), renderer, input) : null;
         using var stop = StopSignals.Listen();
         var quality = engine.GetService<GraphicsQuality>();
@@ -101,6 +102,7 @@ public static class RaylibHost
             input.Feed(
                 point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point),
                 developer is not { Paused: true } and not { TakesPointer: true });
+            gamepad.Feed();
             HandleHostKeys(engine, renderer, input);
             if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
             {

@@ -9,7 +9,7 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, simulated ads, the statistics line, an open overlay; takes screenshots.</summary>
+/// <summary>Draws each frame at the engine's drawing step: sky, world, volume effect, screen canvases, the focus ring, simulated ads, the statistics line, an open overlay; takes screenshots.</summary>
 internal sealed class RaylibRenderer : EngineService, IDisposable
 {
     /// <summary>The key of the message that confirms a screenshot, or says it failed.</summary>
@@ -148,9 +148,15 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
             Rlgl.EnableBackfaceCulling();
         }
 
+        var focus = Engine.FindService<FocusNavigator>();
+        if (focus?.RingRect is { } ring)
+        {
+            FocusRing.Draw(ring);
+        }
+
         if (_ads is not null && Engine.FindService<SimulatedAdsSdk>() is { } sdk)
         {
-            _ads.Draw(sdk, new Vector2(width, height));
+            _ads.Draw(sdk, new Vector2(width, height), focus?.RingVisible == true);
         }
 
         DrawNotices(fonts);

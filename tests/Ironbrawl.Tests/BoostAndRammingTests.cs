@@ -32,7 +32,7 @@ public sealed class BoostAndRammingTests : IDisposable
 
     public static TheoryData<string> Layouts => new(CarLayouts.Read(CarLayouts.File).Select(l => l.Template));
 
-    public static TheoryData<string> Triggers => new("Space", "LeftShift", "FaceDown", "RightShoulder", "HUD");
+    public static TheoryData<string> Triggers => new("Space", "LeftShift", "South", "RightShoulder", "HUD");
 
     /// <summary>A flat floor with the garage car <paramref name="template"/> on it, as the arenas spawn the player's, the match started.</summary>
     private SceneObject PlayerCarOnFloor(string template = "CarScout")
@@ -54,7 +54,7 @@ public sealed class BoostAndRammingTests : IDisposable
         {
             "Space" => down => Engine.GetService<Keyboard>().SetKeyState(Key.Space, down),
             "LeftShift" => down => Engine.GetService<Keyboard>().SetKeyState(Key.LeftShift, down),
-            "FaceDown" => down => Engine.GetService<Gamepad>().SetButtonState(GamepadButton.FaceDown, down),
+            "South" => down => Engine.GetService<Gamepad>().SetButtonState(GamepadButton.South, down),
             "RightShoulder" => down => Engine.GetService<Gamepad>().SetButtonState(GamepadButton.RightShoulder, down),
             _ => down =>
             {
@@ -142,7 +142,7 @@ public sealed class BoostAndRammingTests : IDisposable
         }
 
         Assert.Equal(new[] { Key.Space, Key.LeftShift }, player.GetComponents<KeyDownHandler>().Select(h => h.key));
-        Assert.Equal(new[] { GamepadButton.FaceDown, GamepadButton.RightShoulder }, player.GetComponents<GamepadButtonDownHandler>().Select(h => h.button));
+        Assert.Equal(new[] { GamepadButton.South, GamepadButton.RightShoulder }, player.GetComponents<GamepadButtonDownHandler>().Select(h => h.button));
         Assert.NotNull(player.GetComponent<PlayerBoostEventBusHandler>());
         Assert.Empty(player.GetComponent<CoreEntity>()!.Actions.OfType<BoostAtQuarry>());
         Assert.Single(bot.GetComponent<CoreEntity>()!.Actions.OfType<BoostAtQuarry>());

@@ -47,6 +47,9 @@ public sealed partial class Engine
         Scenes = new SceneManager(this);
         Content = new ContentLibrary();
         ReferenceResolver = new EngineReferenceResolver(this);
+        // The input devices come first in every frame's input phase: what acts on input reads this frame's state.
+        GetService<Input.Keyboard>();
+        GetService<Input.Gamepad>();
         var first = new Scene("Untitled") { IsLoaded = true, Engine = this };
         _scenes.Add(first);
         Interlocked.Increment(ref _running);

@@ -8,6 +8,9 @@ public sealed class EventList : EventListBase
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
+    /// <summary>The listeners added at run time.</summary>
+    public int ListenerCount => _listeners.Count;
+
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
     /// <summary>Removes the listeners added at run time; authored bindings stay.</summary>

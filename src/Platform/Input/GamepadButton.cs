@@ -1,8 +1,18 @@
 namespace Platform.Input;
 
-/// <summary>The buttons of the first gamepad the game reads, by position: the face button nearest the player and the right shoulder.</summary>
+/// <summary>The buttons of a gamepad the game reads, by place rather than by label (South is A on one pad, the cross on another).</summary>
 public enum GamepadButton
 {
-    FaceDown,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+    South,
+    East,
+    West,
+    North,
+    LeftShoulder,
     RightShoulder,
+    Select,
+    Start,
 }

@@ -42,6 +42,9 @@ public sealed class PointerEventSystem : EngineService
 
     public bool IsPointerDown(int pointerId) => _pointers.TryGetValue(pointerId, out var state) && state.Pressed;
 
+    /// <summary>Presses, moves and releases handled so far: a change tells that the pointer is in use.</summary>
+    public long InputsHandled { get; private set; }
+
     /// <summary>Every object under a screen point, front-most first: interface elements before 3D objects.</summary>
     public List<RaycastResult> RaycastAll(Vector2 screenPosition)
     {
@@ -118,6 +121,7 @@ public sealed class PointerEventSystem : EngineService
 
         while (_queue.TryDequeue(out var input))
         {
+            InputsHandled++;
             if (input.Phase == PointerPhase.Cancel)
             {
                 CancelPresses();

@@ -6,8 +6,11 @@ using Platform.Serialization;
 
 namespace Platform.Interface;
 
-/// <summary>Calls its click list when clicked while interactable; darkens its graphic while pressed and fades it while not interactable.</summary>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+/// <summary>
+/// Calls its click list when clicked, or confirmed with the keyboard or a gamepad, while interactable;
+/// darkens its graphic while pressed and fades it while not interactable.
+/// </summary>
+public sealed class Button : Selectable, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     [Stored] private EventList _onClick = new();
     [Stored] private bool _interactable = true;
@@ -57,8 +60,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         RefreshTint();
     }
 
+    public void OnPointerClick(PointerEventData eventData) => Submit();
+
     /// <summary>Every click is heard: the audio system's click, or its refusal while the button cannot be pressed.</summary>
-    public void OnPointerClick(PointerEventData eventData)
+    public override void Submit()
     {
         if (!IsActiveAndEnabled)
         {
@@ -73,10 +78,27 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    protected internal override void OnEnable() => RefreshTint();
+    public override bool TryGetScreenRect(out Rect rect)
+    {
+        if (SceneObject.GetComponent<RectTransform>() is { Canvas: not null } placed)
+        {
+            rect = placed.ScreenRect;
+            return true;
+        }
+
+        rect = default;
+        return false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        RefreshTint();
+    }
 
     protected internal override void OnDisable()
     {
+        base.OnDisable();
         IsPressed = false;
         if (TargetGraphic is { } graphic)
         {

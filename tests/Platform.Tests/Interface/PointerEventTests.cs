@@ -225,7 +225,7 @@ public sealed class PointerEventTests
         Assert.False(gamepad.GetButton(GamepadButton.RightShoulder));
         test.Step();
         Assert.True(gamepad.GetButtonDown(GamepadButton.RightShoulder));
-        Assert.False(gamepad.GetButton(GamepadButton.FaceDown));
+        Assert.False(gamepad.GetButton(GamepadButton.South));
         test.Step();
         Assert.False(gamepad.GetButtonDown(GamepadButton.RightShoulder));
         Assert.True(gamepad.GetButton(GamepadButton.RightShoulder));

@@ -30,7 +30,7 @@ public static class BoostAndRamming
     public const float BrainBoostAngle = 15f;
 
     private static readonly Key[] BoostKeys = [Key.Space, Key.LeftShift];
-    private static readonly GamepadButton[] BoostButtons = [GamepadButton.FaceDown, GamepadButton.RightShoulder];
+    private static readonly GamepadButton[] BoostButtons = [GamepadButton.South, GamepadButton.RightShoulder];
 
     /// <summary>Adds the boost of the tuning named <paramref name="boost"/> and the ramming to a car built by <see cref="CarTemplate"/>.</summary>
     public static CarBoost Add(Engine engine, CoreEntity entity, string boost)

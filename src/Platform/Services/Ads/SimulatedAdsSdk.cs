@@ -90,6 +90,9 @@ public sealed class SimulatedAdsSdk : EngineService, IAdsSdk
     /// <summary>Whether the ad on show has played to its end.</summary>
     public bool OverlayWatched => Overlay is not null && OverlaySecondsLeft <= 0f;
 
+    /// <summary>Whether the ad on show can be closed now: a rewarded one at any time (closed early it grants nothing), an interstitial once it has played.</summary>
+    public bool CanCloseOverlay => Overlay is { } overlay && (overlay.Format == AdFormat.Rewarded || OverlayWatched);
+
     /// <summary>Banners and medium rectangles by ad-unit id.</summary>
     public IReadOnlyDictionary<string, AdView> Views => _views;
 

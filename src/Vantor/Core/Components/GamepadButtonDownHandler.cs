@@ -8,7 +8,7 @@ namespace Vantor.Core.Components;
 [NodeGraphGroupName("Core/Basis/Handlers")]
 public sealed class GamepadButtonDownHandler : CoreComponent
 {
-    public GamepadButton button = GamepadButton.FaceDown;
+    public GamepadButton button = GamepadButton.South;
     public OutputCorePort OnButtonDown = null!;
 
     protected override void Update()
