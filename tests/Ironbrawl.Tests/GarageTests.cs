@@ -64,7 +64,7 @@ public sealed class GarageTests : IDisposable
         switch (cause)
         {
             case "carousel":
-                Press(lobby, Key.Right);
+                Press(lobby, Key.D);
                 break;
             case "scene":
                 Press(lobby, Key.Enter);

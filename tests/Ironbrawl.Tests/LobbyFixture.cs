@@ -105,12 +105,12 @@ public sealed class LobbyFixture : IDisposable
 
     public Button Button(string name) => Engine.FindAll<Button>().First(button => button.SceneObject.Name == name);
 
-    /// <summary>Steps the carousel with the arrow key and lets it settle.</summary>
+    /// <summary>Steps the carousel with its key (the arrow keys move the focus) and lets it settle.</summary>
     public void Slide(int steps)
     {
         for (var i = 0; i < Math.Abs(steps); i++)
         {
-            var key = steps > 0 ? Key.Right : Key.Left;
+            var key = steps > 0 ? Key.D : Key.A;
             Engine.GetService<Keyboard>().SetKeyState(key, true);
             Test.Step();
             Engine.GetService<Keyboard>().SetKeyState(key, false);

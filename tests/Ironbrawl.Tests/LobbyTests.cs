@@ -146,13 +146,31 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
-    public void EscapeInTheLobbyQuitsWithTheBoughtPartSaved()
+    public void EscapeInTheLobbyAsksFirstAndQuittingThenKeepsTheBoughtPart()
     {
         var lobby = Start();
         lobby.Click("Buy Part Button");
+        var keyboard = lobby.Engine.GetService<Platform.Input.Keyboard>();
+        void Press(Platform.Input.Key key)
+        {
+            keyboard.SetKeyState(key, true);
+            lobby.Test.Step();
+            keyboard.SetKeyState(key, false);
+            lobby.Test.Step();
+        }
 
-        lobby.Engine.GetService<Platform.Input.Keyboard>().SetKeyState(Platform.Input.Key.Escape, true);
-        lobby.Test.Step();
+        var question = lobby.Engine.FindFirst<App.Ironbrawl.Components.UI.QuitQuestion>()!;
+        Press(Platform.Input.Key.Escape);
+        Assert.True(question.IsAsking);
+        Assert.False(lobby.Engine.IsQuitting);
+        Press(Platform.Input.Key.Escape);
+        Assert.False(question.IsAsking);
+        Assert.False(lobby.Engine.IsQuitting);
+
+        Press(Platform.Input.Key.Escape);
+        Assert.Equal("Quit No", lobby.Engine.GetService<Platform.Interface.FocusNavigator>().Current?.SceneObject.Name);
+        Press(Platform.Input.Key.Right);
+        Press(Platform.Input.Key.Enter);
 
         Assert.True(lobby.Engine.IsQuitting);
         var board = File.ReadAllText(Vantor.Core.Packages.ScriptableORM.JsonStorageService<Vantor.DragMergeMatch.Models.PlaceholderStateModel>.GetStoragePath("CarScoutBoard"));

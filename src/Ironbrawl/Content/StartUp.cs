@@ -6,6 +6,7 @@ using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Platform.Core;
+using Platform.Input;
 using Platform.Mathematics;
 using Vantor.Core.Actions;
 using Vantor.Core.Base;
@@ -21,7 +22,7 @@ namespace Ironbrawl.Content;
 
 /// <summary>
 /// The object that starts the game and stays for the whole run, whatever scene is loaded: it loads
-/// and applies the player's settings, asks for consent to personalised ads on the very first start
+/// and applies the player's settings and controls, asks for consent to personalised ads on the very first start
 /// with the game paused (the answer is kept and handed to the ads SDK on every start), then starts the ads SDK unless the
 /// network is unreachable; it pauses the game while a full-screen ad shows, offers an interstitial
 /// after a battle when the pacing allows, and holds the settings panel.
@@ -41,6 +42,7 @@ public static class StartUp
     /// </summary>
     public static SceneObject Start(Engine engine, AdsSettings ads, bool askConsent = true)
     {
+        engine.GetService<ActionMap>().Load(Path.Combine(engine.PersistentDataPath, ActionMap.FileName));
         var live = engine.Instantiate(Build(engine, ads, askConsent));
         engine.KeepAcrossSceneLoads(live);
         return live;

@@ -11,8 +11,8 @@ namespace Platform.Interface;
 /// nearest control that way, Tab and Shift+Tab through them in reading order, confirm does what a click
 /// would and back leaves the open panel. Only controls the pointer could reach are candidates (what a
 /// panel covers is out of reach), and while a modal <see cref="FocusScope"/> is open only those under it.
-/// The ring is shown from the first key or button that moves or confirms, and hidden again when the
-/// pointer is used; the first move only shows it. A held direction repeats. While a full-screen ad
+/// The ring is shown from the first key or button pressed, and hidden again when the pointer is used;
+/// a move while it was hidden only shows it. A held direction repeats. While a full-screen ad
 /// shows, confirm and back close it once it can be closed.
 /// </summary>
 public sealed class FocusNavigator : EngineService
@@ -40,6 +40,8 @@ public sealed class FocusNavigator : EngineService
     private NavigationDirection? _held;
     private double _nextRepeat;
     private long _pointerInputs;
+    private readonly Dictionary<FocusScope, Selectable> _remembered = new();
+    private Selectable? _rememberedWithoutScope;
 
     /// <summary>The control with the focus, if any.</summary>
     public Selectable? Current { get; private set; }
@@ -64,8 +66,7 @@ public sealed class FocusNavigator : EngineService
     /// <summary>The controls the focus can go to now, in reading order.</summary>
     public IReadOnlyList<Selectable> Candidates()
     {
-        _scope = TopScope();
-        Gather(_scope);
+        Gather(TopScope());
         return _candidates.ToArray();
     }
 
@@ -121,12 +122,17 @@ public sealed class FocusNavigator : EngineService
         var scope = TopScope();
         if (!ReferenceEquals(scope, _scope))
         {
-            _scope = scope;
-            Current = null;
+            ChangeScope(scope);
         }
 
         var direction = ReadDirection(map);
         var keyboard = Engine.GetService<Keyboard>();
+        var wasVisible = RingVisible;
+        if (direction is not null || keyboard.TryGetKeyDown(out _) || Engine.GetService<Gamepad>().TryGetButtonDown(out _))
+        {
+            RingVisible = true;
+        }
+
         var tab = keyboard.GetKeyDown(Key.Tab);
         var confirm = map.WasPressed(InputAction.Confirm);
         var back = map.WasPressed(InputAction.Back);
@@ -151,25 +157,61 @@ public sealed class FocusNavigator : EngineService
         if (direction is { } way && _candidates.Count > 0)
         {
             TakeDirection(map);
-            Move(way, scope);
+            Move(way, scope, wasVisible);
         }
         else if (tab && _candidates.Count > 0)
         {
             keyboard.Take(Key.Tab);
-            Step(keyboard.GetKey(Key.LeftShift) || keyboard.GetKey(Key.RightShift) ? -1 : 1, scope);
+            Step(keyboard.GetKey(Key.LeftShift) || keyboard.GetKey(Key.RightShift) ? -1 : 1, scope, wasVisible);
         }
 
         if (confirm && (Current ?? Default(scope)) is { } target)
         {
             map.Take(InputAction.Confirm);
             Current = target;
-            RingVisible = true;
             target.Submit();
         }
         else if (back && scope is not null && scope.GoBack())
         {
             map.Take(InputAction.Back);
         }
+    }
+
+    /// <summary>
+    /// A control that is still there keeps the focus (a board's slot after a drop); else the focus goes
+    /// back to where it was when this scope was last left (the button that opened a closed panel).
+    /// </summary>
+    private void ChangeScope(FocusScope? scope)
+    {
+        if (Current is not null)
+        {
+            Remember(_scope, Current);
+        }
+
+        _scope = scope;
+        if (Current is not null && IsCandidate(Current, scope))
+        {
+            return;
+        }
+
+        var remembered = scope is null ? _rememberedWithoutScope : _remembered.GetValueOrDefault(scope);
+        Current = remembered is not null && IsCandidate(remembered, scope) ? remembered : null;
+    }
+
+    private void Remember(FocusScope? scope, Selectable selectable)
+    {
+        if (scope is null)
+        {
+            _rememberedWithoutScope = selectable;
+            return;
+        }
+
+        foreach (var gone in _remembered.Keys.Where(kept => !EngineObject.IsLive(kept)).ToList())
+        {
+            _remembered.Remove(gone);
+        }
+
+        _remembered[scope] = selectable;
     }
 
     private void HandleAd(ActionMap map, SimulatedAdsSdk ads)
@@ -182,8 +224,8 @@ public sealed class FocusNavigator : EngineService
             return;
         }
 
-        map.Take(confirm ? InputAction.Confirm : InputAction.Back);
         RingVisible = true;
+        map.Take(confirm ? InputAction.Confirm : InputAction.Back);
         if (ads.CanCloseOverlay)
         {
             ads.CloseOverlay(ads.OverlayWatched);
@@ -264,11 +306,10 @@ public sealed class FocusNavigator : EngineService
         }
     }
 
-    private void Move(NavigationDirection direction, FocusScope? scope)
+    private void Move(NavigationDirection direction, FocusScope? scope, bool wasVisible)
     {
-        if (!RingVisible || Current is null)
+        if (!wasVisible || Current is null)
         {
-            RingVisible = true;
             Current ??= Default(scope);
             return;
         }
@@ -279,11 +320,10 @@ public sealed class FocusNavigator : EngineService
         }
     }
 
-    private void Step(int by, FocusScope? scope)
+    private void Step(int by, FocusScope? scope, bool wasVisible)
     {
-        if (!RingVisible || Current is null)
+        if (!wasVisible || Current is null)
         {
-            RingVisible = true;
             Current ??= Default(scope);
             return;
         }
@@ -324,7 +364,7 @@ public sealed class FocusNavigator : EngineService
             }
 
             var across = MathF.Abs(Vector2.Dot(offset, new Vector2(axis.Y, -axis.X)));
-            var score = along + (2f * across);
+            var score = along + (3f * across);
             if (score < bestScore)
             {
                 bestScore = score;

@@ -2,6 +2,7 @@ using System.Numerics;
 using App.Ironbrawl.Components.UI;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
+using Platform.Interface;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 
@@ -24,8 +25,11 @@ public static class ConsentPanel
             InterfaceKit.Button(panel, "Privacy Policy", "Read the privacy policy", Anchor.Centre, new Vector2(0, 105), new Vector2(520, 64), Palette.Link, TypeScale.FitCaption(64)).OnClick.AddBinding(dialog, nameof(ConsentDialog.PrivacyPolicyRequest));
         }
 
-        InterfaceKit.Button(panel, "Consent No", "No, thanks", Anchor.Centre, new Vector2(-230, 220), new Vector2(400, 96), Palette.Secondary, TypeScale.FitCaption(96)).OnClick.AddBinding(dialog, nameof(ConsentDialog.DeclineRequest));
+        var no = InterfaceKit.Button(panel, "Consent No", "No, thanks", Anchor.Centre, new Vector2(-230, 220), new Vector2(400, 96), Palette.Secondary, TypeScale.FitCaption(96));
+        no.OnClick.AddBinding(dialog, nameof(ConsentDialog.DeclineRequest));
         InterfaceKit.Button(panel, "Consent Yes", "Yes, personalise", Anchor.Centre, new Vector2(230, 220), new Vector2(400, 96), Palette.Action, TypeScale.FitCaption(96)).OnClick.AddBinding(dialog, nameof(ConsentDialog.AgreeRequest));
+        // The question must be answered: going back does nothing, and the focus starts on the answer that shares nothing.
+        window.AddComponent<FocusScope>().First = no;
         return dialog;
     }
 }

@@ -18,7 +18,8 @@ namespace Ironbrawl.Content.Panels;
 /// <summary>
 /// The settings panel the start-up object keeps for the whole run: sound, vibration (on a device that
 /// vibrates), personalised ads, fullscreen, shadows and the effects level, each saved as it is toggled
-/// and coloured on or off. Any scene's button can open it.
+/// and coloured on or off, and the way to the controls page. Any scene's button can open it; going
+/// back closes it.
 /// </summary>
 public static class GameSettingsPanel
 {
@@ -45,6 +46,7 @@ public static class GameSettingsPanel
             ("Shadows", "Shadows", nameof(SettingsPanel.ShadowsToggleRequest), label => panel.shadowsValue = label),
             ("Effects", "Effects", nameof(SettingsPanel.EffectsToggleRequest), label => panel.effectsValue = label),
         };
+        Button? first = null;
         var toggleSize = new Vector2(340, 70);
         var shown = rows.Where(row => vibrates || row.Name != "Vibration").ToList();
         for (var i = 0; i < shown.Count; i++)
@@ -54,12 +56,19 @@ public static class GameSettingsPanel
             InterfaceKit.Text(box, shown[i].Name + " Setting", shown[i].Caption, Anchor.Centre, new Vector2(-190, y), new Vector2(420, 70), TypeScale.Body, Palette.Ink, TextAlignment.MiddleLeft);
             var toggle = InterfaceKit.Button(box, shown[i].Name + " Toggle", Anchor.Centre, new Vector2(210, y), toggleSize, Palette.Action);
             toggle.OnClick.AddBinding(panel, shown[i].Method);
+            first ??= toggle;
             shown[i].Shows(InterfaceKit.Caption(toggle, "", TypeScale.FitCaption(toggleSize.Y)));
         }
 
         var closeSize = new Vector2(360, 90);
-        InterfaceKit.Button(box, "Settings Close", "Close", Anchor.Centre, new Vector2(0, 290), closeSize, Palette.Secondary, TypeScale.FitCaption(closeSize.Y))
-            .OnClick.AddBinding(panel, nameof(SettingsPanel.Close));
+        var close = InterfaceKit.Button(box, "Settings Close", "Close", Anchor.Centre, new Vector2(200, 290), closeSize, Palette.Secondary, TypeScale.FitCaption(closeSize.Y));
+        close.OnClick.AddBinding(panel, nameof(SettingsPanel.Close));
+        var scope = window.AddComponent<FocusScope>();
+        scope.First = first;
+        scope.Cancel = close;
+        var controls = ControlsPanel.Build(entity, canvas);
+        InterfaceKit.Button(box, "Settings Controls", "Controls", Anchor.Centre, new Vector2(-200, 290), closeSize, Palette.Action, TypeScale.FitCaption(closeSize.Y))
+            .OnClick.AddBinding(controls, nameof(ControlsPage.Open));
 
         foreach (var (port, setting) in new[] { (panel.OnSfxToggleRequested, GameSetting.Sfx), (panel.OnVibrationToggleRequested, GameSetting.Vibration), (panel.OnFullscreenToggleRequested, GameSetting.Fullscreen) })
         {

@@ -2,13 +2,14 @@ using System.Numerics;
 using App.Ironbrawl.Components.UI;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
+using Platform.Interface;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
 using Vantor.Core.Packages.ProtoElements.Components;
 
 namespace Ironbrawl.Content.Panels;
 
-/// <summary>Escape or P stops the match behind a panel with Resume, Back to lobby, Quit and Settings.</summary>
+/// <summary>The pause action stops the match behind a panel with Resume, Back to lobby, Quit and Settings; going back resumes.</summary>
 public static class PausePanel
 {
     private static readonly Vector2 ButtonSize = new(440, 90);
@@ -22,6 +23,9 @@ public static class PausePanel
         var resume = InterfaceKit.Button(box, "Resume Button", "Resume", Anchor.Top, new Vector2(0, 190), ButtonSize, Palette.Resume, TypeScale.Body);
         var lobby = InterfaceKit.Button(box, "Lobby Button", "Back to lobby", Anchor.Top, new Vector2(0, 300), ButtonSize, Palette.ToLobby, TypeScale.Body);
         var quit = InterfaceKit.Button(box, "Quit Button", "Quit", Anchor.Top, new Vector2(0, 410), ButtonSize, Palette.Quit, TypeScale.Body);
+        var scope = panel.AddComponent<FocusScope>();
+        scope.First = resume;
+        scope.Cancel = resume;
         panel.SetActive(false);
 
         var menu = hud.Child("Pause", Vector3.Zero).AddComponent<CoreEntity>().CreateNode<PauseMenu>().With("_panel", panel);

@@ -60,6 +60,9 @@ public static class ResultPanel
         back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         // Enter and Escape do what the one button does; they are heard only while the screen shows.
         InterfaceKit.Shortcut(back, Key.Enter, Key.Escape);
+        var scope = result.AddComponent<FocusScope>();
+        scope.First = back;
+        scope.Cancel = back;
 
         var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
         InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);

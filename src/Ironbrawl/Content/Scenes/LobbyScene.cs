@@ -115,14 +115,27 @@ public static class LobbyScene
             shown.Add(BuildCar(engine, scene, row, cars[i], i, notice));
         }
 
-        BuildLobbyGraph(engine, lobby, row, swipe, hud, shown, notice, arena);
+        var battle = BuildLobbyGraph(engine, lobby, row, swipe, hud, shown, notice, arena);
         GarageBench.Build(engine, lobby, shown);
         GaragePanels.Build(engine, hud, lobby.GetComponent<CoreEntity>()!);
         CoinsPanel.Build(engine, hud, CoinsPanel.LobbyValueLeft);
         BuildFence(engine, hud, arena, nextArena);
         MergeHint.Add(engine, hud, new Vector2(0, -255));
         BuildSettingsButton(hud);
+        BuildFocus(hud, battle);
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
+    }
+
+    /// <summary>
+    /// The focus starts on the battle button, so confirm (Enter) goes to battle; going back (Escape) asks
+    /// before leaving the game. The question is the HUD's last child, over the rest of it.
+    /// </summary>
+    private static void BuildFocus(SceneObject hud, Button battle)
+    {
+        var scope = hud.AddComponent<FocusScope>();
+        scope.Modal = false;
+        scope.First = battle;
+        scope.OnBack.AddBinding(QuitPanel.Build(hud), nameof(QuitQuestion.Ask));
     }
 
     /// <summary>Under the coins: opens the settings panel the start-up object keeps.</summary>
@@ -238,7 +251,7 @@ public static class LobbyScene
     /// The lobby's own graph: the carousel and its input (swipe, arrow keys, wheel, screen arrows), the
     /// selected car, the details panel, the part button and the battle button.
     /// </summary>
-    private static void BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars, Notice notice, ArenaLayout arena)
+    private static Button BuildLobbyGraph(Engine engine, SceneObject lobby, SceneObject row, DragHandler swipe, SceneObject hud, List<SceneObject> cars, Notice notice, ArenaLayout arena)
     {
         var entity = lobby.AddComponent<CoreEntity>();
         SavedModels.Add(entity, engine.Content.Get<Asset>(ModelAssets.Coins), engine.Content.Get<Asset>(ModelAssets.BoughtParts), engine.Content.Get<Asset>(ModelAssets.GamesOnArena));
@@ -265,7 +278,8 @@ public static class LobbyScene
         provider.OnDragging.Connect(entity.CreateNode<HorizontalDrag>().Execute);
         provider.OnEndDragging.Connect(entity.CreateNode<HorizontalChangeItemIndexOnEndDrag>().Execute);
         provider.OnEndDragging.Connect(settle.Enable);
-        foreach (var (key, step) in new[] { (Key.Left, -1), (Key.Right, 1), (Key.A, -1), (Key.D, 1) })
+        // The arrow keys move the focus; A and D step the cars as the screen arrows do.
+        foreach (var (key, step) in new[] { (Key.A, -1), (Key.D, 1) })
         {
             var stepper = entity.CreateNode<StepSlider>();
             stepper.step = step;
@@ -311,13 +325,14 @@ public static class LobbyScene
 
         var firstCar = cars[0];
         BuildPartButton(engine, hud, entity, firstCar, price);
-        BuildBattleButton(engine, hud, entity, slider, notice, arena);
+        var battle = BuildBattleButton(engine, hud, entity, slider, notice, arena);
         // Each arrow shows only where there is a car to go to.
         var arrows = entity.CreateNode<RefreshSliderArrows>();
         arrows.previous = Arrow(hud, "Previous Car", Anchor.Left, new Vector2(40, 0), "<", slider, nameof(Slider.Prev));
         arrows.next = Arrow(hud, "Next Car", Anchor.Right, new Vector2(-40, 0), ">", slider, nameof(Slider.Next));
         slider.OnSelectedItemChanged.Connect(arrows.Execute);
         open.OnExecuted.Connect(arrows.Execute);
+        return battle;
     }
 
     private static void BuildDetailsPanel(SceneObject hud, CoreEntity lobby, SceneObject firstCar)
@@ -368,21 +383,14 @@ public static class LobbyScene
         lobby.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(lobby.CreateNode<RefreshBuyPartButtonState>().Execute);
     }
 
-    /// <summary>The battle button (and Enter): a car with parts goes to the current arena, an empty one lights its slots.</summary>
-    private static void BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider, Notice notice, ArenaLayout arena)
+    /// <summary>The battle button: a car with parts goes to the current arena, an empty one lights its slots.</summary>
+    private static Button BuildBattleButton(Engine engine, SceneObject hud, CoreEntity lobby, Slider slider, Notice notice, ArenaLayout arena)
     {
         var button = InterfaceKit.Button(hud, "Battle Button", "BATTLE", Anchor.Bottom, new Vector2(230, BottomButtonSize.Y - BottomRowTop), BottomButtonSize, Palette.Battle, TypeScale.Title, Palette.White);
 
         var battle = lobby.CreateNode<ToBattleButton>().With("_slider", slider);
         button.OnClick.AddBinding(battle, nameof(ToBattleButton.CheckCarIsValid));
         battle.OnLocked.Connect(Tell(lobby, notice, LockedCar).Execute);
-        var enter = lobby.CreateNode<KeyDownHandler>();
-        enter.key = Key.Enter;
-        enter.OnKeyDown.Connect(battle.CallCheckCarIsValid);
-        // Escape leaves the game from the lobby the way the window's close button does.
-        var escape = lobby.CreateNode<KeyDownHandler>();
-        escape.key = Key.Escape;
-        escape.OnKeyDown.Connect(lobby.CreateNode<QuitGame>().Execute);
 
         lobby.CreateNode<ArenaScenesProvider>()
             .With("_arenas", engine.Content.Get<ArenaScriptableList>(ModelAssets.Arenas))
@@ -394,6 +402,7 @@ public static class LobbyScene
         // The graph's output fires before the bindings, so the screen loads the arena just pointed at.
         var loader = LoadingScreen.Build(lobby.SceneObject.Scene!, target, "To the arena...", arena.Title);
         battle.onValid.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
+        return button;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Core;
+using Platform.Interface;
 using Platform.Mathematics;
 using Platform.Media;
 using Platform.Physics;
@@ -14,7 +15,8 @@ namespace Ironbrawl.Content.Templates;
 /// <summary>
 /// The merge board on a car's deck: a list of turret slots with their stored identities, each a pad
 /// whose footprint (a column as tall as a part) the pointer finds, a ring that lights up for a moment
-/// when the slot is asked to stand out, and rings that light green or red under a dragged part. In an
+/// when the slot is asked to stand out, and rings that light green or red under a dragged part. The
+/// focus finds the slots too: by keys or a gamepad a part is picked up and dropped with confirm. In an
 /// arena nothing is dragged onto a slot: its pad there has no collider, which would only cost the
 /// physics of every moving car.
 /// </summary>
@@ -41,9 +43,19 @@ public static class CarBoard
         var entity = board.AddComponent<CoreEntity>();
         var list = entity.CreateNode<PlaceholdersList>();
         entity.CreateNode<StartHandler>().OnStart.Connect(list.CallRefresh);
+        if (pickable)
+        {
+            board.AddComponent<FocusScope>().Enabled = false;
+            entity.CreateNode<KeyedCarry>();
+        }
+
         foreach (var slot in layout.Slots)
         {
-            Slot(board, slot.Name, slot.Guid, slot.Position, Footprint, pickable);
+            var placed = Slot(board, slot.Name, slot.Guid, slot.Position, Footprint, pickable);
+            if (pickable)
+            {
+                placed.SceneObject.AddComponent<WorldSelectable>().Size = new Vector3(Footprint, 0.3f, Footprint);
+            }
         }
 
         return list;

@@ -11,6 +11,7 @@ namespace Vantor.DragMergeMatch.Components;
 /// Turns the pointer events on an item into the three steps of a drag; ignores them while inactive.
 /// A drag can be called off before the pointer comes up (<see cref="CancelDrag"/>): it then ends with
 /// <see cref="OnCancelDrag"/> instead of <see cref="OnEndDrag"/>, and the rest of that press is ignored.
+/// Without a pointer (keys, a gamepad) the item is picked up and dropped on a slot chosen by the focus.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match")]
 public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerCancelHandler
@@ -47,6 +48,9 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
     public Vector2 PointerDragPosition { get; private set; }
 
     public Vector2 PointerUpPosition { get; private set; }
+
+    /// <summary>The slot a drop without the pointer aims at, for the length of that drop; null for a drop by the pointer.</summary>
+    public PlaceholderComponent? DropTarget { get; private set; }
 
     /// <summary>Made on the first drag that wants one, then hidden and shown again.</summary>
     public ShadowCloneComponent? ShadowClone { get; set; }
@@ -101,6 +105,41 @@ public sealed class DraggableComponent : CoreComponent, IPointerDownHandler, IDr
 
         IsDragging = false;
         OnCancelDrag?.Invoke();
+    }
+
+    /// <summary>Starts a drag without the pointer; false while inactive.</summary>
+    public bool PickUp()
+    {
+        if (!_active)
+        {
+            return false;
+        }
+
+        IsDragging = true;
+        PointerEventData = null;
+        OnStartDrag?.Invoke();
+        return true;
+    }
+
+    /// <summary>Ends a drag without the pointer over <paramref name="slot"/>: merge with its item, or move there, or go back.</summary>
+    public void DropOn(PlaceholderComponent slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        if (!_active || !IsDragging)
+        {
+            return;
+        }
+
+        IsDragging = false;
+        DropTarget = slot;
+        try
+        {
+            OnEndDrag?.Invoke();
+        }
+        finally
+        {
+            DropTarget = null;
+        }
     }
 
     protected override void Start() => _mainCamera ??= PointerCamera.For(this);

@@ -6,9 +6,9 @@ using Vantor.DragMergeMatch.Services;
 namespace Vantor.DragMergeMatch.Actions.Drag;
 
 /// <summary>
-/// Drops the item on the slot under the pointer, chosen by the slots' footprints (<see cref="PlaceholderPicker"/>).
-/// A refused drop (no slot, an inactive one, or one held by another item) sends the item back to its
-/// own slot and fires <see cref="OnRevert"/>.
+/// Drops the item on the slot under the pointer, chosen by the slots' footprints (<see cref="PlaceholderPicker"/>),
+/// or on the slot a keyed drop aims at. A refused drop (no slot, an inactive one, or one held by another
+/// item) sends the item back to its own slot and fires <see cref="OnRevert"/>.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match/Drag")]
 public sealed class PlaceOnPlaceholder : CoreAction
@@ -41,9 +41,10 @@ public sealed class PlaceOnPlaceholder : CoreAction
     }
 
     private PlaceholderComponent? SlotUnderPointer() =>
-        _draggableComponent.PointerEventData is { } pointer && _draggableComponent.MainCamera is { } camera
+        _draggableComponent.DropTarget
+        ?? (_draggableComponent.PointerEventData is { } pointer && _draggableComponent.MainCamera is { } camera
             ? PlaceholderPicker.SlotAt(_draggableComponent.Engine, camera, pointer.Position)
-            : null;
+            : null);
 
     /// <summary>Back to its own slot; an item that sits on none stays where it was dropped.</summary>
     private void Revert()

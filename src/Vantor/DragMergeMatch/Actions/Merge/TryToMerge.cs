@@ -6,9 +6,9 @@ using Vantor.DragMergeMatch.Services;
 namespace Vantor.DragMergeMatch.Actions.Merge;
 
 /// <summary>
-/// Asks the equal item on the slot under the pointer (by the slots' footprints, <see cref="PlaceholderPicker"/>)
-/// to merge with the dragged one; a slot that refuses drops refuses merges too. True only says the
-/// request was delivered; the target may still refuse it.
+/// Asks the equal item on the slot under the pointer (by the slots' footprints, <see cref="PlaceholderPicker"/>),
+/// or on the slot a keyed drop aims at, to merge with the dragged one; a slot that refuses drops refuses
+/// merges too. True only says the request was delivered; the target may still refuse it.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match/Merge")]
 public sealed class TryToMerge : CoreAction
@@ -42,12 +42,12 @@ public sealed class TryToMerge : CoreAction
 
     private MergeableComponent? MergeableUnderPointer()
     {
-        if (_draggableComponent.PointerEventData is not { } pointer || _draggableComponent.MainCamera is not { } camera)
+        var slot = _draggableComponent.DropTarget;
+        if (slot is null && _draggableComponent.PointerEventData is { } pointer && _draggableComponent.MainCamera is { } camera)
         {
-            return null;
+            slot = PlaceholderPicker.SlotAt(_draggableComponent.Engine, camera, pointer.Position);
         }
 
-        var slot = PlaceholderPicker.SlotAt(_draggableComponent.Engine, camera, pointer.Position);
         if (slot is not { Active: true } || slot.placeableComponent?.SceneObject.GetComponent<MergeableComponent>() is not { } mergeable)
         {
             return null;

@@ -7,7 +7,8 @@ using Vantor.Core.Base.Attributes;
 namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
-/// Escape or P stops the game's time behind the pause panel, and again lets it run on. Switching the
+/// The pause action (Escape, P or Start unless rebound) stops the game's time behind the pause panel,
+/// and again lets it run on. Switching the
 /// menu's object off (at the end of a match) ends pausing; a pause in progress is lifted first.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
@@ -60,8 +61,7 @@ public sealed class PauseMenu : CoreComponent
 
     protected override void Update()
     {
-        var keys = Engine.GetService<Keyboard>();
-        if (!keys.GetKeyDown(Key.Escape) && !keys.GetKeyDown(Key.P))
+        if (!Engine.GetService<ActionMap>().WasPressed(InputAction.Pause))
         {
             return;
         }

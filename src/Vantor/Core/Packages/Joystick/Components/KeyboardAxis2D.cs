@@ -9,8 +9,9 @@ using Vantor.Core.Packages.Joystick.Scriptables;
 namespace Vantor.Core.Packages.Joystick.Components;
 
 /// <summary>
-/// Writes WASD and the arrow keys into the shared axis the joystick writes too. It writes only while
-/// a key is held, and zero once on release, so that it never fights the joystick.
+/// Writes the driving actions (WASD, the arrow keys and the d-pad unless rebound) into the shared axis
+/// the joystick writes too. It writes only while one is held, and zero once on release, so that it
+/// never fights the joystick.
 /// </summary>
 [NodeGraphGroupName("Core/Joystick")]
 [OnePerObject]
@@ -35,8 +36,8 @@ public sealed class KeyboardAxis2D : Axis2D
 
     protected override void Update()
     {
-        var keyboard = Engine.GetService<Keyboard>();
-        var axis = new Vector2(Held(keyboard, Key.D, Key.Right) - Held(keyboard, Key.A, Key.Left), Held(keyboard, Key.W, Key.Up) - Held(keyboard, Key.S, Key.Down));
+        var actions = Engine.GetService<ActionMap>();
+        var axis = new Vector2(Held(actions, InputAction.DriveRight) - Held(actions, InputAction.DriveLeft), Held(actions, InputAction.DriveForward) - Held(actions, InputAction.DriveBack));
         if (axis != Vector2.Zero)
         {
             Axis = Vectors.Normalized(axis);
@@ -49,5 +50,5 @@ public sealed class KeyboardAxis2D : Axis2D
         }
     }
 
-    private static float Held(Keyboard keyboard, Key first, Key second) => keyboard.GetKey(first) || keyboard.GetKey(second) ? 1f : 0f;
+    private static float Held(ActionMap actions, InputAction action) => actions.IsDown(action) ? 1f : 0f;
 }

@@ -1,0 +1,119 @@
+using Platform.Core;
+using Platform.Interface;
+using Vantor.Core.Base;
+using Vantor.Core.Base.Attributes;
+
+namespace Vantor.DragMergeMatch.Components;
+
+/// <summary>
+/// A board by keys or a gamepad. Confirming a slot that holds an item picks the item up; while it is
+/// carried the focus stays among the board's slots (its scope is open), the item's shadow over the
+/// focused one. Confirming a slot drops it there as a release of the pointer would (a merge with an
+/// equal item, a move to a free slot, else back); going back puts it down where it was. Each slot is reached through a <see cref="WorldSelectable"/> on its object.
+/// </summary>
+[NodeGraphGroupName("Drag Merge Match")]
+public sealed class KeyedCarry : CoreComponent
+{
+    private DraggableComponent? _carried;
+    private PlaceholderComponent? _from;
+
+    public bool Carrying => _carried is not null;
+
+    /// <summary>Picks up the item on <paramref name="slot"/>, or drops the carried one there.</summary>
+    public void Choose(PlaceholderComponent slot)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        if (_carried is { } carried)
+        {
+            EndCarry();
+            carried.DropOn(slot);
+            return;
+        }
+
+        if (slot.placeableComponent?.SceneObject.GetComponent<DraggableComponent>() is { } item && item.PickUp())
+        {
+            _carried = item;
+            _from = slot;
+            Scope.Enabled = true;
+        }
+    }
+
+    /// <summary>Puts the carried item down on its own slot.</summary>
+    public void Cancel()
+    {
+        if (_carried is { } carried && _from is { } from)
+        {
+            EndCarry();
+            if (EngineObject.IsLive(carried) && EngineObject.IsLive(from))
+            {
+                carried.DropOn(from);
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        Scope.Enabled = false;
+        Scope.OnBack.AddListener(Cancel);
+        foreach (var slot in SceneObject.GetComponentsInChildren<PlaceholderComponent>())
+        {
+            if (slot.SceneObject.GetComponent<WorldSelectable>() is { } selectable)
+            {
+                selectable.OnSubmit.AddListener(() => Choose(slot));
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_carried is not { } carried)
+        {
+            return;
+        }
+
+        if (!EngineObject.IsLive(carried) || !carried.IsActiveAndEnabled)
+        {
+            EndCarry();
+            return;
+        }
+
+        if (Engine.GetService<FocusNavigator>().Current?.SceneObject.GetComponent<PlaceholderComponent>() is { } over && over.Transform.Parent == Transform)
+        {
+            Hover(carried, over);
+        }
+    }
+
+    protected override void OnDisable() => Cancel();
+
+    /// <summary>The shadow (or the item itself, for one dragged without a shadow) over the slot the focus is on.</summary>
+    private static void Hover(DraggableComponent carried, PlaceholderComponent over)
+    {
+        if (carried.SceneObject.GetComponent<DragMergeItemModelData>() is not { } data)
+        {
+            return;
+        }
+
+        var model = data.dragMergeItemModel;
+        var above = over.Transform.Position + model.placeOffset;
+        if (model.useShadowCloneToDrag && carried.ShadowClone is { } clone && EngineObject.IsLive(clone))
+        {
+            clone.Transform.Position = above + model.shadowCloneOffset;
+        }
+        else if (!model.useShadowCloneToDrag)
+        {
+            carried.Transform.Position = above;
+        }
+    }
+
+    private void EndCarry()
+    {
+        _carried = null;
+        _from = null;
+        if (EngineObject.IsLive(SceneObject.GetComponent<FocusScope>()))
+        {
+            Scope.Enabled = false;
+        }
+    }
+
+    private FocusScope Scope => SceneObject.GetComponent<FocusScope>() ?? throw new InvalidOperationException($"The board {SceneObject.Name} carries by keys without a focus scope.");
+}
