@@ -119,6 +119,41 @@ public sealed class FlowFixture : IDisposable
         Host.RunFor(1.5f);
     }
 
+    /// <summary>The name of the control with the keyboard's and gamepad's focus.</summary>
+    public string? Focused => Engine.GetService<Platform.Interface.FocusNavigator>().Current?.SceneObject.Name;
+
+    /// <summary>Presses and releases a key over two frames, as a quick tap reaches the game.</summary>
+    public void Tap(Key key)
+    {
+        var keyboard = Engine.GetService<Keyboard>();
+        keyboard.SetKeyState(key, true);
+        Host.Step();
+        keyboard.SetKeyState(key, false);
+        Host.Step();
+    }
+
+    /// <summary>Presses and releases a button of a connected gamepad over two frames.</summary>
+    public void Tap(GamepadButton button)
+    {
+        var pad = Engine.GetService<Gamepad>();
+        pad.SetConnected(true, "Test pad");
+        pad.SetButtonState(button, true);
+        Host.Step();
+        pad.SetButtonState(button, false);
+        Host.Step();
+    }
+
+    /// <summary>Tabs through the controls until the one named <paramref name="name"/> has the focus.</summary>
+    public void TabTo(string name)
+    {
+        for (var i = 0; i < 60 && Focused != name; i++)
+        {
+            Tap(Key.Tab);
+        }
+
+        Assert.Equal(name, Focused);
+    }
+
     /// <summary>From a battle's result screen back to the lobby.</summary>
     public void BackToLobby()
     {

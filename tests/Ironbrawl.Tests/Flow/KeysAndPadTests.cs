@@ -26,41 +26,17 @@ public sealed class KeysAndPadTests : IDisposable
 
     private FocusNavigator Focus => Engine.GetService<FocusNavigator>();
 
-    private string? Focused => Focus.Current?.SceneObject.Name;
+    private string? Focused => _game.Focused;
 
     private Slider Slider => Engine.FindFirst<Slider>()!;
 
     private IntModel Coins => Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins).Model;
 
-    private void Press(Key key)
-    {
-        var keyboard = Engine.GetService<Keyboard>();
-        keyboard.SetKeyState(key, true);
-        _game.Host.Step();
-        keyboard.SetKeyState(key, false);
-        _game.Host.Step();
-    }
+    private void Press(Key key) => _game.Tap(key);
 
-    private void Press(GamepadButton button)
-    {
-        var pad = Engine.GetService<Gamepad>();
-        pad.SetConnected(true, "Test pad");
-        pad.SetButtonState(button, true);
-        _game.Host.Step();
-        pad.SetButtonState(button, false);
-        _game.Host.Step();
-    }
+    private void Press(GamepadButton button) => _game.Tap(button);
 
-    /// <summary>Tabs through the controls until the one named <paramref name="name"/> has the focus.</summary>
-    private void TabTo(string name)
-    {
-        for (var i = 0; i < 60 && Focused != name; i++)
-        {
-            Press(Key.Tab);
-        }
-
-        Assert.Equal(name, Focused);
-    }
+    private void TabTo(string name) => _game.TabTo(name);
 
     /// <summary>Tabs through a board's slots until one holding a part other than the one on <paramref name="not"/> has the focus.</summary>
     private PlaceholderComponent TabToPart(PlaceholderComponent? not = null)
