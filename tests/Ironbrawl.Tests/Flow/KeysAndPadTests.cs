@@ -100,6 +100,7 @@ public sealed class KeysAndPadTests : IDisposable
         _game.Host.RunFor(1f);
         Assert.Equal(new[] { 2 }, Levels(0));
         Assert.True(to.placeableComponent is not null);
+        Assert.False(Board(0).GetComponent<KeyedCarry>()!.Carrying);
 
         // The next car by the screen arrow, bought by its own button, then back to the first.
         TabTo("Next Car");
