@@ -153,4 +153,32 @@ public sealed class KeysAndPadTests : IDisposable
 
         Assert.Equal(0, Engine.GetService<Platform.Input.PointerEventSystem>().InputsHandled);
     }
+
+    [Fact]
+    public void GoingBackWhileCarryingAPartPutsItBackAndAsksNothing()
+    {
+        _game.Start();
+        _game.Click("Consent No");
+        _game.Host.Step();
+        Coins.Value = 1000;
+        Press(Key.Left);
+        Press(Key.Left);
+        Press(Key.Enter);
+        Press(Key.Up);
+        var from = TabToPart();
+        var part = from.placeableComponent!;
+        Press(GamepadButton.South);
+        var carry = Board(0).GetComponent<KeyedCarry>()!;
+        Assert.True(carry.Carrying);
+        Press(Key.Tab);
+        Assert.NotSame(from, Focus.Current?.SceneObject.GetComponent<PlaceholderComponent>());
+
+        Press(GamepadButton.East);
+
+        Assert.False(carry.Carrying);
+        Assert.Same(part, from.placeableComponent);
+        Assert.False(Engine.FindFirst<QuitQuestion>()!.IsAsking);
+        Press(Key.Escape);
+        Assert.True(Engine.FindFirst<QuitQuestion>()!.IsAsking);
+    }
 }

@@ -9,13 +9,12 @@ namespace Vantor.DragMergeMatch.Components;
 /// A board by keys or a gamepad. Confirming a slot that holds an item picks the item up; while it is
 /// carried the focus stays among the board's slots (its scope is open), the item's shadow over the
 /// focused one. Confirming a slot drops it there as a release of the pointer would (a merge with an
-/// equal item, a move to a free slot, else back); going back puts it down where it was. Each slot is reached through a <see cref="WorldSelectable"/> on its object.
+/// equal item, a move to a free slot, else back); going back calls the carry off, as a drag is called off. Each slot is reached through a <see cref="WorldSelectable"/> on its object.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match")]
 public sealed class KeyedCarry : CoreComponent
 {
     private DraggableComponent? _carried;
-    private PlaceholderComponent? _from;
 
     public bool Carrying => _carried is not null;
 
@@ -33,20 +32,19 @@ public sealed class KeyedCarry : CoreComponent
         if (slot.placeableComponent?.SceneObject.GetComponent<DraggableComponent>() is { } item && item.PickUp())
         {
             _carried = item;
-            _from = slot;
             Scope.Enabled = true;
         }
     }
 
-    /// <summary>Puts the carried item down on its own slot.</summary>
+    /// <summary>Calls the carry off: the item goes back to its own slot, as a drag called off does.</summary>
     public void Cancel()
     {
-        if (_carried is { } carried && _from is { } from)
+        if (_carried is { } carried)
         {
             EndCarry();
-            if (EngineObject.IsLive(carried) && EngineObject.IsLive(from))
+            if (EngineObject.IsLive(carried))
             {
-                carried.DropOn(from);
+                carried.CancelDrag();
             }
         }
     }
@@ -71,7 +69,8 @@ public sealed class KeyedCarry : CoreComponent
             return;
         }
 
-        if (!EngineObject.IsLive(carried) || !carried.IsActiveAndEnabled)
+        // A drag called off elsewhere (a turn of the carousel, a scene load) ends the carry with it.
+        if (!EngineObject.IsLive(carried) || !carried.IsActiveAndEnabled || !carried.IsDragging)
         {
             EndCarry();
             return;
@@ -108,7 +107,6 @@ public sealed class KeyedCarry : CoreComponent
     private void EndCarry()
     {
         _carried = null;
-        _from = null;
         if (EngineObject.IsLive(SceneObject.GetComponent<FocusScope>()))
         {
             Scope.Enabled = false;
