@@ -32,7 +32,7 @@ public sealed class BoostAndRammingTests : IDisposable
 
     public static TheoryData<string> Layouts => new(CarLayouts.Read(CarLayouts.File).Select(l => l.Template));
 
-    public static TheoryData<string> Triggers => new("Space", "LeftShift", "South", "RightShoulder", "HUD");
+    public static TheoryData<string> Triggers => new("Space", "LeftShift", "South", "Rebound", "HUD");
 
     /// <summary>A flat floor with the garage car <paramref name="template"/> on it, as the arenas spawn the player's, the match started.</summary>
     private SceneObject PlayerCarOnFloor(string template = "CarScout")
@@ -48,14 +48,21 @@ public sealed class BoostAndRammingTests : IDisposable
         return Engine.FindFirst<CarBoost>()!.SceneObject;
     }
 
+    private void PadButton(GamepadButton button, bool down)
+    {
+        var pad = Engine.GetService<Gamepad>();
+        pad.SetConnected(true, "Test pad");
+        pad.SetButtonState(button, down);
+    }
+
     private void Press(string trigger)
     {
         Action<bool> set = trigger switch
         {
             "Space" => down => Engine.GetService<Keyboard>().SetKeyState(Key.Space, down),
             "LeftShift" => down => Engine.GetService<Keyboard>().SetKeyState(Key.LeftShift, down),
-            "South" => down => Engine.GetService<Gamepad>().SetButtonState(GamepadButton.South, down),
-            "RightShoulder" => down => Engine.GetService<Gamepad>().SetButtonState(GamepadButton.RightShoulder, down),
+            "South" => down => PadButton(GamepadButton.South, down),
+            "Rebound" => down => PadButton(GamepadButton.RightShoulder, down),
             _ => down =>
             {
                 if (down)
@@ -73,6 +80,11 @@ public sealed class BoostAndRammingTests : IDisposable
     [MemberData(nameof(Triggers))]
     public void ABoostSpeedsTheCarUpForItsDurationThenTheCooldownHoldsTheNextBack(string trigger)
     {
+        if (trigger == "Rebound")
+        {
+            Assert.Equal(RebindStatus.Changed, Engine.GetService<ActionMap>().Rebind(InputAction.Boost, GamepadButton.RightShoulder).Status);
+        }
+
         var car = PlayerCarOnFloor();
         var node = car.GetComponent<Car>()!;
         var body = car.GetComponent<Rigidbody>()!;
@@ -141,12 +153,11 @@ public sealed class BoostAndRammingTests : IDisposable
             Assert.Same(Engine.Content.Get<Vantor.HealthSystem.Models.RammingScriptableModel>(ModelAssets.Ramming), car.GetComponent<RamImpactReceiver>()!.rammingScriptableModel);
         }
 
-        Assert.Equal(new[] { Key.Space, Key.LeftShift }, player.GetComponents<KeyDownHandler>().Select(h => h.key));
-        Assert.Equal(new[] { GamepadButton.South, GamepadButton.RightShoulder }, player.GetComponents<GamepadButtonDownHandler>().Select(h => h.button));
+        Assert.Equal(InputAction.Boost, Assert.Single(player.GetComponents<ActionPressedHandler>()).action);
         Assert.NotNull(player.GetComponent<PlayerBoostEventBusHandler>());
         Assert.Empty(player.GetComponent<CoreEntity>()!.Actions.OfType<BoostAtQuarry>());
         Assert.Single(bot.GetComponent<CoreEntity>()!.Actions.OfType<BoostAtQuarry>());
-        Assert.Empty(bot.GetComponents<KeyDownHandler>());
+        Assert.Empty(bot.GetComponents<ActionPressedHandler>());
     }
 
     [Fact]
@@ -191,7 +202,7 @@ public sealed class BoostAndRammingTests : IDisposable
 
         Assert.Equal(driver == PlayerDriver.Chase, pushes > 0);
         Assert.Equal(driver == PlayerDriver.Chase, boosts > 0);
-        Assert.Empty(player.GetComponents<KeyDownHandler>());
+        Assert.Empty(player.GetComponents<ActionPressedHandler>());
     }
 
     private static Vector2 Center(SceneObject element) => element.GetComponent<RectTransform>()!.ScreenRect.Center;

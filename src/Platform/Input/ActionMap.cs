@@ -37,6 +37,7 @@ public sealed class ActionMap : EngineService
         new(Key.Down, null, GamepadButton.DPadDown),
         new(Key.Left, null, GamepadButton.DPadLeft),
         new(Key.Right, null, GamepadButton.DPadRight),
+        new(Key.Space, Key.LeftShift, GamepadButton.South),
     ];
 
     private readonly InputBinding[] _bindings = (InputBinding[])DefaultBindings.Clone();
@@ -335,8 +336,8 @@ public sealed class ActionMap : EngineService
 
     /// <summary>
     /// The bindings a file's text holds. An action it does not list (one added since it was written)
-    /// keeps its default; every entry it has needs its three inputs, each a known name or null, and no
-    /// two actions of a kind may share one.
+    /// keeps its default, less any input the file already gave to another action; every entry it has
+    /// needs its three inputs, each a known name or null, and no two actions of a kind may share one.
     /// </summary>
     private static InputBinding[] Decode(string text)
     {
@@ -349,6 +350,7 @@ public sealed class ActionMap : EngineService
         }
 
         var result = (InputBinding[])DefaultBindings.Clone();
+        var listed = new bool[ActionCount];
         foreach (var entry in entries.EnumerateObject())
         {
             if (!Enum.TryParse<InputAction>(entry.Name, ignoreCase: false, out var action) || !Enum.IsDefined(action) || entry.Value.ValueKind != JsonValueKind.Object)
@@ -360,6 +362,15 @@ public sealed class ActionMap : EngineService
                 ReadName<Key>(entry.Value, "key", action),
                 ReadName<Key>(entry.Value, "alternateKey", action),
                 ReadName<GamepadButton>(entry.Value, "button", action));
+            listed[Index(action)] = true;
+        }
+
+        for (var i = 0; i < ActionCount; i++)
+        {
+            if (!listed[i])
+            {
+                result[i] = WithoutTakenInputs(result, (InputAction)i);
+            }
         }
 
         for (var i = 0; i < ActionCount; i++)
@@ -381,6 +392,16 @@ public sealed class ActionMap : EngineService
         }
 
         return result;
+    }
+
+    /// <summary>The action's default inputs, without those another action already holds.</summary>
+    private static InputBinding WithoutTakenInputs(InputBinding[] bindings, InputAction action)
+    {
+        var binding = bindings[Index(action)];
+        var key = binding.Key is { } k && FindKeyConflict(bindings, action, BindingSlot.Key, k) is not null ? null : binding.Key;
+        var alternate = binding.AlternateKey is { } a && FindKeyConflict(bindings, action, BindingSlot.AlternateKey, a) is not null ? null : binding.AlternateKey;
+        var button = binding.Button is { } b && FindButtonConflict(bindings, action, b) is not null ? null : binding.Button;
+        return new InputBinding(key, alternate, button);
     }
 
     private static InputAction? FindKeyConflict(InputBinding[] bindings, InputAction action, BindingSlot slot, Key key)

@@ -1,7 +1,7 @@
 namespace Platform.Input;
 
 /// <summary>
-/// What the player can ask of the game, whatever the key or button: driving and pausing in a battle,
+/// What the player can ask of the game, whatever the key or button: driving, boosting and pausing in a battle,
 /// confirming, going back and moving between controls in the menus. Stored by name in the bindings file.
 /// </summary>
 public enum InputAction
@@ -17,4 +17,5 @@ public enum InputAction
     NavigateDown,
     NavigateLeft,
     NavigateRight,
+    Boost,
 }

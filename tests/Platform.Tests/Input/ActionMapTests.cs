@@ -35,7 +35,8 @@ public sealed class ActionMapTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputAction.DriveForward, GamepadButton.South, RebindStatus.Changed, null)]
+    [InlineData(InputAction.DriveForward, GamepadButton.South, RebindStatus.Conflict, InputAction.Boost)]
+    [InlineData(InputAction.Boost, GamepadButton.East, RebindStatus.Changed, null)]
     [InlineData(InputAction.DriveForward, GamepadButton.Start, RebindStatus.Conflict, InputAction.Pause)]
     [InlineData(InputAction.Confirm, GamepadButton.East, RebindStatus.Conflict, InputAction.Back)]
     public void OnlyActionsOfOneKindCompeteForAButton(InputAction action, GamepadButton button, RebindStatus status, InputAction? conflict)
@@ -122,13 +123,25 @@ public sealed class ActionMapTests : IDisposable
         Assert.Equal(0, _test.Engine.GetService<PlayerNotices>().Count);
     }
 
+    [Fact]
+    public void AnActionAddedSinceTheFileWasWrittenGivesUpTheInputsTheFileAlreadyBound()
+    {
+        File.WriteAllText(FilePath, """{"version":1,"bindings":{"DriveForward":{"key":"Space","alternateKey":"Up","button":"South"}}}""");
+
+        Map.Load(FilePath);
+
+        Assert.Equal(new InputBinding(Key.Space, Key.Up, GamepadButton.South), Map[InputAction.DriveForward]);
+        Assert.Equal(new InputBinding(null, Key.LeftShift, null), Map[InputAction.Boost]);
+        Assert.Equal(0, _test.Engine.GetService<PlayerNotices>().Count);
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("""{"bindings":{}}""")]
     [InlineData("""{"version":1,"bindings":{"Pause":{"key":"K","button":"Select"}}}""")]
     [InlineData("""{"version":1,"bindings":{"Pause":{"key":"3","alternateKey":null,"button":"Select"}}}""")]
     [InlineData("""{"version":1,"bindings":{"Jump":{"key":"K","alternateKey":null,"button":null}}}""")]
-    [InlineData("""{"version":1,"bindings":{"DriveForward":{"key":"S","alternateKey":null,"button":null}}}""")]
+    [InlineData("""{"version":1,"bindings":{"DriveForward":{"key":"S","alternateKey":null,"button":null},"DriveBack":{"key":"S","alternateKey":null,"button":null}}}""")]
     [InlineData("""{"version":1,"bindings":{"Confirm":{"key":"Tab","alternateKey":null,"button":null}}}""")]
     public void ADamagedFileIsKeptAsideAndGivesItsPreviousCopyElseTheDefaults(string damaged)
     {

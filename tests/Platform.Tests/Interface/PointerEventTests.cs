@@ -220,6 +220,7 @@ public sealed class PointerEventTests
     {
         using var test = new TestEngine();
         var gamepad = test.Engine.GetService<Gamepad>();
+        gamepad.SetConnected(true, "Test pad");
 
         gamepad.SetButtonState(GamepadButton.RightShoulder, true);
         Assert.False(gamepad.GetButton(GamepadButton.RightShoulder));

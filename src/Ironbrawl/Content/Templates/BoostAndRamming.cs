@@ -29,9 +29,6 @@ public static class BoostAndRamming
     /// <summary>... and this many degrees either side of the car's heading.</summary>
     public const float BrainBoostAngle = 15f;
 
-    private static readonly Key[] BoostKeys = [Key.Space, Key.LeftShift];
-    private static readonly GamepadButton[] BoostButtons = [GamepadButton.South, GamepadButton.RightShoulder];
-
     /// <summary>Adds the boost of the tuning named <paramref name="boost"/> and the ramming to a car built by <see cref="CarTemplate"/>.</summary>
     public static CarBoost Add(Engine engine, CoreEntity entity, string boost)
     {
@@ -46,22 +43,12 @@ public static class BoostAndRamming
         return carBoost;
     }
 
-    /// <summary>The player boosts with Space or Left Shift, the gamepad's lower face button or right shoulder, or the heads-up display's button.</summary>
+    /// <summary>The player boosts with the inputs bound to the boost (Space, Left Shift or the gamepad's lower face button unless rebound), or the heads-up display's button.</summary>
     public static void ByPlayer(Engine engine, CoreEntity entity, CarBoost boost)
     {
-        foreach (var key in BoostKeys)
-        {
-            var handler = entity.CreateNode<KeyDownHandler>();
-            handler.key = key;
-            handler.OnKeyDown.Connect(boost.CallBoost);
-        }
-
-        foreach (var button in BoostButtons)
-        {
-            var handler = entity.CreateNode<GamepadButtonDownHandler>();
-            handler.button = button;
-            handler.OnButtonDown.Connect(boost.CallBoost);
-        }
+        var pressed = entity.CreateNode<ActionPressedHandler>();
+        pressed.action = InputAction.Boost;
+        pressed.OnPressed.Connect(boost.CallBoost);
 
         var bus = entity.CreateNode<PlayerBoostEventBusHandler>();
         bus.EventBus = engine.Content.Get<PlayerBoostScriptableEventBus>(GameContent.PlayerBoostBus);

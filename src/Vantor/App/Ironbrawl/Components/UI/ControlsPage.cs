@@ -42,6 +42,7 @@ public sealed class ControlsPage : CoreComponent
         InputAction.NavigateDown => "Menu down",
         InputAction.NavigateLeft => "Menu left",
         InputAction.NavigateRight => "Menu right",
+        InputAction.Boost => "Boost",
         _ => action.ToString(),
     };
 
