@@ -1,6 +1,6 @@
 namespace Platform.Core;
 
-/// <summary>The engine log: written to the console (unless muted) and capturable by tests.</summary>
+/// <summary>The engine log: written to the console from a level up (unless muted), whole to a log file when it has one, and capturable by tests.</summary>
 public sealed class Logger
 {
     private readonly List<LogEntry> _captured = new();
@@ -12,6 +12,9 @@ public sealed class Logger
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Where every entry goes, whatever its level; none keeps no file.</summary>
+    public LogFile? File { get; set; }
 
     public IReadOnlyList<LogEntry> Entries => _captured;
 
@@ -28,6 +31,7 @@ public sealed class Logger
             _captured.Add(entry);
         }
 
+        File?.Write(level, message);
         if (WriteToConsole && level >= ConsoleLevel)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
