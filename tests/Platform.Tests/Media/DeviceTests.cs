@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Platform.Core;
 using Platform.Media;
 
@@ -6,6 +7,8 @@ namespace Platform.Tests.Media;
 
 public sealed class DeviceTests
 {
+    private const string HostileAddress = "https://example.com/privacy?lang=en&x=\"; rm -rf ~\"";
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]
@@ -27,23 +30,49 @@ public sealed class DeviceTests
         Assert.True(test.Engine.Logger.Contains(LogLevel.Error, "only http and https addresses can be opened"));
     }
 
-    [Fact]
-    public void AnAddressGoesToTheDesktopOpenerAsOneArgumentWithoutAShell()
+    [Theory]
+    [InlineData("LINUX", "xdg-open")]
+    [InlineData("FREEBSD", "xdg-open")]
+    [InlineData("OSX", "open")]
+    public void AnAddressGoesToTheSystemsOpenerAsOneArgumentWithoutAShell(string system, string program)
     {
         using var test = new TestEngine();
         var opener = test.Engine.GetService<UrlOpener>();
+        opener.System = OSPlatform.Create(system);
         var started = new List<ProcessStartInfo>();
         opener.StartProcess = started.Add;
 
-        Assert.True(opener.Open("https://example.com/privacy?lang=en&x=\"; rm -rf ~\""));
+        Assert.True(opener.Open(HostileAddress));
 
         var start = Assert.Single(started);
-        Assert.Equal("xdg-open", start.FileName);
+        Assert.Equal(program, start.FileName);
         Assert.False(start.UseShellExecute);
         Assert.Empty(start.Arguments);
         var argument = Assert.Single(start.ArgumentList);
         Assert.StartsWith("https://example.com/privacy?lang=en&x=", argument, StringComparison.Ordinal);
         Assert.DoesNotContain(' ', argument);
+        Assert.DoesNotContain('"', argument);
+    }
+
+    [Fact]
+    public void OnWindowsTheAddressAloneGoesToTheSystemsHandlerWithNoCommandLine()
+    {
+        using var test = new TestEngine();
+        var opener = test.Engine.GetService<UrlOpener>();
+        opener.System = OSPlatform.Windows;
+        var started = new List<ProcessStartInfo>();
+        opener.StartProcess = started.Add;
+
+        Assert.True(opener.Open(HostileAddress));
+        Assert.False(opener.Open("file:///C:/Windows/System32/calc.exe"));
+
+        var start = Assert.Single(started);
+        Assert.True(start.UseShellExecute);
+        Assert.StartsWith("https://example.com/privacy?lang=en&x=", start.FileName, StringComparison.Ordinal);
+        Assert.DoesNotContain(' ', start.FileName);
+        Assert.DoesNotContain('"', start.FileName);
+        Assert.Empty(start.Arguments);
+        Assert.Empty(start.ArgumentList);
     }
 
     [Fact]
