@@ -3,53 +3,57 @@ using System.Runtime.InteropServices;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Asks the X server for a connection before the window is made: the window library ends the
-/// process when it cannot reach the display, so an unreachable one is found here and reported.
+/// Asks the desktop's window system whether a window can open, before the window library tries: on
+/// Linux the library crashes the process instead of failing when it finds no X display, so the host
+/// opens a connection first. The connection is held until the window is open: an X server that sees
+/// its last client leave starts over, and a window opening during that is refused. Windows and macOS
+/// always have a desktop to open on, and their window library fails cleanly, so nothing is asked there.
 /// </summary>
-internal static class DisplayProbe
+internal static partial class DisplayProbe
 {
-    /// <summary>Null when the display can be reached, or when there is no X library to ask (another windowing system); otherwise why not.</summary>
-    public static string? Problem(string display)
+    private const string X11 = "libX11.so.6";
+
+    /// <summary>
+    /// The check the host runs on <paramref name="system"/>, none where the window library fails by
+    /// itself: it gives what to hold while the window opens, or null when there is no display.
+    /// </summary>
+    public static Func<IDisposable?>? For(OSPlatform system) => system == OSPlatform.Linux || system == OSPlatform.FreeBSD ? OpenXDisplay : null;
+
+    /// <summary>The check for the system this process runs on.</summary>
+    public static Func<IDisposable?>? ForThisSystem() =>
+        For(OperatingSystem.IsLinux() ? OSPlatform.Linux : OperatingSystem.IsFreeBSD() ? OSPlatform.FreeBSD : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Windows);
+
+    // The X library finds the display the way the window library will; without the library there is no X desktop.
+    private static Connection? OpenXDisplay()
     {
-        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", typeof(DisplayProbe).Assembly, DllImportSearchPath.SafeDirectories, out var library))
+        try
+        {
+            var display = OpenDisplay(IntPtr.Zero);
+            return display == IntPtr.Zero ? null : new Connection(display);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
-
-        try
-        {
-            if (!NativeLibrary.TryGetExport(library, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(library, "XCloseDisplay", out var close))
-            {
-                return null;
-            }
-
-            var connection = OpenDisplay(open, display);
-            if (connection == IntPtr.Zero)
-            {
-                return "no X server answers there";
-            }
-
-            CloseDisplay(close, connection);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(library);
-        }
     }
 
-    private static unsafe IntPtr OpenDisplay(IntPtr open, string display)
+    [LibraryImport(X11, EntryPoint = "XOpenDisplay")]
+    private static partial IntPtr OpenDisplay(IntPtr name);
+
+    [LibraryImport(X11, EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(IntPtr display);
+
+    private sealed class Connection(IntPtr display) : IDisposable
     {
-        var name = Marshal.StringToCoTaskMemUTF8(display);
-        try
+        private IntPtr _display = display;
+
+        public void Dispose()
         {
-            return ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
-        }
-        finally
-        {
-            Marshal.FreeCoTaskMem(name);
+            if (_display != IntPtr.Zero)
+            {
+                _ = CloseDisplay(_display);
+                _display = IntPtr.Zero;
+            }
         }
     }
-
-    private static unsafe void CloseDisplay(IntPtr close, IntPtr connection) => ((delegate* unmanaged<IntPtr, int>)close)(connection);
 }

@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the scroll
-/// wheel and the keyboard before each frame. A key pressed and released between two frames is still
-/// counted: the window library queues every press, and such a key is down for one frame. A mouse click
+/// Hands the window's mouse (as finger 0), its wheel and the keys to the pointer-event system, the
+/// scroll wheel and the keyboard before each frame (the gamepad has a feeder of its own). A key
+/// pressed and released between two frames is still counted: the window library queues every press,
+/// and such a key is down for one frame. A mouse click
 /// that short leaves no trace in the library. A press that something over the game (an ad) takes never
 /// reaches the game, nor does its release. When the window loses the focus, presses in progress are
 /// cut off rather than released where the pointer happens to be.

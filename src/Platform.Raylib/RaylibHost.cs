@@ -14,8 +14,11 @@ namespace Platform.Raylib;
 /// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
 /// while the game asks for it. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does.
 /// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory;
-/// with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. Nothing of raylib is
-/// touched before a display is known to exist.
+/// with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. It follows the game's
+/// display requests (fullscreen, vertical sync, frame cap, window size), tells it when the window has
+/// the focus, keeps quiet while it has not, and can keep the window's place between runs. Whether
+/// there is a display is the window system's to say, asked where the window library cannot say it
+/// without crashing.
 /// </summary>
 public static class RaylibHost
 {
@@ -23,6 +26,8 @@ public static class RaylibHost
 
     /// <summary>Exit code when no window could be opened.</summary>
     public const int NoDisplayExitCode = 3;
+
+    public const string NoDisplayMessage = "No display was found, so the game's window cannot open.";
 
     /// <summary>
     /// Opens the window, then makes the engine and runs it until the window closes, the game quits or
@@ -33,28 +38,29 @@ public static class RaylibHost
     {
         ArgumentNullException.ThrowIfNull(createEngine);
         ArgumentNullException.ThrowIfNull(options);
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display))
+        return Run(createEngine, options, DisplayProbe.ForThisSystem(), Console.Error);
+    }
+
+    /// <summary>
+    /// As <see cref="Run(Func{Engine}, RaylibHostOptions)"/>, asking <paramref name="openDisplay"/> first
+    /// when there is one to ask; what it gives is held until the window is open, and null means no display.
+    /// </summary>
+    internal static int Run(Func<Engine> createEngine, RaylibHostOptions options, Func<IDisposable?>? openDisplay, TextWriter error)
+    {
+        using (var display = openDisplay?.Invoke())
         {
-            Console.Error.WriteLine("No display was found (DISPLAY is not set), so the game's window cannot open.");
-            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
-            return NoDisplayExitCode;
+            if (openDisplay is not null && display is null)
+            {
+                return NoDisplay(options, error);
+            }
+
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            InitWindow(options.Width, options.Height, WindowTitle);
         }
 
-        if (DisplayProbe.Problem(display) is { } unreachable)
-        {
-            Console.Error.WriteLine($"The window couldn't be opened on display {display}: {unreachable}.");
-            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
-            return NoDisplayExitCode;
-        }
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        InitWindow(options.Width, options.Height, WindowTitle);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine($"The window couldn't be opened on display {display}.");
-            Console.Error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
-            return NoDisplayExitCode;
+            return NoDisplay(options, error);
         }
 
         try
@@ -67,12 +73,20 @@ public static class RaylibHost
         }
     }
 
+    private static int NoDisplay(RaylibHostOptions options, TextWriter error)
+    {
+        error.WriteLine(NoDisplayMessage);
+        error.WriteLine($"To run it on a virtual screen: {options.VirtualScreenHint}");
+        return NoDisplayExitCode;
+    }
+
     private static int Loop(Engine engine, RaylibHostOptions options)
     {
         SetWindowState(ConfigFlags.ResizableWindow);
-        SetWindowMinSize(320, 180);
+        SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(options.TargetFps);
+        SetIcon(options.IconPath);
+        var window = new WindowFollower(engine, options);
 
         using var audio = RaylibAudio.Open();
         using var renderer = engine.GetService<RaylibRenderer>();
@@ -86,10 +100,7 @@ public static class RaylibHost
         using var stop = StopSignals.Listen();
         var quality = engine.GetService<GraphicsQuality>();
         var probe = options.MeasureQuality && !quality.IsChosen ? new QualityProbe(quality) : null;
-        if (probe is not null)
-        {
-            SetTargetFPS(0);
-        }
+        window.Uncapped = probe is not null;
 
         var clock = new Stopwatch();
         var lap = new Stopwatch();
@@ -97,8 +108,8 @@ public static class RaylibHost
         var frames = 0;
         while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
-            FollowFullscreen(screen);
-            screen.SetSize(Math.Max(1, GetScreenWidth()), Math.Max(1, GetScreenHeight()));
+            window.Follow();
+            gamepad.Feed();
             input.Feed(
                 point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point),
                 developer is not { Paused: true } and not { TakesPointer: true });
@@ -129,10 +140,7 @@ public static class RaylibHost
             lap.Restart();
             if (probe is { Measuring: true })
             {
-                if (!probe.Add(seconds))
-                {
-                    SetTargetFPS(options.TargetFps);
-                }
+                window.Uncapped = probe.Add(seconds);
             }
             else
             {
@@ -147,6 +155,7 @@ public static class RaylibHost
             Log.Info($"Frame times after the first: p50 {times.Percentile(0.5) * 1000:0.00} ms, p99 {times.Percentile(0.99) * 1000:0.00} ms, max {times.Percentile(1) * 1000:0.00} ms over {times.Count} frames.");
         }
 
+        window.Remember();
         engine.Quit();
         if (stop.Signal is { } signal)
         {
@@ -157,13 +166,20 @@ public static class RaylibHost
         return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
     }
 
-    // Borderless at the monitor's size: it leaves and comes back without a mode change.
-    private static void FollowFullscreen(Display screen)
+    private static void SetIcon(string? path)
     {
-        if (screen.Fullscreen != IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (path is null || !File.Exists(path))
         {
-            ToggleBorderlessWindowed();
+            return;
         }
+
+        var image = LoadImage(path);
+        if (IsImageValid(image))
+        {
+            SetWindowIcon(image);
+        }
+
+        UnloadImage(image);
     }
 
     private static void HandleHostKeys(Engine engine, RaylibRenderer renderer, InputFeeder input)

@@ -10,8 +10,14 @@ public sealed class RaylibHostOptions
 
     public int Height { get; init; } = 720;
 
-    /// <summary>Frames per second the loop aims at; 0 runs as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frames per second the loop aims at, over the game's frame cap; 0 runs as fast as it can, none follows the game.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>Open the window where the last run left it (<see cref="Width"/> and <see cref="Height"/> are then the first run's size) and keep its place at the end.</summary>
+    public bool RememberPlacement { get; init; }
+
+    /// <summary>The PNG shown as the window's icon; none or missing keeps the system's.</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>Frames to run before closing; none runs until the window is closed.</summary>
     public int? Frames { get; init; }
