@@ -1,3 +1,4 @@
+using System.Numerics;
 using App.Ironbrawl.Actions.UI.Settings;
 using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
@@ -6,6 +7,7 @@ using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
 using Platform.Core;
 using Platform.Input;
+using Platform.Interface;
 using Platform.Media;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
@@ -140,5 +142,105 @@ public sealed class SettingsPanelTests : IDisposable
             Assert.Equal((expected, expected), (Fullscreen, Settings.Fullscreen));
             Assert.Contains($"\"_fullscreen\":{(expected ? "true" : "false")}", File.ReadAllText(Path.Combine(_game.Test.DataPath, ModelAssets.GameSettings + ".json")), StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void TheDisplayRowsSwitchVerticalSyncGoThroughTheFrameCapsAndAreKeptOverARestart()
+    {
+        var display = _game.Engine.GetService<Display>();
+        Panel.Open();
+        Assert.Equal((true, 60), (display.VSync, display.FrameCap));
+        Assert.Equal((SettingsPanel.On, "60 fps"), (Panel.vsyncValue!.Text, Panel.frameCapValue!.Text));
+
+        _game.Click("VSync Toggle");
+        var shown = new List<string>();
+        var applied = new List<int>();
+        for (var i = 0; i < Display.FrameCaps.Count; i++)
+        {
+            _game.Click("Frame Cap Toggle");
+            shown.Add(Panel.frameCapValue.Text);
+            applied.Add(display.FrameCap);
+        }
+
+        Assert.Equal(new[] { "120 fps", "144 fps", SettingsPanel.NoCap, "30 fps", "60 fps" }, shown);
+        Assert.Equal(new[] { 120, 144, 0, 30, 60 }, applied);
+        _game.Click("Frame Cap Toggle");
+        Assert.Equal((false, SettingsPanel.Off), (display.VSync, Panel.vsyncValue.Text));
+        _game.Test.Quit();
+
+        using var next = new FlowFixture(_game.Test.DataPath);
+        next.Start();
+        var restarted = next.Engine.GetService<Display>();
+        Assert.Equal((false, 120), (restarted.VSync, restarted.FrameCap));
+    }
+
+    [Fact]
+    public void TheWindowSizeRowAsksForTheNextSizeOnOfferAndShowsTheWindowsSize()
+    {
+        var display = _game.Engine.GetService<Display>();
+        Panel.Open();
+        Assert.Equal("1280 x 720", Panel.windowSizeValue!.Text);
+
+        var asked = new List<(int, int)?>();
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            _game.Click("Window Size Toggle");
+            asked.Add(display.RequestedWindowSize);
+            var (width, height) = display.TakeWindowSizeRequest()!.Value;
+            display.SetSize(width, height);
+        }
+
+        Assert.Equal(new (int, int)?[] { (1600, 900), (1920, 1080), (2560, 1440), (960, 540) }, asked);
+
+        // A size the monitor cannot show is passed over.
+        display.SetMonitorSize(1280, 720);
+        _game.Click("Window Size Toggle");
+        Assert.Equal((1280, 720), display.TakeWindowSizeRequest());
+        display.SetSize(1280, 720);
+        _game.Click("Window Size Toggle");
+        Assert.Equal((960, 540), display.TakeWindowSizeRequest());
+
+        display.SetSize(1000, 700);
+        _game.Host.Step();
+        Assert.Equal("1000 x 700", Panel.windowSizeValue.Text);
+    }
+
+    [Fact]
+    public void TheVolumeSlidersSetTheMixersGainsAsTheyAreDraggedAndAreKeptOverARestart()
+    {
+        Panel.Open();
+        _game.Host.Step();
+        var pointer = _game.Engine.GetService<PointerEventSystem>();
+        var mixer = _game.Engine.GetService<AudioSystem>().Mixer;
+        var track = _game.StartUpObject.GetComponentsInChildren<Platform.Interface.RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == "Music Volume Track").ScreenRect;
+        Vector2 At(float share) => new(track.X + (track.Width * share), track.Y + (track.Height / 2));
+
+        pointer.PointerDown(0, At(0.9f));
+        _game.Host.Step();
+        Assert.Equal(0.9f, mixer.MusicGain, 0.011f);
+        foreach (var share in new[] { 0.7f, 0.5f, 0.25f })
+        {
+            pointer.PointerMove(0, At(share));
+            _game.Host.Step();
+        }
+
+        Assert.Equal(0.25f, mixer.MusicGain, 0.011f);
+        pointer.PointerMove(0, At(-0.5f));
+        _game.Host.Step();
+        Assert.Equal(0f, mixer.MusicGain);
+        pointer.PointerMove(0, At(0.4f));
+        _game.Host.Step();
+        pointer.PointerUp(0, At(0.4f));
+        _game.Host.Step();
+
+        Assert.Equal(0.4f, mixer.MusicGain, 0.011f);
+        Assert.Equal((1f, 1f), (mixer.MasterGain, mixer.EffectsGain));
+        var label = _game.StartUpObject.GetComponentsInChildren<Label>(includeInactive: true).Single(l => l.SceneObject.Name == "Music Volume Value");
+        Assert.Equal("40", label.Text);
+        _game.Test.Quit();
+
+        using var next = new FlowFixture(_game.Test.DataPath);
+        next.Start();
+        Assert.Equal(0.4f, next.Engine.GetService<AudioSystem>().Mixer.MusicGain, 0.011f);
     }
 }

@@ -203,7 +203,7 @@ public static class CarTemplate
     /// <summary>Makes a copy driven by <paramref name="axis"/>; the input goes live with the level.</summary>
     public static void Drive(SceneObject car, Axis2D axis) => car.GetComponent<CarControllerInput>()!.axisInput = axis;
 
-    /// <summary>Drives the car by the shared <paramref name="axis"/>, which the joystick writes and, <paramref name="withKeys"/>, the keys too.</summary>
+    /// <summary>Drives the car by the shared <paramref name="axis"/>, which the joystick writes and, <paramref name="withKeys"/>, the keys and the gamepad too.</summary>
     public static void DriveByAxis(SceneObject car, ScriptableAxis2D axis, bool withKeys = true)
     {
         var entity = car.GetComponent<CoreEntity>()!;
@@ -212,6 +212,7 @@ public static class CarTemplate
         if (withKeys)
         {
             entity.CreateNode<KeyboardAxis2D>().scriptableAxis2D = axis;
+            entity.CreateNode<GamepadAxis2D>().scriptableAxis2D = axis;
         }
 
         Drive(car, decorator);

@@ -1,5 +1,6 @@
 using Platform.Core;
 using Platform.Input;
+using Platform.Media;
 using Platform.Serialization;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
@@ -8,8 +9,9 @@ namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
 /// The pause action (Escape, P or Start unless rebound) stops the game's time behind the pause panel,
-/// and again lets it run on. Switching the
-/// menu's object off (at the end of a match) ends pausing; a pause in progress is lifted first.
+/// and again lets it run on. The window losing the focus pauses too (the player is away, so the car
+/// must not be hit); coming back leaves the panel up for the player to resume. Switching the menu's
+/// object off (at the end of a match) ends pausing; a pause in progress is lifted first.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
 public sealed class PauseMenu : CoreComponent
@@ -20,6 +22,7 @@ public sealed class PauseMenu : CoreComponent
     public OutputCorePort OnPaused = null!;
     public OutputCorePort OnResumed = null!;
     private float _timeScaleBefore = 1f;
+    private bool _focusedBefore = true;
 
     public bool Paused { get; private set; }
 
@@ -57,10 +60,23 @@ public sealed class PauseMenu : CoreComponent
     /// <summary>For the panel's quit button.</summary>
     public void Quit() => Engine.Quit();
 
-    protected override void Start() => _ = Panel;
+    protected override void Start()
+    {
+        _ = Panel;
+        _focusedBefore = Engine.GetService<Display>().Focused;
+    }
 
     protected override void Update()
     {
+        var focused = Engine.GetService<Display>().Focused;
+        var lostFocus = _focusedBefore && !focused;
+        _focusedBefore = focused;
+        if (lostFocus)
+        {
+            Pause();
+            return;
+        }
+
         if (!Engine.GetService<ActionMap>().WasPressed(InputAction.Pause))
         {
             return;

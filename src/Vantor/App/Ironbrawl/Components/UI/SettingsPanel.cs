@@ -10,8 +10,9 @@ using Vantor.CorvelAnalytics.Services;
 namespace App.Ironbrawl.Components.UI;
 
 /// <summary>
-/// The settings window: opens and closes, shows each setting's current value on its label, and
-/// paints the button behind the label in the on or the off colour, and
+/// The settings window: opens and closes, shows each setting's current value on its label (the
+/// window's size as it is, kept up while the panel is open), paints the button behind the label in
+/// the on or the off colour, and
 /// turns its buttons' clicks (bound to the request methods) into ports for the graph to act on.
 /// </summary>
 [NodeGraphGroupName("Ironbrawl/UI")]
@@ -23,6 +24,7 @@ public sealed class SettingsPanel : CoreComponent
     public const string NotPersonalised = "Not personalised";
     public const string FullEffects = "Full";
     public const string LowEffects = "Low";
+    public const string NoCap = "Unlimited";
 
     public GameSettingsScriptableModel? gameSettingsScriptableModel;
     public SceneObject? window;
@@ -32,6 +34,9 @@ public sealed class SettingsPanel : CoreComponent
     public Label? fullscreenValue;
     public Label? shadowsValue;
     public Label? effectsValue;
+    public Label? vsyncValue;
+    public Label? frameCapValue;
+    public Label? windowSizeValue;
 
     /// <summary>The face of a switch that is on; its label's parent carries the face.</summary>
     public Color onColor = Color.White;
@@ -47,6 +52,7 @@ public sealed class SettingsPanel : CoreComponent
     public OutputCorePort OnVibrationToggleRequested = null!;
     public OutputCorePort OnConsentToggleRequested = null!;
     public OutputCorePort OnFullscreenToggleRequested = null!;
+    public OutputCorePort OnWindowSizeRequested = null!;
 
     public bool IsOpen => EngineObject.IsLive(window) && window.ActiveSelf;
 
@@ -86,6 +92,23 @@ public sealed class SettingsPanel : CoreComponent
         Refresh();
     }
 
+    // Vertical sync and the frame cap are the display's, kept in the preferences: the panel switches them itself.
+    public void VSyncToggleRequest()
+    {
+        var display = Engine.GetService<Display>();
+        display.VSync = !display.VSync;
+        Refresh();
+    }
+
+    public void FrameCapRequest()
+    {
+        var display = Engine.GetService<Display>();
+        display.FrameCap = display.NextFrameCap;
+        Refresh();
+    }
+
+    public void WindowSizeRequest() => OnWindowSizeRequested?.Invoke();
+
     public void Refresh()
     {
         var settings = Settings.Model;
@@ -96,6 +119,26 @@ public sealed class SettingsPanel : CoreComponent
         var quality = Engine.GetService<GraphicsQuality>();
         Show(shadowsValue, quality.Shadows, On, Off);
         Show(effectsValue, quality.Effects == EffectsLevel.Full, FullEffects, LowEffects);
+        var display = Engine.GetService<Display>();
+        Show(vsyncValue, display.VSync, On, Off);
+        SetText(frameCapValue, display.FrameCap == 0 ? NoCap : $"{display.FrameCap} fps");
+        ShowWindowSize();
+    }
+
+    // The window takes a new size a frame after it is asked, and the player may drag its edges too.
+    protected override void Update()
+    {
+        if (IsOpen)
+        {
+            ShowWindowSize();
+        }
+    }
+
+    private void ShowWindowSize()
+    {
+        var display = Engine.GetService<Display>();
+        var (width, height) = display.RequestedWindowSize ?? (display.Width, display.Height);
+        SetText(windowSizeValue, $"{width} x {height}");
     }
 
     protected override void Start()
@@ -108,6 +151,15 @@ public sealed class SettingsPanel : CoreComponent
 
     private GameSettingsScriptableModel Settings =>
         EngineObject.IsLive(gameSettingsScriptableModel) ? gameSettingsScriptableModel : throw new InvalidOperationException("gameSettingsScriptableModel is not set");
+
+    // A value that is neither on nor off keeps its button's face.
+    private static void SetText(Label? label, string text)
+    {
+        if (EngineObject.IsLive(label))
+        {
+            label.Text = text;
+        }
+    }
 
     private void Show(Label? label, bool state, string on, string off)
     {
