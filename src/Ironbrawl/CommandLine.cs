@@ -18,6 +18,9 @@ public static class CommandLine
     public const int DataFolderExitCode = 2;
     public const int DataFolderInUseExitCode = 4;
 
+    /// <summary>The game stopped on an error nothing handled; the report is in the log file.</summary>
+    public const int CrashExitCode = 70;
+
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)

@@ -1,3 +1,4 @@
 using Ironbrawl;
 
+WindowsDesktop.UseParentConsole();
 return CommandLine.Run(args);

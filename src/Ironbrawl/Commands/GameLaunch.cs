@@ -68,8 +68,20 @@ public static class GameLaunch
         }
     }
 
-    /// <summary>The engine's options for a run on a checked data folder.</summary>
-    public static EngineOptions EngineOptionsFor(DataFolder folder, GameSettings settings)
+    /// <summary>The log file of a run on a checked data folder, its start noted.</summary>
+    public static LogFile OpenLog(DataFolder folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var log = new LogFile(folder.Path);
+        log.Write(LogLevel.Info, $"Ironbrawl {VersionAction.Version} started on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}.");
+        return log;
+    }
+
+    /// <summary>
+    /// The engine's options for a run on a checked data folder: the whole log goes to <paramref name="log"/>,
+    /// only errors to the console unless the run is verbose.
+    /// </summary>
+    public static EngineOptions EngineOptionsFor(DataFolder folder, GameSettings settings, LogFile log)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(settings);
@@ -77,7 +89,7 @@ public static class GameLaunch
         {
             PersistentDataPath = folder.Path,
             RandomSeed = settings.Seed,
-            Logger = new Logger { ConsoleLevel = settings.Verbose ? LogLevel.Info : LogLevel.Warning },
+            Logger = new Logger { ConsoleLevel = settings.Verbose ? LogLevel.Info : LogLevel.Error, File = log },
         };
     }
 

@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Ironbrawl.Demo;
+using Platform.Core;
 using Platform.Hosting;
+using Platform.Storage;
 
 namespace Ironbrawl.Commands;
 
@@ -32,9 +34,15 @@ public static class HeadlessCommand
             return refused;
         }
 
+        var log = GameLaunch.OpenLog(folder);
+        return CrashReport.Guard(log, error, () => Run(game, frames, output, error, folder, log));
+    }
+
+    private static int Run(GameSettings game, int frames, TextWriter output, TextWriter error, DataFolder folder, LogFile log)
+    {
         var scene = game.Scene ?? HeadlessDemoScene.Name;
         using var stop = StopSignals.Listen();
-        var host = new HeadlessHost(GameLaunch.EngineOptionsFor(folder, game));
+        var host = new HeadlessHost(GameLaunch.EngineOptionsFor(folder, game, log));
         double time;
         int ran;
         using (host)

@@ -45,22 +45,29 @@ public static class PlayCommand
             return refused;
         }
 
-        var engineOptions = GameLaunch.EngineOptionsFor(folder, game);
+        var log = GameLaunch.OpenLog(folder);
+        var engineOptions = GameLaunch.EngineOptionsFor(folder, game, log);
         var scene = game.Scene ?? (window.BenchScene ? DemoScene.BenchName : LobbyScene.Name);
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
-        Engine? played = null;
-        var exitCode = RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent: true), new RaylibHostOptions
+        var hostOptions = new RaylibHostOptions
         {
-            Width = window.Size.Width,
-            Height = window.Size.Height,
+            Width = (window.Size ?? WindowSettings.DefaultSize).Width,
+            Height = (window.Size ?? WindowSettings.DefaultSize).Height,
+            RememberPlacement = window.Size is null,
             TargetFps = window.TargetFps,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "Icon", "Ironbrawl.png"),
             Frames = window.Frames,
             ScreenshotPath = window.ScreenshotPath,
             FontPath = Path.Combine(content, "Fonts", "DejaVuSans.ttf"),
             ContentDirectory = content,
             VirtualScreenHint = window.CommandText.Length == 0 ? VirtualScreen : $"{VirtualScreen} -- {window.CommandText}",
             Overlay = window.Dev ? engine => new GraphInspector(engine) : null,
-        });
-        return QuitReport.Finish(played, exitCode, error);
+        };
+        Engine? played = null;
+        return CrashReport.Guard(
+            log,
+            error,
+            () => QuitReport.Finish(played, RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent: true), hostOptions), error),
+            windowed: true);
     }
 }

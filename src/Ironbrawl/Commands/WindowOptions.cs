@@ -7,17 +7,16 @@ internal sealed class WindowOptions
 {
     private readonly Option<System.Drawing.Size?> _size = new("--window-size")
     {
-        Description = $"Size of the window, WIDTHxHEIGHT (default {WindowSettings.DefaultSize.Width}x{WindowSettings.DefaultSize.Height}).",
+        Description = $"Size of the window, WIDTHxHEIGHT (default: where the last run left it, at first {WindowSettings.DefaultSize.Width}x{WindowSettings.DefaultSize.Height}).",
         HelpName = "WIDTHxHEIGHT",
         CustomParser = OptionValues.Size(200, 7680),
     };
 
-    private readonly Option<int> _targetFps = new("--target-fps")
+    private readonly Option<int?> _targetFps = new("--target-fps")
     {
-        Description = "Frames per second the window aims at; 0 runs as fast as it can.",
+        Description = "Frames per second the window aims at; 0 runs as fast as it can (default: the frame cap in the settings).",
         HelpName = "N",
-        DefaultValueFactory = _ => 60,
-        CustomParser = OptionValues.WholeNumber(0, 1000),
+        CustomParser = OptionValues.OptionalWholeNumber(0, 1000),
     };
 
     private readonly Option<bool> _bench = new("--bench-scene") { Description = "Open the frame-rate scene (200 shapes, 50 interface elements)." };
@@ -44,7 +43,7 @@ internal sealed class WindowOptions
         ArgumentNullException.ThrowIfNull(result);
         return new WindowSettings
         {
-            Size = result.GetValue(_size) ?? WindowSettings.DefaultSize,
+            Size = result.GetValue(_size),
             TargetFps = result.GetValue(_targetFps),
             Frames = result.GetValue(Frames),
             ScreenshotPath = screenshot?.FullName,

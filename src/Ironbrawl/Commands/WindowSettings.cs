@@ -7,10 +7,11 @@ public sealed record WindowSettings
 {
     public static readonly Size DefaultSize = new(1280, 720);
 
-    public Size Size { get; init; } = DefaultSize;
+    /// <summary>The size asked for; none opens the window where the last run left it.</summary>
+    public Size? Size { get; init; }
 
-    /// <summary>Frames per second aimed at; 0 runs as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frames per second aimed at, over the settings' frame cap; 0 runs as fast as it can.</summary>
+    public int? TargetFps { get; init; }
 
     /// <summary>Frames to run before the window closes; null runs until the player quits.</summary>
     public int? Frames { get; init; }
