@@ -96,6 +96,45 @@ public sealed class ArenaLayoutTests
     }
 
     [Fact]
+    public void EveryProblemOfALayoutIsListedWithItsEntryAndLoadingRefusesTheFirst()
+    {
+        var text = Layout(
+            pieces: """{ "kind": "crate", "position": [0, 0] }, { "kind": "bumper", "position": [30, 0] }""",
+            player: "[0, 0]",
+            bots: "[0, 19], [0, 10], [1, 10]");
+        var error = Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", text));
+        var layout = ArenaLayout.Parse("Yard.json", Layout()) with
+        {
+            Pieces = new[] { new ArenaPiece(ArenaPiece.Crate, new(0, 0), 0, default, default), new ArenaPiece(ArenaPiece.Bumper, new(30, 0), 0, default, default) },
+            PlayerSpawns = new System.Numerics.Vector2[] { new(0, 0) },
+            BotSpawns = new System.Numerics.Vector2[] { new(0, 19), new(0, 10), new(1, 10) },
+        };
+        var problems = layout.Problems();
+        Assert.Equal(
+            new[]
+            {
+                (ArenaEntry.Piece(1), "piece 1 (bumper) at (30, 0) stands outside the floor"),
+                (ArenaEntry.PlayerSpawn(0), "player spawn 0 at (0, 0) is on piece 0 (crate at (0, 0))"),
+                (ArenaEntry.BotSpawn(0), "bot spawn 0 at (0, 19) is against a wall"),
+                (ArenaEntry.BotSpawn(2), "bot spawn 2 at (1, 10) is on bot spawn 1"),
+            },
+            problems.Select(p => (p.Entry, p.Message)));
+        Assert.Equal(error.Message, layout.Refusal(problems[0]));
+        Assert.Equal("Arena layout 'Yard.json': piece 1 (bumper) at (30, 0) stands outside the floor.", error.Message);
+    }
+
+    [Fact]
+    public void ALayoutWithoutSpawnPointsListsThemAsTheLayoutsProblemsAsLoadingSaysThem()
+    {
+        var error = Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Yard.json", Layout(player: "")));
+        var layout = ArenaLayout.Parse("Yard.json", Layout()) with { PlayerSpawns = Array.Empty<System.Numerics.Vector2>(), BotSpawns = Array.Empty<System.Numerics.Vector2>() };
+        var problems = layout.Problems();
+        Assert.Equal(new[] { "'playerSpawns' lists no point", "'botSpawns' lists no point" }, problems.Select(p => p.Message));
+        Assert.All(problems, p => Assert.Equal(ArenaEntry.Layout, p.Entry));
+        Assert.Equal(error.Message, layout.Refusal(problems[0]));
+    }
+
+    [Fact]
     public void TextThatIsNotALayoutIsRefusedNamingTheFile()
     {
         Assert.Contains("'Broken.json' is not JSON", Assert.Throws<InvalidDataException>(() => ArenaLayout.Parse("Broken.json", "{ \"title\": ")).Message, StringComparison.Ordinal);

@@ -25,18 +25,28 @@ public static class ArenaCatalog
     /// <exception cref="InvalidDataException">A layout is refused, or the arena order skips a place (the arena listed there is missing); the message names the file and entry.</exception>
     public static IReadOnlyList<ArenaLayout> Load(string folder)
     {
-        var layouts = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ArenaLayout.Load)
-            .OrderBy(layout => !layout.InProgression).ThenBy(layout => layout.Order).ThenBy(layout => layout.SceneName, StringComparer.Ordinal).ToList();
+        var layouts = InOrder(Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).Select(ArenaLayout.Load));
+        return OrderProblem(layouts, folder) is { } problem ? throw new InvalidDataException(problem) : layouts;
+    }
+
+    /// <summary>The arenas in arena order, then the practice arenas, as <see cref="Load"/> lists them.</summary>
+    public static IReadOnlyList<ArenaLayout> InOrder(IEnumerable<ArenaLayout> layouts) =>
+        layouts.OrderBy(layout => !layout.InProgression).ThenBy(layout => layout.Order).ThenBy(layout => layout.SceneName, StringComparer.Ordinal).ToList();
+
+    /// <summary>Why the arenas of <paramref name="folder"/>, listed <see cref="InOrder"/>, do not make an arena order, or null.</summary>
+    public static string? OrderProblem(IReadOnlyList<ArenaLayout> layouts, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(layouts);
         var ordered = layouts.Where(layout => layout.InProgression).ToList();
         for (var i = 1; i < ordered.Count; i++)
         {
             if (ordered[i].Order > ordered[i - 1].Order + 1)
             {
-                throw new InvalidDataException($"The arenas in '{folder}' skip \"order\" {ordered[i - 1].Order + 1}, between '{ordered[i - 1].File}' and '{ordered[i].File}': the arena listed there is missing.");
+                return $"The arenas in '{folder}' skip \"order\" {ordered[i - 1].Order + 1}, between '{ordered[i - 1].File}' and '{ordered[i].File}': the arena listed there is missing.";
             }
         }
 
-        return layouts;
+        return null;
     }
 
     /// <summary>The arenas of the progression, in order: the current arena's number counts in this list.</summary>

@@ -41,6 +41,9 @@ public sealed record ArenaLayout(
     /// <summary>The sun over the arena; a layout without a "light" entry gets the default one.</summary>
     public ArenaLight Light { get; init; } = ArenaLight.Default;
 
+    /// <summary>The "light" entry's text as the file writes it and the light it gave, so that a layout written again keeps it as written (its direction is read normalised).</summary>
+    public (string Text, ArenaLight Light)? LightAsWritten { get; init; }
+
     /// <summary>The scene's name: the file's name without its extension.</summary>
     public string SceneName => Path.GetFileNameWithoutExtension(File);
 
@@ -110,6 +113,7 @@ public sealed record ArenaLayout(
             var walls = reader.Property(root, "walls", JsonValueKind.Object);
             var pieces = reader.Property(root, "pieces", JsonValueKind.Array).EnumerateArray().Select((p, i) => reader.Piece(p, i)).ToList();
             var practice = root.TryGetProperty("practice", out _) ? reader.Practice(reader.Property(root, "practice", JsonValueKind.Object)) : null;
+            var light = root.TryGetProperty("light", out _) ? reader.Light(reader.Property(root, "light", JsonValueKind.Object)) : null;
             var layout = new ArenaLayout(
                 file,
                 root.TryGetProperty("order", out _) ? reader.Int(root, "order", min: 0) : 0,
@@ -125,39 +129,53 @@ public sealed record ArenaLayout(
                 reader.Points(root, "botSpawns"),
                 practice)
             {
-                Light = root.TryGetProperty("light", out _) ? reader.Light(reader.Property(root, "light", JsonValueKind.Object)) : ArenaLight.Default,
+                Light = light ?? ArenaLight.Default,
+                LightAsWritten = light is null ? null : (root.GetProperty("light").GetRawText(), light),
             };
             layout.Check();
             return layout;
         }
     }
 
-    private void Check()
+    /// <summary>
+    /// Everything that keeps the layout from being built as it stands, each with the entry it concerns,
+    /// in the order loading meets them: loading refuses the first, an editor marks them all.
+    /// </summary>
+    public IReadOnlyList<ArenaProblem> Problems()
     {
+        var problems = new List<ArenaProblem>();
+        foreach (var (points, name) in new[] { (PlayerSpawns, "playerSpawns"), (BotSpawns, "botSpawns") })
+        {
+            if (points.Count == 0)
+            {
+                problems.Add(new ArenaProblem(ArenaEntry.Layout, NoPoint(name)));
+            }
+        }
+
         var half = FloorSize / 2f;
         foreach (var (piece, index) in Pieces.Select((p, i) => (p, i)))
         {
             if (Math.Abs(piece.Position.X) > half.X || Math.Abs(piece.Position.Y) > half.Y)
             {
-                throw Refuse($"piece {index} ({piece.Kind}) at {Show(piece.Position)} stands outside the floor");
+                problems.Add(new ArenaProblem(ArenaEntry.Piece(index), $"piece {index} ({piece.Kind}) at {Show(piece.Position)} stands outside the floor"));
             }
         }
 
-        var spawns = PlayerSpawns.Select((p, i) => (Point: p, Name: $"player spawn {i}"))
-            .Concat(BotSpawns.Select((p, i) => (Point: p, Name: $"bot spawn {i}"))).ToList();
-        foreach (var (point, name) in spawns)
+        var spawns = PlayerSpawns.Select((p, i) => (Point: p, Name: $"player spawn {i}", Entry: ArenaEntry.PlayerSpawn(i)))
+            .Concat(BotSpawns.Select((p, i) => (Point: p, Name: $"bot spawn {i}", Entry: ArenaEntry.BotSpawn(i)))).ToList();
+        foreach (var (point, name, entry) in spawns)
         {
             var toWall = Math.Min(half.X - Math.Abs(point.X), half.Y - Math.Abs(point.Y));
             if (toWall < SpawnClearance)
             {
-                throw Refuse($"{name} at {Show(point)} is {(toWall < 0 ? "outside the walls" : "against a wall")}");
+                problems.Add(new ArenaProblem(entry, $"{name} at {Show(point)} is {(toWall < 0 ? "outside the walls" : "against a wall")}"));
             }
 
             foreach (var (piece, index) in Pieces.Select((p, i) => (p, i)))
             {
                 if (piece.DistanceTo(point) < SpawnClearance)
                 {
-                    throw Refuse($"{name} at {Show(point)} is on piece {index} ({piece.Kind} at {Show(piece.Position)})");
+                    problems.Add(new ArenaProblem(entry, $"{name} at {Show(point)} is on piece {index} ({piece.Kind} at {Show(piece.Position)})"));
                 }
             }
         }
@@ -168,11 +186,30 @@ public sealed record ArenaLayout(
             {
                 if (Vector2.Distance(spawns[i].Point, spawns[j].Point) < SpawnSpacing)
                 {
-                    throw Refuse($"{spawns[j].Name} at {Show(spawns[j].Point)} is on {spawns[i].Name}");
+                    problems.Add(new ArenaProblem(spawns[j].Entry, $"{spawns[j].Name} at {Show(spawns[j].Point)} is on {spawns[i].Name}"));
                 }
             }
         }
+
+        return problems;
     }
+
+    /// <summary>The message loading refuses <paramref name="problem"/> with: the file, then the problem.</summary>
+    public string Refusal(ArenaProblem problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        return Refuse(problem.Message).Message;
+    }
+
+    private void Check()
+    {
+        if (Problems() is [var first, ..])
+        {
+            throw Refuse(first.Message);
+        }
+    }
+
+    private static string NoPoint(string name) => $"'{name}' lists no point";
 
     private InvalidDataException Refuse(string problem) => new($"Arena layout '{File}': {problem}.");
 
@@ -243,7 +280,7 @@ public sealed record ArenaLayout(
         public IReadOnlyList<Vector2> Points(JsonElement root, string name)
         {
             var points = Property(root, name, JsonValueKind.Array).EnumerateArray().Select((p, i) => Vector2(p, $"{name} {i}", positive: false)).ToList();
-            return points.Count > 0 ? points : throw Refuse($"'{name}' lists no point");
+            return points.Count > 0 ? points : throw Refuse(NoPoint(name));
         }
 
         public JsonElement Property(JsonElement element, string name, JsonValueKind kind, string? entry = null)
