@@ -58,6 +58,7 @@ public static class CommandLine
         root.Subcommands.Add(ScreenshotCommand.Create());
         root.Subcommands.Add(DumpGraphCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
+        root.Subcommands.Add(EditCommand.Create());
         root.SetAction(result =>
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);

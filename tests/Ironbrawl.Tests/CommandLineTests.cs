@@ -173,6 +173,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("../Escape", "an arena's name is 1 to 40 letters and digits")]
+    [InlineData("Sub/Arena", "an arena's name is 1 to 40 letters and digits")]
+    [InlineData("lobby", "'lobby' is the name of one of the game's own scenes")]
+    public void AnArenaNameToEditThatIsNotAPlainNameIsRefusedBeforeAnythingOpens(string name, string problem)
+    {
+        var (code, _, error) = Run("edit", name, "--data-dir", _dataPath);
+
+        Assert.Equal(CommandLine.UsageExitCode, code);
+        Assert.Contains(problem, error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(_dataPath));
+    }
+
+    [Theory]
     [InlineData("--screenshot", "--frames 2")]
     [InlineData("screenshot", "--frames 2")]
     public void AScreenshotIntoAMissingFolderIsRefusedAndTheFolderIsNotMade(string spelling, string frames)

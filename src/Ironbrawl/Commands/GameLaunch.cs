@@ -1,5 +1,6 @@
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Editor;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
 using Platform.Core;
@@ -15,6 +16,9 @@ namespace Ironbrawl.Commands;
 public static class GameLaunch
 {
     private static readonly string[] FixedSceneNames = { LobbyScene.Name, HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
+
+    /// <summary>The scenes that are not arenas: an arena's name must not be one of them.</summary>
+    public static IReadOnlyList<string> OtherSceneNames { get; } = FixedSceneNames.Append(ArenaEditorScene.Name).Append(ArenaEditorScene.TrialName).ToArray();
 
     private static readonly string[] DemoSceneNames = { HeadlessDemoScene.Name, DemoScene.Name, DemoScene.BenchName, SaveSoakScene.Name };
 
@@ -97,7 +101,7 @@ public static class GameLaunch
     /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
     /// get the start-up object that stays for the whole run.
     /// </summary>
-    public static Engine Prepare(Engine engine, string scene, bool offline, bool askConsent)
+    public static Engine Prepare(Engine engine, string scene, bool offline, bool askConsent, RunOptions? options = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         if (offline)
@@ -105,7 +109,7 @@ public static class GameLaunch
             engine.GetService<NetworkReachability>().Probe = static () => false;
         }
 
-        GameContent.Register(engine);
+        GameContent.Register(engine, options);
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
         SaveSoakScene.Register(engine);

@@ -22,22 +22,26 @@ internal sealed class GameOptions
 
     private readonly Option<bool>? _verbose;
 
-    private readonly Option<string?> _scene;
+    private readonly Option<string?>? _scene;
 
     /// <param name="command">The command the options are added to.</param>
-    /// <param name="sceneDefault">What the command starts in without --scene, for the help.</param>
+    /// <param name="sceneDefault">What the command starts in without --scene, for the help; null for a command that always starts in its own scene, without --scene.</param>
     /// <param name="verbose">Whether the command writes log lines that --verbose adds to.</param>
-    public GameOptions(Command command, string sceneDefault, bool verbose = true)
+    public GameOptions(Command command, string? sceneDefault, bool verbose = true)
     {
         ArgumentNullException.ThrowIfNull(command);
-        var scenes = GameLaunch.SceneNames();
-        _scene = new Option<string?>("--scene")
+        if (sceneDefault is not null)
         {
-            Description = $"The scene to start in: {string.Join(", ", scenes)} (default: {sceneDefault}).",
-            HelpName = "NAME",
-            CustomParser = OptionValues.OneOf(scenes),
-        };
-        command.Options.Add(_scene);
+            var scenes = GameLaunch.SceneNames();
+            _scene = new Option<string?>("--scene")
+            {
+                Description = $"The scene to start in: {string.Join(", ", scenes)} (default: {sceneDefault}).",
+                HelpName = "NAME",
+                CustomParser = OptionValues.OneOf(scenes),
+            };
+            command.Options.Add(_scene);
+        }
+
         command.Options.Add(_dataDirectory);
         command.Options.Add(_seed);
         command.Options.Add(_offline);
@@ -52,7 +56,7 @@ internal sealed class GameOptions
     {
         DataDirectory = result.GetValue(_dataDirectory),
         Seed = result.GetValue(_seed),
-        Scene = result.GetValue(_scene),
+        Scene = _scene is null ? null : result.GetValue(_scene),
         Offline = result.GetValue(_offline),
         Verbose = _verbose is not null && result.GetValue(_verbose),
     };

@@ -1,4 +1,7 @@
 using System.CommandLine;
+using Ironbrawl.Content;
+using Ironbrawl.Content.Arenas;
+using Ironbrawl.Content.Editor;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
 using Platform.Core;
@@ -35,7 +38,9 @@ public static class PlayCommand
 
     public static int Run((GameSettings Game, WindowSettings Window) settings, TextWriter error) => Run(settings.Game, settings.Window, error);
 
-    public static int Run(GameSettings game, WindowSettings window, TextWriter error)
+    /// <param name="options">The run's options; by default a person's run, with the arena editor under --dev.</param>
+    /// <param name="askConsent">Whether the consent question is asked on a first start.</param>
+    public static int Run(GameSettings game, WindowSettings window, TextWriter error, RunOptions? options = null, bool askConsent = true)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(window);
@@ -49,6 +54,7 @@ public static class PlayCommand
         var engineOptions = GameLaunch.EngineOptionsFor(folder, game, log);
         var scene = game.Scene ?? (window.BenchScene ? DemoScene.BenchName : LobbyScene.Name);
         var content = Path.Combine(AppContext.BaseDirectory, "Content");
+        options ??= window.Dev ? new RunOptions(Editor: ArenaEditor.Open(ArenaCatalog.Folder, ArenaNames.Free(ArenaCatalog.Folder))) : RunOptions.Play;
         var hostOptions = new RaylibHostOptions
         {
             Width = (window.Size ?? WindowSettings.DefaultSize).Width,
@@ -67,7 +73,7 @@ public static class PlayCommand
         return CrashReport.Guard(
             log,
             error,
-            () => QuitReport.Finish(played, RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent: true), hostOptions), error),
+            () => QuitReport.Finish(played, RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent, options), hostOptions), error),
             windowed: true);
     }
 }

@@ -1,5 +1,6 @@
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Audio;
+using Ironbrawl.Content.Editor;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Content.Templates;
 using App.Ironbrawl.Models;
@@ -67,7 +68,11 @@ public static class GameContent
         Garage.GarageBench.Register(engine);
 
         ArenaCars.Register(engine, cars, options);
-        ArenaCatalog.Register(engine, cars, options);
-        engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars));
+        ArenaCatalog.Register(engine, cars, options, options.Editor?.Folder);
+        engine.Scenes.Register(LobbyScene.Name, LobbyScene.Author(engine, cars, editor: options.Editor is not null));
+        if (options.Editor is { } editor)
+        {
+            ArenaEditorScene.Register(engine, editor, cars);
+        }
     }
 }

@@ -14,6 +14,7 @@ using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
 using Platform.Cameras;
 using Ironbrawl.Content.Audio;
+using Ironbrawl.Content.Editor;
 using Platform.Core;
 using Platform.Interface;
 using Platform.Mathematics;
@@ -43,7 +44,8 @@ namespace Ironbrawl.Content.Scenes;
 /// anything drives or fires, the heads-up display, the pause panel, the win or lose banner and the
 /// result screen that pays a won match's reward, counts the win and leads back to the lobby. A
 /// practice arena instead spawns its own car and the run's number of bots, and starts a match again
-/// a moment after its end.
+/// a moment after its end. A trial from the editor fights with the player's current car, pays and
+/// counts nothing, and goes back to the editor a moment after its end.
 /// </summary>
 public static class ArenaScene
 {
@@ -62,15 +64,26 @@ public static class ArenaScene
     {
         // Checked once, at registration: a practice arena without ground for the run's bots never opens.
         var botSpawns = layout.Practice is { } practice ? layout.BotSpawnPoints(options.PracticeBots ?? practice.Bots) : layout.BotSpawns;
-        return scene => Build(engine, scene, layout, botSpawns, cars);
+        return scene => Build(engine, scene, layout, botSpawns, cars, returnTo: null);
     }
 
-    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars)
+    /// <summary>
+    /// A trial of an arena being edited: the player's current car against the layout's bots, for no
+    /// reward and no progress; its end is shown for a moment, then <paramref name="returnTo"/> loads.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A practice layout has no clear ground for its bots.</exception>
+    public static Action<Scene> AuthorTrial(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars, string returnTo)
+    {
+        var botSpawns = layout.Practice is { } practice ? layout.BotSpawnPoints(practice.Bots) : layout.BotSpawns;
+        return scene => Build(engine, scene, layout, botSpawns, cars, returnTo);
+    }
+
+    private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars, string? returnTo)
     {
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
         AddSun(scene, layout.Light);
         FollowCameraRig.AddMainCamera(scene);
-        if (layout.InProgression)
+        if (layout.InProgression && returnTo is null)
         {
             engine.Content.Get<IntScriptableModel>(ModelAssets.GamesToNextArena).Model.Value = layout.Wins - 1;
         }
@@ -82,7 +95,7 @@ public static class ArenaScene
         var hud = InterfaceKit.Canvas(scene, "HUD");
         var battleHud = InterfaceKit.Fill(hud, "Battle HUD");
         var screens = InterfaceKit.Canvas(scene, "Screens", ScreensOrder);
-        var loader = LoadingScreen.Build(scene, LobbySceneName, "Back to the garage...");
+        var loader = LoadingScreen.Build(scene, returnTo ?? LobbySceneName, returnTo is null ? "Back to the garage..." : "Back to the editor...");
         StopWhenLeaving(engine, loader.SceneObject.GetComponent<CoreEntity>()!, loader.OnLoadRequest, layout.SceneName);
 
         // The bots start first, so that the pointers find them; the level then spawns the player and
@@ -92,7 +105,7 @@ public static class ArenaScene
         // The follow camera is switched on once it has the player's car to follow.
         var rig = FollowCameraRig.Build(scene);
         rig.SceneObject.SetActive(false);
-        var level = BuildLevel(engine, scene, layout, pointers, rig);
+        var level = BuildLevel(engine, scene, layout, ownCar: layout.Practice is not null && returnTo is null, pointers, rig);
         var axis = engine.Content.Get<ScriptableAxis2D>(GameContent.PlayerAxis);
         ScreenJoystick.Build(engine, battleHud, axis);
         // Taken coins fly to the panel's coin.
@@ -102,7 +115,12 @@ public static class ArenaScene
         var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary, out var winResult, out var rewardValue);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BoostButton.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!);
-        BuildGame(engine, scene, game, layout, summary, end, winResult, rewardValue);
+        BuildGame(engine, scene, game, layout, summary, end, winResult, rewardValue, trial: returnTo is not null);
+        if (returnTo is not null)
+        {
+            TrialEnd.Add(engine, screens, battleHud, loader);
+        }
+
         GameSounds.AddMusic(engine, scene, GameSounds.BattleTheme);
     }
 
@@ -170,7 +188,7 @@ public static class ArenaScene
     /// The level: the player's spawn points below it; when the arena starts it loads the selection and spawns the selected car
     /// (a practice arena's own car, with nothing to load) on one of them, links it as the player and points the screen-edge pointers from it.
     /// </summary>
-    private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, EnemyPointers2D pointers, VirtualCamera rig)
+    private static SceneObject BuildLevel(Engine engine, Scene scene, ArenaLayout layout, bool ownCar, EnemyPointers2D pointers, VirtualCamera rig)
     {
         var level = scene.CreateObject("Level");
         var entity = level.AddComponent<CoreEntity>();
@@ -178,7 +196,7 @@ public static class ArenaScene
         var list = entity.CreateNode<PlayerSpawnPointsList>();
         entity.CreateNode<PlayerSpawnPointsListProvider>().playerSpawnPointsList = list;
         var selection = entity.CreateNode<CarPrefabScriptableModelProvider>().With("_carPrefabScriptableList", engine.Content.Get<CarPrefabScriptableList>(ModelAssets.CarList));
-        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(layout.InProgression ? ModelAssets.SelectedCar : ArenaCars.PracticeSelection(layout.SceneName));
+        selection.currentSelectedCar = engine.Content.Get<CarPrefabScriptableModel>(ownCar ? ArenaCars.PracticeSelection(layout.SceneName) : ModelAssets.SelectedCar);
         var link = entity.CreateNode<PlayerGameObjectLink>();
         foreach (var (point, index) in layout.PlayerSpawns.Select((p, i) => (p, i)))
         {
@@ -188,7 +206,7 @@ public static class ArenaScene
 
         list.Refresh();
         var spawnPlayer = entity.CreateNode<InstantiatePlayerOnSpawnPoint>();
-        if (layout.InProgression)
+        if (!ownCar)
         {
             entity.CreateNode<StartHandler>().OnStart.Connect(selection.CallLoad);
             selection.OnLoad.Connect(spawnPlayer.Execute);
@@ -240,7 +258,7 @@ public static class ArenaScene
     /// end shows the banner and the result screen, or in a practice arena starts the match again a
     /// moment later. Starts and ends are reported to analytics.
     /// </summary>
-    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, ArenaLayout layout, MatchSummary summary, MatchEndScreens end, SceneObject winResult, Label rewardValue)
+    private static void BuildGame(Engine engine, Scene scene, CoreEntity entity, ArenaLayout layout, MatchSummary summary, MatchEndScreens end, SceneObject winResult, Label rewardValue, bool trial)
     {
         var saved = SavedModels.Add(
             entity,
@@ -267,15 +285,19 @@ public static class ArenaScene
         countdown.OnFinished.Connect(GameSounds.Play(engine, entity, GameSounds.Go, inWorld: false).Execute);
         started.OnExecuted.Connect(summary.CallBegin);
 
-        var restart = layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
-        var payWin = restart is null ? ResultPanel.PayWin(engine, entity, saved, winResult, rewardValue, layout) : null;
+        var restart = trial ? null : layout.Practice is { } practice ? Restart(entity, practice.RestartSeconds) : null;
+        var payWin = restart is null && !trial ? ResultPanel.PayWin(engine, entity, saved, winResult, rewardValue, layout) : null;
         foreach (var (outcome, show, stinger) in new[] { (GameState.Win, end.CallShowWin, GameSounds.Win), (GameState.Lose, end.CallShowLose, GameSounds.Lose) })
         {
             var ended = entity.CreateNode<CheckGameStateIs>();
             ended.state = outcome;
             state.OnModelChanged.Connect(ended.Execute);
             ended.OnExecuted.Connect(summary.CallEnd);
-            ended.OnExecuted.Connect(restart ?? show);
+            if (!trial)
+            {
+                ended.OnExecuted.Connect(restart ?? show);
+            }
+
             ended.OnExecuted.Connect(GameSounds.Play(engine, entity, stinger, inWorld: false).Execute);
             if (outcome == GameState.Win && payWin is not null)
             {

@@ -82,9 +82,10 @@ public static class LobbyScene
     /// <summary>Told when the battle button is pressed on a car not bought yet.</summary>
     public const string LockedCar = "Buy this car first to take it to battle";
 
-    public static Action<Scene> Author(Engine engine, IReadOnlyList<CarLayouts.Layout> cars) => scene => Build(engine, scene, cars);
+    /// <param name="editor">Whether the run has the arena editor, which a button under the settings opens.</param>
+    public static Action<Scene> Author(Engine engine, IReadOnlyList<CarLayouts.Layout> cars, bool editor = false) => scene => Build(engine, scene, cars, editor);
 
-    private static void Build(Engine engine, Scene scene, IReadOnlyList<CarLayouts.Layout> cars)
+    private static void Build(Engine engine, Scene scene, IReadOnlyList<CarLayouts.Layout> cars, bool editor)
     {
         var sky = scene.CreateObject("Sky").AddComponent<Sky>();
         sky.Color = new Color(0.32f, 0.36f, 0.45f);
@@ -123,6 +124,11 @@ public static class LobbyScene
         MergeHint.Add(engine, hud, new Vector2(0, -255));
         BuildSettingsButton(hud);
         BuildFocus(hud, battle);
+        if (editor)
+        {
+            InterfaceKit.Button(hud, "Editor Button", "EDITOR", Anchor.TopRight, new Vector2(-40, 230), new Vector2(260, 80), Palette.Glass, TypeScale.Medium)
+                .OnClick.AddListener(() => engine.Scenes.Load(Editor.ArenaEditorScene.Name));
+        }
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
     }
 
