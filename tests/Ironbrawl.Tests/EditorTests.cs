@@ -184,7 +184,8 @@ public sealed class EditorTests
         editor.Press(new Vector2(2, -2.8f));
         editor.Release();
         Assert.Equal(ArenaEntry.BotSpawn(0), editor.EntryAt(new Vector2(2, -3.2f)));
-        Assert.Equal(ArenaEntry.Piece(0), editor.EntryAt(new Vector2(1, -4.5f)));
+        Assert.Equal(ArenaEntry.BotSpawn(0), editor.EntryAt(new Vector2(2, -4.2f)));
+        Assert.Equal(ArenaEntry.Piece(0), editor.EntryAt(new Vector2(0, -4.2f)));
         Assert.Null(editor.EntryAt(new Vector2(-15, 15)));
     }
 

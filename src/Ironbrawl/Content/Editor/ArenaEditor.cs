@@ -153,23 +153,18 @@ public sealed class ArenaEditor
         _ => "floor",
     };
 
-    /// <summary>The nearest entry a press at <paramref name="point"/> takes, spawn points before pieces; null on bare floor.</summary>
+    /// <summary>
+    /// The entry a press at <paramref name="point"/> takes: the nearest spawn point in reach, since a
+    /// spawn point is small and may stand on a piece (that is the problem to move it off), else the
+    /// nearest piece in reach; null on bare floor.
+    /// </summary>
     public ArenaEntry? EntryAt(Vector2 point)
     {
-        ArenaEntry? nearest = null;
-        var best = PickReach;
-        foreach (var entry in Entries.OrderBy(e => e.IsSpawn ? 0 : 1))
-        {
-            var distance = entry.Kind == ArenaEntryKind.Piece
-                ? Layout.Pieces[entry.Index].DistanceTo(point)
-                : Math.Max(0f, Vector2.Distance(point, PositionOf(entry)) - SpawnMarkerRadius);
-            if (distance < best || (distance == 0 && best > 0))
-            {
-                (nearest, best) = (entry, distance);
-            }
-        }
-
-        return nearest;
+        float Reach(ArenaEntry entry) => entry.Kind == ArenaEntryKind.Piece
+            ? Layout.Pieces[entry.Index].DistanceTo(point)
+            : Math.Max(0f, Vector2.Distance(point, PositionOf(entry)) - SpawnMarkerRadius);
+        var inReach = Entries.Select(entry => (Entry: entry, Reach: Reach(entry))).Where(e => e.Reach < PickReach).ToList();
+        return inReach.Count == 0 ? null : inReach.OrderBy(e => e.Entry.IsSpawn ? 0 : 1).ThenBy(e => e.Reach).First().Entry;
     }
 
     /// <summary>The next press on the floor places <paramref name="item"/>, one of <see cref="EditorPalette.Items"/>.</summary>

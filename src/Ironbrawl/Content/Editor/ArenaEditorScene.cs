@@ -34,13 +34,14 @@ public static class ArenaEditorScene
     {
         ArgumentNullException.ThrowIfNull(engine);
         var camera = new EditorCamera();
-        var display = engine.GetService<Display>().Size;
-        camera.Frame(editor.Layout.FloorSize, display.X / display.Y);
         engine.Scenes.Register(Name, scene => Build(engine, scene, editor, camera, cars));
     }
 
+    /// <summary>The camera keeps its view (from above or free) but frames the whole floor each time the editor opens, as after a trial.</summary>
     private static void Build(Engine engine, Scene scene, ArenaEditor editor, EditorCamera view, IReadOnlyList<CarLayouts.Layout> cars)
     {
+        var display = engine.GetService<Display>().Size;
+        view.Frame(editor.Layout.FloorSize, display.X / display.Y);
         var sky = scene.CreateObject("Sky").AddComponent<Sky>();
         var eye = scene.CreateObject("Main Camera");
         var camera = eye.AddComponent<Camera>();

@@ -47,6 +47,14 @@ public sealed class EditorCamera
 
     public void Toggle() => TopDown = !TopDown;
 
+    /// <summary>Keeps both views within a floor's size of a floor of <paramref name="floorSize"/>, so that the arena is never lost from sight.</summary>
+    public void Keep(Vector2 floorSize)
+    {
+        Centre = Vector2.Clamp(Centre, -floorSize, floorSize);
+        var reach = new Vector3(floorSize.X, 400f, floorSize.Y) * new Vector3(1.5f, 1f, 1.5f);
+        FreePosition = Vector3.Clamp(FreePosition, -reach, reach);
+    }
+
     /// <summary>Moves by <paramref name="planar"/> (x right, y ahead) and <paramref name="up"/> metres; top-down, ahead is up the screen.</summary>
     public void Move(Vector2 planar, float up)
     {

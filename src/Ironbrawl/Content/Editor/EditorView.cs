@@ -60,6 +60,7 @@ public sealed class EditorView : Component
     protected override void Update()
     {
         ReadKeys();
+        View.Keep(Editor.Layout.FloorSize);
         Camera.Transform.SetPositionAndRotation(View.Position, View.Rotation);
         if (_drawnVersion != Editor.History.Version || _drawnSelection != (Editor.Selection, Editor.Placing))
         {
