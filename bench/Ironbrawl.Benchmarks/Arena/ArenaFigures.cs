@@ -1,16 +1,20 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Ironbrawl.Benchmarks.Arena;
 
-/// <summary>What one arena run measured, split into frames of play, the frames that ended a match and those that restarted it.</summary>
-internal sealed class ArenaFigures
+/// <summary>
+/// What one arena run measured, split into frames of play, the frames that ended a match and those
+/// that restarted it. The clean pass gives the frame times, allocation and restarts; the pass with
+/// bare copies and timed filters gives the step's split, as neither can be measured without
+/// disturbing the other.
+/// </summary>
+internal sealed class ArenaFigures(int frames)
 {
-    public int Frames { get; init; }
+    public int Frames { get; } = frames;
+
+    public FrameTimes PlayTimes { get; } = new(frames);
 
     public double WallSeconds { get; set; }
-
-    public int PlayFrames { get; set; }
 
     public long PlayTicks { get; set; }
 
@@ -20,15 +24,23 @@ internal sealed class ArenaFigures
 
     public long PlaySimulationTicks { get; set; }
 
+    public long PlayFilterTicks { get; set; }
+
     public long PlayFixedTicks { get; set; }
 
     public int PlaySteps { get; set; }
+
+    public int ResultFrames { get; set; }
+
+    public long ResultBytes { get; set; }
 
     public int Restarts { get; set; }
 
     public long RestartTicks { get; set; }
 
     public long RestartBytes { get; set; }
+
+    public int RestartCollections { get; set; }
 
     public int MatchEnds { get; set; }
 
@@ -38,28 +50,40 @@ internal sealed class ArenaFigures
 
     public int BareSteps { get; set; }
 
-    public void Print(int bots)
+    public int PlayFrames => PlayTimes.Count;
+
+    public double FrameMs => FrameTimes.Milliseconds(PlayTicks) / Math.Max(PlayFrames, 1);
+
+    public double BytesPerFrame => (double)PlayBytes / Math.Max(PlayFrames, 1);
+
+    /// <summary>Prints the run's aims: <paramref name="timed"/> is the pass with bare copies and timed filters over the same play.</summary>
+    public void Print(string arena, int bots, ArenaFigures timed)
     {
         var simulated = Frames / 60.0;
-        var frameMs = Milliseconds(PlayTicks) / Math.Max(PlayFrames, 1);
+        var median = PlayTimes.Percentile(0.5);
+        var p99 = PlayTimes.Percentile(0.99);
+        var stepMs = FrameTimes.Milliseconds(PlayFixedTicks) / Math.Max(PlaySteps, 1);
+        var bareMs = FrameTimes.Milliseconds(timed.BareTicks) / Math.Max(timed.BareSteps, 1);
+        var stepsPerFrame = (double)PlaySteps / Math.Max(PlayFrames, 1);
+        var simulationMs = FrameTimes.Milliseconds(timed.PlaySimulationTicks) / Math.Max(timed.PlaySteps, 1);
+        var filterMs = FrameTimes.Milliseconds(timed.PlayFilterTicks) / Math.Max(timed.PlaySteps, 1);
         var outside = PlayTicks == 0 ? 0 : 1 - ((double)PlaySimulationTicks / PlayTicks);
-        var fixedMs = Milliseconds(PlayFixedTicks) / Math.Max(PlaySteps, 1);
-        var bareMs = Milliseconds(BareTicks) / Math.Max(BareSteps, 1);
-        Line("arena with {0} bots: {1:0.0} s simulated in {2:0.00} s = {3:0.0} simulated seconds per second; {4:0.000} ms per frame of play",
-            bots, simulated, WallSeconds, simulated / WallSeconds, frameMs);
-        Line("aim 1, physics engine is the floor: {0:0.0} % of a frame of play is outside the engine's own step ({1:0.000} of {2:0.000} ms; aim at most 30 %)",
-            outside * 100, frameMs - (Milliseconds(PlaySimulationTicks) / Math.Max(PlayFrames, 1)), frameMs);
-        Line("aim 2, no garbage in play: {0:0} bytes allocated per frame of play, {1} gen-0 collections over {2} frames of play (aim 0 and 0)",
-            (double)PlayBytes / Math.Max(PlayFrames, 1), PlayCollections, PlayFrames);
-        Line("        frames of play leave out the frames that restart the match and those that end one (its result decided, the result shown and its report sent): {0} match ends, {1:0.0} KB allocated each",
+        Line("{0} with {1} bots: {2:0.0} s simulated in {3:0.00} s = {4:0.0} simulated seconds per second; {5} frames of play, {6:0.00} steps a frame",
+            arena, bots, simulated, WallSeconds, simulated / WallSeconds, PlayFrames, stepsPerFrame);
+        Line("  frame of play: mean {0:0.000} ms, p50 {1:0.000}, p99 {2:0.000}, p99.9 {3:0.000}, max {4:0.000} ms; aim p99 at most 1.5x the median: {5:0.00}x",
+            FrameMs, median, p99, PlayTimes.Percentile(0.999), PlayTimes.Max(), median == 0 ? 0 : p99 / median);
+        Line("  aim no garbage in play: {0:0.0} bytes allocated per frame of play, {1} gen-0 collections over {2} frames (aim 0 and 0); the result screen's {3} frames {4:0.0} bytes each",
+            BytesPerFrame, PlayCollections, PlayFrames, ResultFrames, ResultFrames == 0 ? 0 : (double)ResultBytes / ResultFrames);
+        Line("  aim the frame at most 1.1x the bare step per frame: {0:0.000} ms a frame against {1:0.000} ms of bare Jitter2 steps ({2:0.000} ms x {3:0.00}) = {4:0.00}x",
+            FrameMs, bareMs * stepsPerFrame, bareMs, stepsPerFrame, bareMs == 0 ? 0 : FrameMs / (bareMs * stepsPerFrame));
+        Line("  fixed step {0:0.000} ms against {1:0.000} ms of a bare copy of its bodies = {2:0.00}x; {3:0.0} % of a frame outside Jitter2's step",
+            stepMs, bareMs, bareMs == 0 ? 0 : stepMs / bareMs, outside * 100);
+        Line("  Jitter2's step {0:0.000} ms, of which the platform's pair rules and filters {1:0.000} ms ({2:0.0} %) and Jitter2's own {3:0.000} ms (with the filters timed)",
+            simulationMs, filterMs, simulationMs == 0 ? 0 : filterMs / simulationMs * 100, simulationMs - filterMs);
+        Line("  restarts without forced collections: {0}, {1:0.00} ms and {2:0} KB allocated each, {3} gen-0 collections in them; {4} match ends, {5:0.0} KB allocated each",
+            Restarts, Restarts == 0 ? 0 : FrameTimes.Milliseconds(RestartTicks) / Restarts, Restarts == 0 ? 0 : RestartBytes / 1024.0 / Restarts, RestartCollections,
             MatchEnds, MatchEnds == 0 ? 0 : MatchEndBytes / 1024.0 / MatchEnds);
-        Line("aim 3, restarts: {0} in the run, {1:0.00} ms and {2:0} KB allocated each",
-            Restarts, Restarts == 0 ? 0 : Milliseconds(RestartTicks) / Restarts, Restarts == 0 ? 0 : RestartBytes / 1024.0 / Restarts);
-        Line("aim 4, fixed step against bare Jitter2: {0:0.000} ms per arena step, {1:0.000} ms per step of a bare copy of its bodies = {2:0.00}x (aim at most 2x)",
-            fixedMs, bareMs, bareMs == 0 ? 0 : fixedMs / bareMs);
     }
 
-    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
-
-    private static void Line(string format, params object[] values) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, format, values));
+    public static void Line(string format, params object[] values) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, format, values));
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,6 +21,32 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!_world.MeasuresFilters)
+        {
+            return BroadFilter(proxyA, proxyB);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        var keep = BroadFilter(proxyA, proxyB);
+        _world.CountFilter(start);
+        return keep;
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (!_world.MeasuresFilters)
+        {
+            return NarrowFilter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        var keep = NarrowFilter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
+        _world.CountFilter(start);
+        return keep;
+    }
+
+    private bool BroadFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         // The broad phase's own pair filter already keeps out the pairs that layers or ignore rules part.
         if (_world.TriggerCount == 0 || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB)
@@ -58,7 +85,7 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
         return NarrowPhase.Overlap(shapeA, shapeB, orientationA, orientationB, positionA, positionB);
     }
 
-    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    private bool NarrowFilter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
         if (_world.TriggerCount > 0 && _world.TryGetCollider(shapeA, out var a) && _world.TryGetCollider(shapeB, out var b) && (a.IsTrigger || b.IsTrigger))
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -92,7 +93,20 @@ public sealed partial class PhysicsWorld
     /// Pairs kept apart by the layers or an ignore rule never enter the broad phase's list of pairs,
     /// so they cost nothing per step; a change of the rules rebuilds that list.
     /// </summary>
-    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+    private bool PairFilter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (!MeasuresFilters)
+        {
+            return PairMeetsInTree(proxyA, proxyB);
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        var meets = PairMeetsInTree(proxyA, proxyB);
+        CountFilter(start);
+        return meets;
+    }
+
+    private bool PairMeetsInTree(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         World.DefaultDynamicTreeFilter(proxyA, proxyB)
         && (!HasPairRules || proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB
             || !TryGetCollider(shapeA, out var a) || !TryGetCollider(shapeB, out var b) || PairMeets(a, b));

@@ -56,6 +56,17 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
     /// <summary>Time spent in the steps so far; differences of two readings measure a stretch of play.</summary>
     public PhysicsTimings Timings { get; private set; }
 
+    /// <summary>
+    /// Whether the pair rules and filters time themselves inside the step, for measuring tools: the
+    /// clock read on each call costs about as much as a cheap filter, so it is off in play.
+    /// </summary>
+    internal bool MeasuresFilters { get; set; }
+
+    private long _filterTicks;
+
+    /// <summary>Adds the time of one filter call that began at <paramref name="start"/>.</summary>
+    internal void CountFilter(long start) => _filterTicks += Stopwatch.GetTimestamp() - start;
+
     /// <summary>Registered trigger colliders; with none, the trigger filter has nothing to look up.</summary>
     internal int TriggerCount { get; private set; }
 
@@ -106,7 +117,8 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
             Timings.Steps + 1,
             Timings.SimulationTicks + (simulated - simulation),
             Timings.PrepareTicks + (simulation - start) + (reports - simulated),
-            Timings.ReportTicks + (end - reports));
+            Timings.ReportTicks + (end - reports),
+            _filterTicks);
     }
 
     protected internal override void OnShutdown()
