@@ -11,13 +11,14 @@ var bots = new Option<int?>("--bots") { Description = "Bots of a practice arena 
 var cold = new Option<bool>("--cold") { Description = "The game from process start with no warm-up, a fresh process per sample: the lobby's first frame, the first Battle press, the first 10 s of play." };
 var samples = new Option<int>("--samples") { Description = "Fresh processes of --cold.", DefaultValueFactory = _ => 3, CustomParser = OptionValues.WholeNumber(1, 100) };
 var coldSample = new Option<bool>("--cold-sample") { Hidden = true };
-var arena = new Command("arena", "Arenas as played, simulated as fast as they go: the performance aims, then (with a display) the window's frame rate.") { arenaSeconds, arenaName, bots, cold, samples, coldSample };
+var coldWarmUp = new Option<bool>("--cold-warm-up") { Hidden = true };
+var arena = new Command("arena", "Arenas as played, simulated as fast as they go: the performance aims, then (with a display) the window's frame rate.") { arenaSeconds, arenaName, bots, cold, samples, coldSample, coldWarmUp };
 OptionValues.Rule(arena, result =>
     result.GetValue(bots) is not null && result.GetValue(arenaName) is { } named && ArenaCatalog.Load(ArenaCatalog.Folder).Single(layout => layout.SceneName == named).Practice is null
         ? "--bots is for a practice arena; the others have their layout's bots."
         : null);
 arena.SetAction(result =>
-    result.GetValue(coldSample) ? ColdStart.Measure()
+    result.GetValue(coldSample) ? ColdStart.Measure(result.GetValue(coldWarmUp))
     : result.GetValue(cold) ? ColdStart.Run(result.GetValue(samples))
     : ArenaSimulation.Run(result.GetValue(arenaName), result.GetValue(bots), (float)result.GetValue(arenaSeconds)));
 

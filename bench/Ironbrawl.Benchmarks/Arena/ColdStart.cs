@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ironbrawl.Commands;
+using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
 using Platform.Hosting;
@@ -13,7 +14,8 @@ namespace Ironbrawl.Benchmarks.Arena;
 /// The game as a player starts it, measured from the start of a fresh process with no warm-up: the
 /// lobby's first frame, the lobby idle for a second, the first Battle press to the first frame of the
 /// arena, and the first 10 s of play, frames paced at 60 a second as the capped window paces them.
-/// Each sample is a process of its own, started by the benchmark.
+/// Each sample is a process of its own, started by the benchmark, with the game's warm-up of its
+/// first battle and without it.
 /// </summary>
 public static class ColdStart
 {
@@ -25,6 +27,18 @@ public static class ColdStart
     /// <summary>Runs <paramref name="samples"/> fresh processes of this program and prints their figures and the aims.</summary>
     public static int Run(int samples)
     {
+        ArenaFigures.Line("as the game starts, warming its first battle up while the lobby is idle:");
+        if (Run(samples, warmUp: true) != 0)
+        {
+            return 1;
+        }
+
+        ArenaFigures.Line("without the warm-up:");
+        return Run(samples, warmUp: false);
+    }
+
+    private static int Run(int samples, bool warmUp)
+    {
         var lobby = new List<double>();
         var press = new List<double>();
         var pressLongest = new List<double>();
@@ -32,7 +46,7 @@ public static class ColdStart
         var playOver = new List<int>();
         for (var i = 0; i < samples; i++)
         {
-            var figures = Sample();
+            var figures = Sample(warmUp);
             if (figures is null)
             {
                 return 1;
@@ -52,7 +66,7 @@ public static class ColdStart
         return 0;
     }
 
-    private static double[]? Sample()
+    private static double[]? Sample(bool warmUp)
     {
         var program = Environment.ProcessPath!;
         var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, UseShellExecute = false };
@@ -63,6 +77,10 @@ public static class ColdStart
 
         start.ArgumentList.Add("arena");
         start.ArgumentList.Add("--cold-sample");
+        if (warmUp)
+        {
+            start.ArgumentList.Add("--cold-warm-up");
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEnd();
         process.WaitForExit();
@@ -77,7 +95,7 @@ public static class ColdStart
     }
 
     /// <summary>One sample, in this process: prints its figures on one line for the process that started it.</summary>
-    public static int Measure()
+    public static int Measure(bool warmUp)
     {
         var processStart = Process.GetCurrentProcess().StartTime;
         var data = Path.Combine(Path.GetTempPath(), "ironbrawl-cold-" + Guid.NewGuid().ToString("N"));
@@ -87,6 +105,11 @@ public static class ColdStart
             var engine = host.Engine;
             engine.GetService<Display>().SetSize(1280, 720);
             GameLaunch.Prepare(engine, LobbyScene.Name, offline: true, askConsent: false);
+            if (warmUp)
+            {
+                BattleWarmUp.Start();
+            }
+
             host.Step();
             var lobbyMs = (DateTime.Now - processStart).TotalMilliseconds;
 

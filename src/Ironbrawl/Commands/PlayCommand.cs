@@ -73,7 +73,19 @@ public static class PlayCommand
         return CrashReport.Guard(
             log,
             error,
-            () => QuitReport.Finish(played, RaylibHost.Run(() => played = GameLaunch.Prepare(new Engine(engineOptions), scene, game.Offline, askConsent, options), hostOptions), error),
+            () => QuitReport.Finish(played, RaylibHost.Run(() => played = StartGame(new Engine(engineOptions), scene, game.Offline, askConsent, options), hostOptions), error),
             windowed: true);
+    }
+
+    /// <summary>The game opening in the garage warms its first battle up while the player looks at it.</summary>
+    private static Engine StartGame(Engine engine, string scene, bool offline, bool askConsent, RunOptions options)
+    {
+        GameLaunch.Prepare(engine, scene, offline, askConsent, options);
+        if (scene == LobbyScene.Name)
+        {
+            BattleWarmUp.Start();
+        }
+
+        return engine;
     }
 }

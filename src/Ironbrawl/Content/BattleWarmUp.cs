@@ -1,0 +1,66 @@
+using App.Ironbrawl.Models;
+using Ironbrawl.Content.Arenas;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Services.Network;
+
+namespace Ironbrawl.Content;
+
+/// <summary>
+/// Plays a battle of the first arena out of sight, on an engine of its own on a background thread,
+/// while the player looks at the garage: the code a first battle runs (building the arena, the first
+/// hits, wrecks, coins and the result) is compiled then instead of in the frames the player sees.
+/// It writes only to a temporary folder of its own, which it removes.
+/// </summary>
+public static class BattleWarmUp
+{
+    private const float FrameTime = 1f / 60f;
+    private const float LongestBattleSeconds = 90f;
+    private const int ResultFrames = 90;
+
+    /// <summary>Starts the warm-up; the thread it runs on never keeps the program from ending.</summary>
+    public static Thread Start()
+    {
+        var thread = new Thread(() => Play()) { IsBackground = true, Name = "Battle warm-up", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return thread;
+    }
+
+    /// <summary>Plays the warm-up battle on the calling thread; true when it came to its result.</summary>
+    public static bool Play()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "ironbrawl-warm-up-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = 1, InMemoryPreferences = true, Logger = new Logger { WriteToConsole = false } }, FrameTime);
+            var engine = host.Engine;
+            engine.GetService<NetworkReachability>().Probe = static () => false;
+            GameContent.Register(engine, new RunOptions(PlayerDriver.Chase));
+            engine.Scenes.LoadNow(ArenaCatalog.Layouts(engine)[0].SceneName);
+            var state = GameContent.GameState(engine).Model;
+            var ended = host.RunUntil(() => state.GameState is GameState.Win or GameState.Lose, (int)(LongestBattleSeconds / FrameTime));
+            host.Step(ResultFrames);
+            return ended;
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // The battle itself still works without it; only its first frames are slower.
+            Console.Error.WriteLine($"[Warning] Warming up the first battle failed: {exception.Message}");
+            return false;
+        }
+        finally
+        {
+            try
+            {
+                if (Directory.Exists(data))
+                {
+                    Directory.Delete(data, recursive: true);
+                }
+            }
+            catch (IOException)
+            {
+                // A file still held is left for the system's temporary folder cleaning.
+            }
+        }
+    }
+}
