@@ -26,6 +26,8 @@ internal sealed class ArenaFigures(int frames)
 
     public long PlayFilterTicks { get; set; }
 
+    public long PlayFilterCalls { get; set; }
+
     public long PlayFixedTicks { get; set; }
 
     public int PlaySteps { get; set; }
@@ -78,11 +80,36 @@ internal sealed class ArenaFigures(int frames)
             FrameMs, bareMs * stepsPerFrame, bareMs, stepsPerFrame, bareMs == 0 ? 0 : FrameMs / (bareMs * stepsPerFrame));
         Line("  fixed step {0:0.000} ms against {1:0.000} ms of a bare copy of its bodies = {2:0.00}x; {3:0.0} % of a frame outside Jitter2's step",
             stepMs, bareMs, bareMs == 0 ? 0 : stepMs / bareMs, outside * 100);
-        Line("  Jitter2's step {0:0.000} ms, of which the platform's pair rules and filters {1:0.000} ms ({2:0.0} %) and Jitter2's own {3:0.000} ms (with the filters timed)",
-            simulationMs, filterMs, simulationMs == 0 ? 0 : filterMs / simulationMs * 100, simulationMs - filterMs);
+        var untimedMs = FrameTimes.Milliseconds(PlaySimulationTicks) / Math.Max(PlaySteps, 1);
+        var clockMs = FrameTimes.Milliseconds((long)(timed.PlayFilterCalls * ClockTicksPerCall())) / Math.Max(timed.PlaySteps, 1);
+        var ownFilterMs = Math.Max(0, filterMs - clockMs);
+        Line("  Jitter2's step {0:0.000} ms; with the filters timed {1:0.000} ms, of which the platform's pair rules and filters {2:0.000} ms over {3:0} calls, {4:0.000} ms of it the clock's own: the filters about {5:0.000} ms ({6:0.0} % of the step), Jitter2's own about {7:0.000} ms",
+            untimedMs, simulationMs, filterMs, (double)timed.PlayFilterCalls / Math.Max(timed.PlaySteps, 1), clockMs, ownFilterMs, untimedMs == 0 ? 0 : ownFilterMs / untimedMs * 100, untimedMs - ownFilterMs);
         Line("  restarts without forced collections: {0}, {1:0.00} ms and {2:0} KB allocated each, {3} gen-0 collections in them; {4} match ends, {5:0.0} KB allocated each",
             Restarts, Restarts == 0 ? 0 : FrameTimes.Milliseconds(RestartTicks) / Restarts, Restarts == 0 ? 0 : RestartBytes / 1024.0 / Restarts, RestartCollections,
             MatchEnds, MatchEnds == 0 ? 0 : MatchEndBytes / 1024.0 / MatchEnds);
+    }
+
+    private static double _clockTicksPerCall = double.NaN;
+
+    /// <summary>What timing one call adds: the two clock readings around it, measured on this machine once.</summary>
+    private static double ClockTicksPerCall()
+    {
+        if (double.IsNaN(_clockTicksPerCall))
+        {
+            const int Calls = 1_000_000;
+            var sum = 0L;
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var i = 0; i < Calls; i++)
+            {
+                var begin = System.Diagnostics.Stopwatch.GetTimestamp();
+                sum += System.Diagnostics.Stopwatch.GetTimestamp() - begin;
+            }
+
+            _clockTicksPerCall = (double)(System.Diagnostics.Stopwatch.GetTimestamp() - start) / Calls;
+        }
+
+        return _clockTicksPerCall;
     }
 
     public static void Line(string format, params object[] values) => Console.WriteLine(string.Format(CultureInfo.InvariantCulture, format, values));

@@ -108,6 +108,7 @@ public static class ArenaSimulation
             var collections = GC.CollectionCount(0);
             var fixedTicks = engine.FixedStepTicks;
             var before = physics.Timings;
+            var filterCalls = physics.FilterCalls;
             var start = Stopwatch.GetTimestamp();
             if (layout.InProgression && resultShown >= ResultFrames)
             {
@@ -138,6 +139,7 @@ public static class ArenaSimulation
                 figures.PlayCollections += GC.CollectionCount(0) - collections;
                 figures.PlaySimulationTicks += after.SimulationTicks - before.SimulationTicks;
                 figures.PlayFilterTicks += after.FilterTicks - before.FilterTicks;
+                figures.PlayFilterCalls += physics.FilterCalls - filterCalls;
                 figures.PlayFixedTicks += engine.FixedStepTicks - fixedTicks;
                 figures.PlaySteps += after.Steps - before.Steps;
                 if (over)

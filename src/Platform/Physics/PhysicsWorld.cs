@@ -64,8 +64,15 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
 
     private long _filterTicks;
 
+    /// <summary>Filter calls timed so far: what reading the clock itself added to <see cref="PhysicsTimings.FilterTicks"/> follows from it.</summary>
+    internal long FilterCalls { get; private set; }
+
     /// <summary>Adds the time of one filter call that began at <paramref name="start"/>.</summary>
-    internal void CountFilter(long start) => _filterTicks += Stopwatch.GetTimestamp() - start;
+    internal void CountFilter(long start)
+    {
+        _filterTicks += Stopwatch.GetTimestamp() - start;
+        FilterCalls++;
+    }
 
     /// <summary>Registered trigger colliders; with none, the trigger filter has nothing to look up.</summary>
     internal int TriggerCount { get; private set; }

@@ -62,9 +62,10 @@ public static class ArenaScene
 
     public static Action<Scene> Author(Engine engine, ArenaLayout layout, IReadOnlyList<CarLayouts.Layout> cars, RunOptions options)
     {
-        // Checked once, at registration: a practice arena without ground for the run's bots never opens.
-        var botSpawns = layout.Practice is { } practice ? layout.BotSpawnPoints(options.PracticeBots ?? practice.Bots) : layout.BotSpawns;
-        return scene => Build(engine, scene, layout, botSpawns, cars, returnTo: null);
+        // Worked out once, when the arena first opens: a practice arena without ground for the run's bots
+        // never opens, while the other practice arenas of the run, which it does not play, are not held to them.
+        var botSpawns = new Lazy<IReadOnlyList<Vector2>>(() => layout.Practice is { } practice ? layout.BotSpawnPoints(options.PracticeBots ?? practice.Bots) : layout.BotSpawns);
+        return scene => Build(engine, scene, layout, botSpawns.Value, cars, returnTo: null);
     }
 
     /// <summary>
