@@ -24,17 +24,19 @@ public static class BulletTemplate
 {
     public const string Name = "BulletTemplate";
     public const float Lifetime = 1.5f;
+    public const float Radius = 0.12f;
+    public const float Mass = 0.02f;
 
     public static SceneObject Build(ScriptableFXPool hitEffects)
     {
         var bullet = new SceneObject("Bullet") { Layer = Layers.Bullets };
         var body = bullet.AddComponent<Rigidbody>();
-        body.Mass = 0.02f;
+        body.Mass = Mass;
         body.ContinuousCollision = true;
         var collider = bullet.AddComponent<SphereCollider>();
-        collider.Radius = 0.12f;
+        collider.Radius = Radius;
         // A shadow per bullet costs a draw each; the trail shows where it flies.
-        bullet.Visual("Shell", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.24f), new Color(1f, 0.8f, 0.3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        bullet.Visual("Shell", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(Radius * 2), new Color(1f, 0.8f, 0.3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         var trail = bullet.AddComponent<TrailRenderer>();
         trail.Time = 0.12f;
         trail.StartWidth = 0.14f;

@@ -52,6 +52,9 @@ public static class CarTemplate
         CarModel.Trim(car, hull, DeckBottom, cabinPosition, cabinSize);
     }
 
+    /// <summary>The car's one collider box, from the ground to above the cabin, so that level shots hit it.</summary>
+    public static Vector3 ColliderSize(Vector3 hull) => new(hull.X + 0.2f, DeckBottom + hull.Y + 0.29f, hull.Z + 0.1f);
+
     /// <summary>Where the four wheels of a hull stand, front ones first.</summary>
     public static (string Name, Vector3 Position, bool Front)[] Wheels(Vector3 hull)
     {
@@ -74,10 +77,8 @@ public static class CarTemplate
         body.Drag = 0.6f;
         body.AngularDrag = 5f;
         var collider = car.AddComponent<BoxCollider>();
-        // One box from the ground to above the cabin, so that level shots hit it.
-        var height = DeckBottom + hull.Y + 0.29f;
-        collider.Center = new Vector3(0, 0.05f + height / 2, 0);
-        collider.Size = new Vector3(hull.X + 0.2f, height, hull.Z + 0.1f);
+        collider.Size = ColliderSize(hull);
+        collider.Center = new Vector3(0, 0.05f + collider.Size.Y / 2, 0);
 
         BuildBody(car, hull, paint);
         var centerOfMass = car.Child("Center Of Mass", new Vector3(0, 0.15f, 0));
