@@ -28,6 +28,10 @@ internal sealed class ArenaFigures(int frames)
 
     public long PlayFilterCalls { get; set; }
 
+    public long PlayPrepareTicks { get; set; }
+
+    public long PlayReportTicks { get; set; }
+
     public long PlayFixedTicks { get; set; }
 
     public int PlaySteps { get; set; }
@@ -85,6 +89,8 @@ internal sealed class ArenaFigures(int frames)
         var ownFilterMs = Math.Max(0, filterMs - clockMs);
         Line("  Jitter2's step {0:0.000} ms; with the filters timed {1:0.000} ms, of which the platform's pair rules and filters {2:0.000} ms over {3:0} calls, {4:0.000} ms of it the clock's own: the filters about {5:0.000} ms ({6:0.0} % of the step), Jitter2's own about {7:0.000} ms",
             untimedMs, simulationMs, filterMs, (double)timed.PlayFilterCalls / Math.Max(timed.PlaySteps, 1), clockMs, ownFilterMs, untimedMs == 0 ? 0 : ownFilterMs / untimedMs * 100, untimedMs - ownFilterMs);
+        Line("  around Jitter2's step: {0:0.000} ms a step joining bodies, following transforms, forces, sweeping fast spheres and writing poses back; {1:0.000} ms of contact reports with the game's handlers",
+            FrameTimes.Milliseconds(PlayPrepareTicks) / Math.Max(PlaySteps, 1), FrameTimes.Milliseconds(PlayReportTicks) / Math.Max(PlaySteps, 1));
         Line("  restarts without forced collections: {0}, {1:0.00} ms and {2:0} KB allocated each, {3} gen-0 collections in them; {4} match ends, {5:0.0} KB allocated each",
             Restarts, Restarts == 0 ? 0 : FrameTimes.Milliseconds(RestartTicks) / Restarts, Restarts == 0 ? 0 : RestartBytes / 1024.0 / Restarts, RestartCollections,
             MatchEnds, MatchEnds == 0 ? 0 : MatchEndBytes / 1024.0 / MatchEnds);

@@ -140,6 +140,8 @@ public static class ArenaSimulation
                 figures.PlaySimulationTicks += after.SimulationTicks - before.SimulationTicks;
                 figures.PlayFilterTicks += after.FilterTicks - before.FilterTicks;
                 figures.PlayFilterCalls += physics.FilterCalls - filterCalls;
+                figures.PlayPrepareTicks += after.PrepareTicks - before.PrepareTicks;
+                figures.PlayReportTicks += after.ReportTicks - before.ReportTicks;
                 figures.PlayFixedTicks += engine.FixedStepTicks - fixedTicks;
                 figures.PlaySteps += after.Steps - before.Steps;
                 if (over)

@@ -111,6 +111,7 @@ public sealed partial class PhysicsWorld : EngineService, IWorldPointerRaycaster
         }
 
         ApplyPendingForces(fixedDeltaTime);
+        SweepFastSpheres(fixedDeltaTime);
         Reports.BeginStep();
         var simulation = Stopwatch.GetTimestamp();
         _world.Step(fixedDeltaTime, multiThread: false);
