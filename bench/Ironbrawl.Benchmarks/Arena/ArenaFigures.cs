@@ -56,6 +56,8 @@ internal sealed class ArenaFigures(int frames)
 
     public int BareSteps { get; set; }
 
+    public long BareThreadedTicks { get; set; }
+
     public int PlayFrames => PlayTimes.Count;
 
     public double FrameMs => FrameTimes.Milliseconds(PlayTicks) / Math.Max(PlayFrames, 1);
@@ -82,8 +84,9 @@ internal sealed class ArenaFigures(int frames)
             BytesPerFrame, PlayCollections, PlayFrames, ResultFrames, ResultFrames == 0 ? 0 : (double)ResultBytes / ResultFrames);
         Line("  aim the frame at most 1.1x the bare step per frame: {0:0.000} ms a frame against {1:0.000} ms of bare Jitter2 steps ({2:0.000} ms x {3:0.00}) = {4:0.00}x",
             FrameMs, bareMs * stepsPerFrame, bareMs, stepsPerFrame, bareMs == 0 ? 0 : FrameMs / (bareMs * stepsPerFrame));
-        Line("  fixed step {0:0.000} ms against {1:0.000} ms of a bare copy of its bodies = {2:0.00}x; {3:0.0} % of a frame outside Jitter2's step",
-            stepMs, bareMs, bareMs == 0 ? 0 : stepMs / bareMs, outside * 100);
+        var threadedMs = FrameTimes.Milliseconds(timed.BareThreadedTicks) / Math.Max(timed.BareSteps, 1);
+        Line("  fixed step {0:0.000} ms against {1:0.000} ms of a bare copy of its bodies = {2:0.00}x; {3:0.0} % of a frame outside Jitter2's step; the bare copy on Jitter2's {4} worker threads {5:0.000} ms a step",
+            stepMs, bareMs, bareMs == 0 ? 0 : stepMs / bareMs, outside * 100, Jitter2.Parallelization.ThreadPool.Instance.ThreadCount, threadedMs);
         var untimedMs = FrameTimes.Milliseconds(PlaySimulationTicks) / Math.Max(PlaySteps, 1);
         var clockMs = FrameTimes.Milliseconds((long)(timed.PlayFilterCalls * ClockTicksPerCall())) / Math.Max(timed.PlaySteps, 1);
         var ownFilterMs = Math.Max(0, filterMs - clockMs);

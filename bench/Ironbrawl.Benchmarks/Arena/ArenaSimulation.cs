@@ -170,6 +170,13 @@ public static class ArenaSimulation
                     figures.BareSteps += BareSteps;
                 }
 
+                // The same moment again, stepped on Jitter2's worker threads: what a multithreaded step could give at best.
+                using (var bare = new BareWorldCopy(physics))
+                {
+                    bare.Step(2, step, multiThread: true);
+                    figures.BareThreadedTicks += bare.Step(BareSteps, step, multiThread: true);
+                }
+
                 // The copy's own garbage is cleared here, so that it cannot bring on a collection inside a measured frame.
                 GC.Collect(0);
             }

@@ -67,13 +67,13 @@ internal sealed class BareWorldCopy : IDisposable, IBroadPhaseFilter
         }
     }
 
-    /// <summary>Steps the copy <paramref name="steps"/> times and returns the stopwatch ticks it took.</summary>
-    public long Step(int steps, float step)
+    /// <summary>Steps the copy <paramref name="steps"/> times, on Jitter2's worker threads or not, and returns the stopwatch ticks it took.</summary>
+    public long Step(int steps, float step, bool multiThread = false)
     {
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < steps; i++)
         {
-            _world.Step(step, multiThread: false);
+            _world.Step(step, multiThread);
         }
 
         return Stopwatch.GetTimestamp() - start;
