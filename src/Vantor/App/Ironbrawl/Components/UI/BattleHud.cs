@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Platform.Core;
 using Platform.Interface;
@@ -28,7 +29,14 @@ public sealed class BattleHud : CoreComponent
     [Stored] private Label? _timeText = null;
     [BindInputPort(nameof(Refresh))] public InputCorePort CallRefresh = null!;
 
-    // What the texts show now: a text is made again only when its value changes, so that a frame of play makes no garbage.
+    // Every text of a bar with a given most, made when a bar first shows that most and kept: a hit allocates nothing.
+    private const int MaxKeptPoints = 10_000;
+    private static readonly ConcurrentDictionary<int, string[]> PointTexts = new();
+
+    // The match's first minutes of time texts, made when the display starts.
+    private const int KeptMatchSeconds = 600;
+
+    // What the texts show now: a text is set again only when its value changes.
     private (int Current, int Max) _shownHealth = (-1, -1);
     private (int Current, int Max) _shownShield = (-1, -1);
     private long _shownSeconds = -1;
@@ -79,10 +87,16 @@ public sealed class BattleHud : CoreComponent
 
     private static (int Current, int Max) Points(float current, float max) => ((int)MathF.Ceiling(Math.Max(current, 0f)), (int)MathF.Round(max));
 
-    private static string Format((int Current, int Max) points) => string.Format(CultureInfo.InvariantCulture, "{0} / {1}", points.Current, points.Max);
+    private static string Format((int Current, int Max) points) =>
+        points.Max is >= 0 and <= MaxKeptPoints && points.Current >= 0 && points.Current <= points.Max
+            ? PointTexts.GetOrAdd(points.Max, static max => Enumerable.Range(0, max + 1).Select(current => Make((current, max))).ToArray())[points.Current]
+            : Make(points);
+
+    private static string Make((int Current, int Max) points) => string.Format(CultureInfo.InvariantCulture, "{0} / {1}", points.Current, points.Max);
 
     protected override void Start()
     {
+        MatchSummary.KeepTimes(KeptMatchSeconds);
         if (!EngineObject.IsLive(_playerLink))
         {
             throw new ArgumentNullException(nameof(_playerLink));

@@ -33,12 +33,28 @@ public sealed class MatchSummary : CoreComponent
     /// <summary>The match's time so far: none before it began, its whole length once it ended.</summary>
     public double SecondsSoFar => Ended ? Seconds : double.IsNaN(_startTime) ? 0 : Engine.Time.Time - _startTime;
 
+    // The texts of the first hour, each kept once made: a clock ticking through a match allocates nothing.
+    private const int KeptSeconds = 3600;
+    private static readonly string?[] TimeTexts = new string?[KeptSeconds];
+
     /// <summary>Minutes and whole seconds: 83.7 s reads "1:23".</summary>
     public static string FormatTime(double seconds)
     {
         var whole = WholeSeconds(seconds);
-        return string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
+        // Two threads making the same text at once both keep an equal string: no lock is needed.
+        return whole < KeptSeconds ? TimeTexts[whole] ??= Format(whole) : Format(whole);
     }
+
+    /// <summary>Makes the texts of the first <paramref name="seconds"/> now, outside play, so that showing them later allocates nothing.</summary>
+    public static void KeepTimes(int seconds)
+    {
+        for (var whole = 0; whole < Math.Min(seconds, KeptSeconds); whole++)
+        {
+            FormatTime(whole);
+        }
+    }
+
+    private static string Format(long whole) => string.Format(CultureInfo.InvariantCulture, "{0}:{1:00}", whole / 60, whole % 60);
 
     /// <summary>The whole seconds a time shows, none below zero.</summary>
     public static long WholeSeconds(double seconds) => (long)Math.Max(0, Math.Floor(seconds));
