@@ -27,6 +27,11 @@ var matchSeconds = new Argument<double>("SECONDS") { Description = "Game seconds
 var matchesCommand = new Command("matches", "Seeded matches of the test arena with the player idle: how each ended and after how long.") { matches, matchSeconds };
 matchesCommand.SetAction(result => ArenaMatches.Run(result.GetValue(matches), (float)result.GetValue(matchSeconds)));
 
+var scalingArena = new Option<string>("--arena") { Description = "The arena of the battles.", DefaultValueFactory = _ => "DustBowl", CustomParser = OptionValues.OneOf(arenaNames)! };
+var perThread = new Option<int>("--battles-per-thread") { Description = "Battles per thread at the largest count; every count plays the same battles.", DefaultValueFactory = _ => 4, CustomParser = OptionValues.WholeNumber(1, 1000) };
+var scaling = new Command("scaling", "simulate's battles on 1, 2, 4, 8 and all threads: battles a second, efficiency, the same table at each count.") { scalingArena, perThread };
+scaling.SetAction(result => SimulationScaling.Run(result.GetValue(scalingArena)!, result.GetValue(perThread)));
+
 // Anything else is BenchmarkDotNet's own command line, such as --filter '*'.
 var root = new RootCommand("Ironbrawl's benchmarks: the arena and match runs below, or BenchmarkDotNet's suites (--filter '*', --list flat).")
 {
@@ -34,6 +39,7 @@ var root = new RootCommand("Ironbrawl's benchmarks: the arena and match runs bel
 };
 root.Subcommands.Add(arena);
 root.Subcommands.Add(matchesCommand);
+root.Subcommands.Add(scaling);
 root.SetAction(_ =>
 {
     BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
