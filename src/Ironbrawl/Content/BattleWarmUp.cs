@@ -30,6 +30,9 @@ public static class BattleWarmUp
     public static bool Play()
     {
         var data = Path.Combine(Path.GetTempPath(), "ironbrawl-warm-up-" + Guid.NewGuid().ToString("N"));
+        // A program that ends in the middle of the warm-up (its thread does not hold it) still removes the folder.
+        EventHandler atExit = (_, _) => Remove(data);
+        AppDomain.CurrentDomain.ProcessExit += atExit;
         try
         {
             using var host = new HeadlessHost(new EngineOptions { PersistentDataPath = data, RandomSeed = 1, InMemoryPreferences = true, Logger = new Logger { WriteToConsole = false } }, FrameTime);
@@ -50,17 +53,23 @@ public static class BattleWarmUp
         }
         finally
         {
-            try
+            AppDomain.CurrentDomain.ProcessExit -= atExit;
+            Remove(data);
+        }
+    }
+
+    private static void Remove(string data)
+    {
+        try
+        {
+            if (Directory.Exists(data))
             {
-                if (Directory.Exists(data))
-                {
-                    Directory.Delete(data, recursive: true);
-                }
+                Directory.Delete(data, recursive: true);
             }
-            catch (IOException)
-            {
-                // A file still held is left for the system's temporary folder cleaning.
-            }
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            // A file still held is left for the system's temporary folder cleaning.
         }
     }
 }
