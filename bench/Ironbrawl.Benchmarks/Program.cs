@@ -6,9 +6,9 @@ using Ironbrawl.Content.Arenas;
 
 var arenaNames = ArenaCatalog.Load(ArenaCatalog.Folder).Select(layout => layout.SceneName).ToArray();
 var arenaSeconds = new Argument<double>("SECONDS") { Description = "Simulated seconds of play of each run.", DefaultValueFactory = _ => 60, CustomParser = OptionValues.Number(1, 36_000) };
-var arenaName = new Option<string?>("--arena") { Description = $"One arena only: {string.Join(", ", arenaNames)}. Without it, every arena, the test arena with 20 bots, the crowd, then the window.", CustomParser = OptionValues.OneOf(arenaNames) };
+var arenaName = new Option<string?>("--arena") { Description = $"One arena only: {string.Join(", ", arenaNames)}. Without it, every arena, the test arena with 20 bots, the crowd, the cold start, simulate's scaling, then the window.", CustomParser = OptionValues.OneOf(arenaNames) };
 var bots = new Option<int?>("--bots") { Description = "Bots of a practice arena instead of its layout's (the test arena's, the crowd's).", CustomParser = OptionValues.OptionalWholeNumber(1, 1000) };
-var cold = new Option<bool>("--cold") { Description = "The game from process start with no warm-up, a fresh process per sample: the lobby's first frame, the first Battle press, the first 10 s of play." };
+var cold = new Option<bool>("--cold") { Description = "The game from process start, a fresh process per sample, with its warm-up of the first battle and without: the lobby's first frame, the first Battle press, the first 10 s of play." };
 var samples = new Option<int>("--samples") { Description = "Fresh processes of --cold.", DefaultValueFactory = _ => 3, CustomParser = OptionValues.WholeNumber(1, 100) };
 var coldSample = new Option<bool>("--cold-sample") { Hidden = true };
 var coldWarmUp = new Option<bool>("--cold-warm-up") { Hidden = true };
@@ -27,8 +27,8 @@ var matchSeconds = new Argument<double>("SECONDS") { Description = "Game seconds
 var matchesCommand = new Command("matches", "Seeded matches of the test arena with the player idle: how each ended and after how long.") { matches, matchSeconds };
 matchesCommand.SetAction(result => ArenaMatches.Run(result.GetValue(matches), (float)result.GetValue(matchSeconds)));
 
-var scalingArena = new Option<string>("--arena") { Description = "The arena of the battles.", DefaultValueFactory = _ => "DustBowl", CustomParser = OptionValues.OneOf(arenaNames)! };
-var perThread = new Option<int>("--battles-per-thread") { Description = "Battles per thread at the largest count; every count plays the same battles.", DefaultValueFactory = _ => 4, CustomParser = OptionValues.WholeNumber(1, 1000) };
+var scalingArena = new Option<string>("--arena") { Description = "The arena of the battles.", DefaultValueFactory = _ => SimulationScaling.DefaultArena, CustomParser = OptionValues.OneOf(arenaNames)! };
+var perThread = new Option<int>("--battles-per-thread") { Description = "Battles per thread at the largest count; every count plays the same battles.", DefaultValueFactory = _ => SimulationScaling.DefaultBattlesPerThread, CustomParser = OptionValues.WholeNumber(1, 1000) };
 var scaling = new Command("scaling", "simulate's battles on 1, 2, 4, 8 and all threads: battles a second, efficiency, the same table at each count.") { scalingArena, perThread };
 scaling.SetAction(result => SimulationScaling.Run(result.GetValue(scalingArena)!, result.GetValue(perThread)));
 

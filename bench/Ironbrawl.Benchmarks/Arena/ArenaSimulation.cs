@@ -24,13 +24,14 @@ public static class ArenaSimulation
 
     public const string CrowdArena = "CrowdArena";
 
+    private const int ColdSamples = 3;
     private const int BareSteps = 10;
     private const int BareEvery = 60;
     private const int ResultFrames = 180;
 
     /// <summary>
     /// One arena with its own bots or <paramref name="bots"/>; with no arena named, every arena with its
-    /// bots, the test arena with 20, the crowd, and then (with a display) the window.
+    /// bots, the test arena with 20, the crowd, the cold start, simulate's scaling and then (with a display) the window.
     /// </summary>
     public static int Run(string? arena, int? bots, float seconds)
     {
@@ -57,8 +58,10 @@ public static class ArenaSimulation
                     count == 100 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "; aim at most 4 ms: {0}", figures.FrameMs <= 4 ? "met" : "not met") : "");
             }
 
+            var cold = ColdStart.Run(ColdSamples);
+            var scaling = SimulationScaling.Run(SimulationScaling.DefaultArena, SimulationScaling.DefaultBattlesPerThread);
             WindowFrameRate.Run(bots ?? 20, data);
-            return 0;
+            return cold != 0 ? cold : scaling;
         }
         finally
         {

@@ -107,7 +107,7 @@ public static class ColdStart
             GameLaunch.Prepare(engine, LobbyScene.Name, offline: true, askConsent: false);
             if (warmUp)
             {
-                BattleWarmUp.Start();
+                BattleWarmUp.StartAfterFirstFrame(engine);
             }
 
             host.Step();

@@ -10,6 +10,9 @@ namespace Ironbrawl.Benchmarks.Arena;
 /// </summary>
 public static class SimulationScaling
 {
+    public const string DefaultArena = "DustBowl";
+    public const int DefaultBattlesPerThread = 4;
+
     public static int Run(string arena, int battlesPerThread)
     {
         var counts = new[] { 1, 2, 4, 8, Environment.ProcessorCount }.Where(n => n <= Environment.ProcessorCount).Distinct().ToArray();

@@ -83,7 +83,7 @@ public static class PlayCommand
         GameLaunch.Prepare(engine, scene, offline, askConsent, options);
         if (scene == LobbyScene.Name)
         {
-            BattleWarmUp.Start();
+            BattleWarmUp.StartAfterFirstFrame(engine);
         }
 
         return engine;

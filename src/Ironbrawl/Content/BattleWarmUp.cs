@@ -18,12 +18,14 @@ public static class BattleWarmUp
     private const float LongestBattleSeconds = 90f;
     private const int ResultFrames = 90;
 
-    /// <summary>Starts the warm-up; the thread it runs on never keeps the program from ending.</summary>
-    public static Thread Start()
+    /// <summary>
+    /// Starts the warm-up once <paramref name="engine"/> has shown its first frame, so that the two do not
+    /// compile side by side; the thread it runs on never keeps the program from ending.
+    /// </summary>
+    public static void StartAfterFirstFrame(Engine engine)
     {
-        var thread = new Thread(() => Play()) { IsBackground = true, Name = "Battle warm-up", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
-        return thread;
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.GetService<Starter>();
     }
 
     /// <summary>Plays the warm-up battle on the calling thread; true when it came to its result.</summary>
@@ -70,6 +72,23 @@ public static class BattleWarmUp
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             // A file still held is left for the system's temporary folder cleaning.
+        }
+    }
+
+    /// <summary>Starts the warm-up's thread at the end of the first frame it sees.</summary>
+    private sealed class Starter : EngineService
+    {
+        private bool _started;
+
+        protected override void OnEndOfFrame()
+        {
+            if (_started)
+            {
+                return;
+            }
+
+            _started = true;
+            new Thread(() => Play()) { IsBackground = true, Name = "Battle warm-up", Priority = ThreadPriority.BelowNormal }.Start();
         }
     }
 }
