@@ -41,9 +41,21 @@ public sealed partial class PhysicsWorld
     /// <summary>Every collider along the ray within <paramref name="maxDistance"/>, nearest first.</summary>
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, bool includeTriggers = false)
     {
+        var hits = new List<RaycastHit>();
+        RaycastAll(ray, maxDistance, hits, includeTriggers);
+        return hits.ToArray();
+    }
+
+    /// <summary>
+    /// Adds every collider along the ray within <paramref name="maxDistance"/> to <paramref name="into"/>,
+    /// nearest first: a caller that keeps its list, as one looking every frame does, allocates nothing.
+    /// </summary>
+    public void RaycastAll(Ray ray, float maxDistance, List<RaycastHit> into, bool includeTriggers = false)
+    {
+        ArgumentNullException.ThrowIfNull(into);
         if (!BeginRay(ray, maxDistance, includeTriggers))
         {
-            return Array.Empty<RaycastHit>();
+            return;
         }
 
         _rayHits.Clear();
@@ -53,9 +65,8 @@ public sealed partial class PhysicsWorld
             var order = x.Distance.CompareTo(y.Distance);
             return order != 0 ? order : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
         });
-        var result = _rayHits.ToArray();
+        into.AddRange(_rayHits);
         _rayHits.Clear();
-        return result;
     }
 
     /// <summary>The objects of the colliders the pointer ray passes through, nearest first, each once.</summary>

@@ -44,4 +44,26 @@ public sealed class RaycastTests : IDisposable
         Assert.Equal(new[] { "Body", "Far" }, pointer.RaycastAll(ray).Select(o => o.Name));
         Assert.Same(far, _scene.World.RaycastAll(ray)[^1].Collider);
     }
+
+    [Fact]
+    public void AllHitsGoIntoAKeptListNearestFirstWithoutAllocating()
+    {
+        _scene.StaticBox("Far", new Vector3(0, 0, 9), Vector3.One);
+        _scene.StaticBox("Near", new Vector3(0, 0, 6), Vector3.One);
+        _scene.StaticBox("Zone", new Vector3(0, 0, 2), Vector3.One, trigger: true);
+        var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
+        var hits = new List<Platform.Physics.RaycastHit>();
+
+        _scene.World.RaycastAll(ray, 100, hits);
+        Assert.Equal(new[] { "Near", "Far" }, hits.Select(h => h.Collider.SceneObject.Name));
+        Assert.Equal(_scene.World.RaycastAll(ray, 100).Select(h => h.Collider), hits.Select(h => h.Collider));
+
+        var (bytes, _) = Allocations.Measure(() =>
+        {
+            hits.Clear();
+            _scene.World.RaycastAll(ray, 100, hits, includeTriggers: true);
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { "Zone", "Near", "Far" }, hits.Select(h => h.Collider.SceneObject.Name));
+    }
 }

@@ -32,6 +32,11 @@ public sealed class OccluderFader : CoreComponent
     private readonly Dictionary<MeshRenderer, Color> _faded = new();
     private readonly HashSet<MeshRenderer> _inTheWay = new();
 
+    // Kept between frames, so that looking every frame allocates nothing.
+    private readonly List<RaycastHit> _hits = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _clear = new();
+
     /// <summary>The renderers drawn see-through now.</summary>
     public IReadOnlyCollection<MeshRenderer> Faded => _faded.Keys;
 
@@ -44,10 +49,9 @@ public sealed class OccluderFader : CoreComponent
             var middle = car.Transform.Position + new Vector3(0, lift, 0);
             var side = camera.Transform.Right * halfWidth;
             var physics = Engine.GetService<PhysicsWorld>();
-            foreach (var target in new[] { middle, middle - side, middle + side })
-            {
-                Look(physics, eye, target);
-            }
+            Look(physics, eye, middle);
+            Look(physics, eye, middle - side);
+            Look(physics, eye, middle + side);
         }
 
         foreach (var renderer in _inTheWay)
@@ -60,11 +64,20 @@ public sealed class OccluderFader : CoreComponent
             }
         }
 
-        foreach (var (renderer, colour) in _faded.Where(entry => !_inTheWay.Contains(entry.Key)).ToList())
+        _clear.Clear();
+        foreach (var renderer in _faded.Keys)
+        {
+            if (!_inTheWay.Contains(renderer))
+            {
+                _clear.Add(renderer);
+            }
+        }
+
+        foreach (var renderer in _clear)
         {
             if (EngineObject.IsLive(renderer))
             {
-                renderer.Color = colour;
+                renderer.Color = _faded[renderer];
             }
 
             _faded.Remove(renderer);
@@ -80,11 +93,15 @@ public sealed class OccluderFader : CoreComponent
             return;
         }
 
-        foreach (var hit in physics.RaycastAll(new Ray(eye, towards / distance), distance))
+        _hits.Clear();
+        physics.RaycastAll(new Ray(eye, towards / distance), distance, _hits);
+        foreach (var hit in _hits)
         {
             if (hit.SceneObject is { } piece && piece.GetComponent<Obstacle>() is not null)
             {
-                foreach (var renderer in piece.GetComponentsInChildren<MeshRenderer>())
+                _renderers.Clear();
+                piece.GetComponentsInChildren(_renderers);
+                foreach (var renderer in _renderers)
                 {
                     _inTheWay.Add(renderer);
                 }
