@@ -33,35 +33,49 @@ public static class ArenaSimulation
     /// One arena with its own bots or <paramref name="bots"/>; with no arena named, every arena with its
     /// bots, the test arena with 20, the crowd, the cold start, simulate's scaling and then (with a display) the window.
     /// </summary>
-    public static int Run(string? arena, int? bots, float seconds)
+    /// <summary>The test arena with <paramref name="bots"/> bots, then (with a display) the window.</summary>
+    public static int RunPractice(int bots, float seconds) => InScratchFolder(data =>
+    {
+        Measure(ArenaCatalog.TestArena, bots, seconds, data);
+        WindowFrameRate.Run(bots, data);
+        return 0;
+    });
+
+    public static int Run(string? arena, int? bots, float seconds) => InScratchFolder(data =>
+    {
+        if (arena is not null)
+        {
+            Measure(arena, bots, seconds, data);
+            return 0;
+        }
+
+        foreach (var layout in ArenaCatalog.Load(ArenaCatalog.Folder).Where(layout => layout.InProgression))
+        {
+            Measure(layout.SceneName, null, seconds, data);
+        }
+
+        Measure(ArenaCatalog.TestArena, 20, seconds, data);
+        var crowd = CrowdBots.Select(count => (count, Measure(CrowdArena, count, Math.Min(seconds, 30), data))).ToList();
+        foreach (var (count, figures) in crowd)
+        {
+            ArenaFigures.Line("crowd of {0} bots: {1:0.000} ms a frame of play ({2:0.0} µs a car), p99 {3:0.000} ms{4}",
+                count, figures.FrameMs, figures.FrameMs * 1000 / (count + 1), figures.PlayTimes.Percentile(0.99),
+                count == 100 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "; aim at most 4 ms: {0}", figures.FrameMs <= 4 ? "met" : "not met") : "");
+        }
+
+        var cold = ColdStart.Run(ColdSamples);
+        var scaling = SimulationScaling.Run(SimulationScaling.DefaultArena, SimulationScaling.DefaultBattlesPerThread);
+        WindowFrameRate.Run(bots ?? 20, data);
+        return cold != 0 ? cold : scaling;
+    });
+
+    /// <summary>Runs <paramref name="measure"/> on a scratch data folder of its own, removed after.</summary>
+    private static int InScratchFolder(Func<string, int> measure)
     {
         var data = Path.Combine(Path.GetTempPath(), "ironbrawl-arena-" + Guid.NewGuid().ToString("N"));
         try
         {
-            if (arena is not null)
-            {
-                Measure(arena, bots, seconds, data);
-                return 0;
-            }
-
-            foreach (var layout in ArenaCatalog.Load(ArenaCatalog.Folder).Where(layout => layout.InProgression))
-            {
-                Measure(layout.SceneName, null, seconds, data);
-            }
-
-            Measure(ArenaCatalog.TestArena, 20, seconds, data);
-            var crowd = CrowdBots.Select(count => (count, Measure(CrowdArena, count, Math.Min(seconds, 30), data))).ToList();
-            foreach (var (count, figures) in crowd)
-            {
-                ArenaFigures.Line("crowd of {0} bots: {1:0.000} ms a frame of play ({2:0.0} µs a car), p99 {3:0.000} ms{4}",
-                    count, figures.FrameMs, figures.FrameMs * 1000 / (count + 1), figures.PlayTimes.Percentile(0.99),
-                    count == 100 ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "; aim at most 4 ms: {0}", figures.FrameMs <= 4 ? "met" : "not met") : "");
-            }
-
-            var cold = ColdStart.Run(ColdSamples);
-            var scaling = SimulationScaling.Run(SimulationScaling.DefaultArena, SimulationScaling.DefaultBattlesPerThread);
-            WindowFrameRate.Run(bots ?? 20, data);
-            return cold != 0 ? cold : scaling;
+            return measure(data);
         }
         finally
         {

@@ -47,6 +47,13 @@ public static class OptionValues
         return InRange(result, value, min, max) ? value : default;
     };
 
+    /// <summary><see cref="Number"/> for an option that may be left out.</summary>
+    public static Func<ArgumentResult, double?> OptionalNumber(double min, double max)
+    {
+        var parse = Number(min, max);
+        return result => parse(result);
+    }
+
     /// <summary>A size written WIDTHxHEIGHT, each side from <paramref name="min"/> to <paramref name="max"/>.</summary>
     public static Func<ArgumentResult, Size?> Size(int min, int max) => result =>
     {
