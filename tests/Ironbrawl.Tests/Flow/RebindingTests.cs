@@ -4,6 +4,7 @@ using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Platform.Core;
 using Platform.Input;
+using Platform.Interface;
 using Vantor.Core.Packages.Joystick.Scriptables;
 using Vantor.Core.Packages.ScriptableORM.Models;
 
@@ -94,6 +95,33 @@ public sealed class RebindingTests
         pad.SetButtonState(GamepadButton.North, true);
         second.Host.RunFor(0.5f);
         Assert.Equal(new Vector2(0, 1), axis.Axis);
+    }
+
+    [Fact]
+    public void TheMessageLineAndEveryCellStayClearOfEachOtherAndOfTheButtons()
+    {
+        using var game = new FlowFixture();
+        game.Start();
+        game.Click("Consent No");
+        game.Host.Step();
+        OpenControls(game);
+        game.Host.Step();
+        var box = game.StartUpObject.GetComponentsInChildren<RectTransform>(includeInactive: true).Single(r => r.SceneObject.Name == "Controls Panel").SceneObject;
+        var rects = box.GetComponentsInChildren<RectTransform>(includeInactive: true)
+            .Where(r => r.SceneObject.Name == "Controls Message" || r.SceneObject.GetComponent<Button>() is not null)
+            .Select(r => (r.SceneObject.Name, Rect: r.ScreenRect))
+            .ToList();
+        Assert.Contains(rects, r => r.Name == "Controls Message");
+        Assert.Contains(rects, r => r.Name == "Controls Back");
+        for (var i = 0; i < rects.Count; i++)
+        {
+            foreach (var b in rects.Skip(i + 1))
+            {
+                var a = rects[i];
+                var apart = a.Rect.Max.X <= b.Rect.X || b.Rect.Max.X <= a.Rect.X || a.Rect.Max.Y <= b.Rect.Y || b.Rect.Max.Y <= a.Rect.Y;
+                Assert.True(apart, $"{a.Name} {a.Rect} overlaps {b.Name} {b.Rect}");
+            }
+        }
     }
 
     [Fact]

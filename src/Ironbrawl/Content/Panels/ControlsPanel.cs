@@ -13,10 +13,11 @@ namespace Ironbrawl.Content.Panels;
 public static class ControlsPanel
 {
     private static readonly Vector2 BoxSize = new(1500, 880);
-    private static readonly Vector2 CellSize = new(270, 46);
+    // Rows are packed so that the message line under the table stays clear of the buttons at the bottom.
+    private static readonly Vector2 CellSize = new(270, 44);
     private static readonly float[] Columns = [-30, 260, 550];
     private const float FirstRow = 145;
-    private const float RowStep = 52;
+    private const float RowStep = 48;
 
     /// <summary>Builds the hidden page on <paramref name="canvas"/>; its node goes on <paramref name="entity"/>.</summary>
     public static ControlsPage Build(CoreEntity entity, SceneObject canvas)
