@@ -10,7 +10,7 @@ using Vantor.Core.Components;
 
 namespace Ironbrawl.Content;
 
-/// <summary>The follow camera over the player's car, pulling back with the car's speed.</summary>
+/// <summary>The follow camera over the player's car, pulling back with the car's speed and shaken by hits and wrecks.</summary>
 public static class FollowCameraRig
 {
     /// <summary>The scene's main camera, which the rig moves once it follows a car.</summary>
@@ -31,6 +31,7 @@ public static class FollowCameraRig
         // Steep enough that the near wall never hides the car driving along it.
         virtualCamera.FollowOffset = new Vector3(0, 16, -6);
         var offset = rig.AddComponent<VirtualCameraOffset>();
+        rig.AddComponent<CameraShake>();
         var entity = rig.AddComponent<CoreEntity>();
         var controller = entity.CreateNode<CameraTargetVelocityOffsetController>();
         controller.virtualCamera = virtualCamera;

@@ -50,7 +50,7 @@ public static class GameContent
         Coins.Register(engine);
         MergeHint.Register(engine);
         TurretParts.Register(engine);
-        engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.BulletHitPool)));
+        engine.Content.Register(BulletTemplate.Name, () => BulletTemplate.Build(engine.Content.Get<ScriptableFXPool>(Effects.ShieldHitPool), engine.Content.Get<ScriptableFXPool>(Effects.HealthHitPool), engine.Content.Get<ScriptableFXPool>(Effects.ObstacleHitPool)));
         engine.Content.Register(PlayerAxis, () => new ScriptableAxis2D { Name = PlayerAxis });
         engine.Content.Register(PlayerDamageBus, () => new PlayerDamageScriptableEventBus { Name = PlayerDamageBus });
         engine.Content.Register(PlayerBoostBus, () => new PlayerBoostScriptableEventBus { Name = PlayerBoostBus });

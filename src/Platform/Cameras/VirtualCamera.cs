@@ -10,6 +10,8 @@ namespace Platform.Cameras;
 /// Positions the main camera from a follow target and a look-at target: behind and above the
 /// target by <see cref="FollowOffset"/> (world axes), aimed at the look-at target, then moved by
 /// the offset extension on the same object in the camera's own axes. Works after all frame work.
+/// Its own object keeps the rest pose; the camera shows it moved by the shake extension, if any, so
+/// a shake never drifts into where the camera settles.
 /// </summary>
 public sealed class VirtualCamera : Component
 {
@@ -18,6 +20,8 @@ public sealed class VirtualCamera : Component
     [Stored] private Vector3 _followOffset = new(0, 9, -11);
     [Stored] private Vector3 _lookAtOffset = new(0, 1, 0);
     [Stored] private float _damping = 6f;
+
+    private bool _placed;
 
     public Transform? Follow { get => _follow; set => _follow = value; }
 
@@ -52,10 +56,21 @@ public sealed class VirtualCamera : Component
         }
 
         var cameraTransform = camera.Transform;
+        var (fromPosition, fromRotation) = _placed ? (Transform.Position, Transform.Rotation) : (cameraTransform.Position, cameraTransform.Rotation);
         var blend = deltaTime <= 0 || _damping <= 0 ? 1f : 1f - MathF.Exp(-_damping * deltaTime);
-        cameraTransform.Position = Vector3.Lerp(cameraTransform.Position, target, blend);
-        cameraTransform.Rotation = Rotations.Slerp(cameraTransform.Rotation, rotation, blend);
-        Transform.Position = cameraTransform.Position;
-        Transform.Rotation = cameraTransform.Rotation;
+        var rest = Vector3.Lerp(fromPosition, target, blend);
+        var restRotation = Rotations.Slerp(fromRotation, rotation, blend);
+        Transform.Position = rest;
+        Transform.Rotation = restRotation;
+        _placed = true;
+        var shown = rest;
+        if (SceneObject.GetComponent<CameraShake>() is { IsActiveAndEnabled: true } shake)
+        {
+            shake.Advance(deltaTime);
+            shown += Vector3.Transform(shake.Offset, restRotation);
+        }
+
+        cameraTransform.Position = shown;
+        cameraTransform.Rotation = restRotation;
     }
 }

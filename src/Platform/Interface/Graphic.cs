@@ -19,8 +19,8 @@ public abstract class Graphic : Component
     /// <summary>A run-time multiplier of the colour, set by controls such as buttons to show their state.</summary>
     public Color Tint { get; set; } = Color.White;
 
-    /// <summary>The colour as drawn.</summary>
-    public Color DrawColor => new(_color.R * Tint.R, _color.G * Tint.G, _color.B * Tint.B, _color.A * Tint.A);
+    /// <summary>The colour as drawn: tinted, and faded by the canvas groups above.</summary>
+    public Color DrawColor => new(_color.R * Tint.R, _color.G * Tint.G, _color.B * Tint.B, _color.A * Tint.A * CanvasGroup.AlphaOf(SceneObject));
 
     public RectTransform? RectTransform => SceneObject.GetComponent<RectTransform>();
 

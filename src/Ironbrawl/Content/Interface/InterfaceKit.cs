@@ -82,6 +82,20 @@ public static class InterfaceKit
         return cover;
     }
 
+    /// <summary>How long a dialog takes to fade in each time it is shown.</summary>
+    public const float DialogFadeSeconds = 0.2f;
+
+    /// <summary>
+    /// A dialog's backdrop: <see cref="Cover"/> in <paramref name="dim"/>, fading in with all it holds
+    /// each time it is shown. Its buttons take presses from the first frame.
+    /// </summary>
+    public static SceneObject Dialog(SceneObject parent, string name, Color dim)
+    {
+        var dialog = Cover(parent, name, dim);
+        dialog.AddComponent<CanvasGroup>().FadeInSeconds = DialogFadeSeconds;
+        return dialog;
+    }
+
     public static SceneObject Panel(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size, Color color)
     {
         var panel = Element(parent, name, anchor, offset, size);

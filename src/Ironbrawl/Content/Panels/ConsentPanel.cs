@@ -13,7 +13,7 @@ public static class ConsentPanel
 {
     public static ConsentDialog Build(CoreEntity entity, SceneObject canvas, AdsSettings settings)
     {
-        var window = InterfaceKit.Cover(canvas, "Consent Dialog", Palette.ConsentDim);
+        var window = InterfaceKit.Dialog(canvas, "Consent Dialog", Palette.ConsentDim);
         window.SetActive(false);
         var dialog = entity.CreateNode<ConsentDialog>();
         dialog.window = window;

@@ -27,7 +27,7 @@ public static class GameSettingsPanel
     /// <summary>Builds the hidden panel on <paramref name="canvas"/>, its toggles saved by <paramref name="repositories"/>.</summary>
     public static void Build(CoreEntity entity, SceneObject canvas, ListOfScriptables repositories)
     {
-        var window = InterfaceKit.Cover(canvas, "Settings", Palette.SettingsDim);
+        var window = InterfaceKit.Dialog(canvas, "Settings", Palette.SettingsDim);
         window.SetActive(false);
         var panel = entity.CreateNode<SettingsPanel>();
         panel.window = window;

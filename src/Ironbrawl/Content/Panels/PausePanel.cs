@@ -17,7 +17,7 @@ public static class PausePanel
     /// <summary>Builds the hidden panel on <paramref name="screens"/> and the menu that opens it under <paramref name="hud"/>.</summary>
     public static void Build(SceneObject hud, SceneObject screens, AsyncSceneLoader loader)
     {
-        var panel = InterfaceKit.Cover(screens, "Pause Panel", Palette.PauseDim);
+        var panel = InterfaceKit.Dialog(screens, "Pause Panel", Palette.PauseDim);
         var box = InterfaceKit.Panel(panel, "Pause Box", Anchor.Centre, Vector2.Zero, new Vector2(640, 660), Palette.Box);
         InterfaceKit.Text(box, "Pause Title", "PAUSED", Anchor.Top, new Vector2(0, 40), new Vector2(600, 110), TypeScale.Heading, Palette.Ink);
         var resume = InterfaceKit.Button(box, "Resume Button", "Resume", Anchor.Top, new Vector2(0, 190), ButtonSize, Palette.Resume, TypeScale.Body);

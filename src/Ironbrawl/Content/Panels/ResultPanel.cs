@@ -51,7 +51,7 @@ public static class ResultPanel
         var winBanner = Banner(screens, "Win Banner", "VICTORY!", Palette.Gold);
         var loseBanner = Banner(screens, "Lose Banner", "WRECKED", Palette.Loss);
 
-        var result = InterfaceKit.Cover(screens, "Result Screen", Palette.ResultDim);
+        var result = InterfaceKit.Dialog(screens, "Result Screen", Palette.ResultDim);
         var box = InterfaceKit.Panel(result, "Result Box", Anchor.Centre, Vector2.Zero, BoxSize, Palette.Box);
         InterfaceKit.Text(box, "Arena Title", layout.Title, Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), TypeScale.Body, Palette.Muted);
         Row(box, "Time", 240, out var time);

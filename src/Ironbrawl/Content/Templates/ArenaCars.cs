@@ -10,6 +10,7 @@ using App.Ironbrawl.Components.Collectibles;
 using App.Ironbrawl.Models;
 using Platform.Core;
 using Platform.Mathematics;
+using Vantor.CameraManagement.Actions;
 using Vantor.CameraManagement.Components;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Extensions;
@@ -137,6 +138,10 @@ public static class ArenaCars
         var told = entity.CreateNode<PlayerDamageEventBusInvoker>();
         told.EventBus = engine.Content.Get<PlayerDamageScriptableEventBus>(GameContent.PlayerDamageBus);
         damage.OnDamage.Connect(told.CallInvoke);
+        var jolt = entity.CreateNode<ShakeCamera>();
+        jolt.amplitude = 0.15f;
+        jolt.seconds = 0.2f;
+        damage.OnDamage.Connect(jolt.Execute);
         var fighting = entity.CreateNode<CheckGameStateIs>();
         fighting.state = GameState.Started;
         damage.OnDie.Connect(stopCollecting.Execute);

@@ -21,6 +21,7 @@ using App.Ironbrawl.Scriptables;
 using Vantor.SimpleCarSimulator.Actions;
 using Vantor.RizIdeduz.Actions;
 using Vantor.RizIdeduz.Components;
+using Vantor.CameraManagement.Actions;
 
 namespace Ironbrawl.Content.Templates;
 
@@ -35,6 +36,11 @@ public static class CarArmament
 
     /// <summary>How long a destroyed car stays in the arena.</summary>
     public const float WreckSeconds = 1.2f;
+
+    /// <summary>How far a wreck jolts the camera at the player's car, and the distance past which it is not felt.</summary>
+    public const float WreckShake = 0.55f;
+
+    public const float WreckShakeRange = 16f;
 
     /// <summary>What a car fights with; <see cref="WreckCoins"/> pickups are dropped where it is wrecked, none when 0.</summary>
     public sealed record Tuning(DurabilityScriptableModel Durability, ScriptableFXPool Wreck, ScriptableCoinCollectiblePool Coins, int WreckCoins);
@@ -73,7 +79,8 @@ public static class CarArmament
     }
 
     /// <summary>
-    /// A destroyed car stops, bursts into flames from the wreck pool, is burnt dark, and is gone a moment later. The
+    /// A destroyed car stops, bursts into flames from the wreck pool, is burnt dark, shakes the camera when
+    /// it is near the player's car, and is gone a moment later. The
     /// durability reports the death again at every later hit; the pending removal lets only the first
     /// through, so a wreck bursts and pays once. Returns the port fired at that first death.
     /// </summary>
@@ -91,6 +98,11 @@ public static class CarArmament
         wait.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.Wreck).Execute);
         stop.OnExecuted.Connect(burst.Execute);
         stop.OnExecuted.Connect(entity.CreateNode<CharWreck>().Execute);
+        var jolt = entity.CreateNode<ShakeCamera>();
+        jolt.amplitude = WreckShake;
+        jolt.seconds = 0.45f;
+        jolt.range = WreckShakeRange;
+        stop.OnExecuted.Connect(jolt.Execute);
         wait.OnTimeElapsed.Connect(remove.Execute);
         return wait.OnExecuted;
     }

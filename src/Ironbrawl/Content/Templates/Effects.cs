@@ -11,17 +11,27 @@ using Vantor.Core.Components;
 
 namespace Ironbrawl.Content.Templates;
 
-/// <summary>The pooled effects of a battle: a fiery burst with smoke and debris when a car is wrecked, sparks where a bullet hits a car.</summary>
+/// <summary>
+/// The pooled effects of a battle: a fiery burst with smoke and debris when a car is wrecked; where a
+/// bullet hits, blue sparks off a shield, orange ones off bare health, grey dust off anything else.
+/// </summary>
 public static class Effects
 {
     public const string CarDestroyedPool = "CarDestroyedFX";
-    public const string BulletHitPool = "BulletHitFX";
+    public const string ShieldHitPool = "ShieldHitFX";
+    public const string HealthHitPool = "HealthHitFX";
+    public const string ObstacleHitPool = "ObstacleHitFX";
+
+    private static readonly string[] BattlePools = [CarDestroyedPool, ShieldHitPool, HealthHitPool, ObstacleHitPool];
 
     public static void Register(Engine engine)
     {
         engine.Content.Register(CarDestroyedPool, () => Pool(CarDestroyedPool, 16, Wreck()));
-        // Measured in the arenas, at most 83 sparks showed at once (53 among the test arena's 20 bots).
-        engine.Content.Register(BulletHitPool, () => Pool(BulletHitPool, 96, Burst("Hit Sparks", count: 10, speed: 4f, size: 0.18f, lifetime: 0.35f, new Color(1f, 0.95f, 0.5f), new Color(1f, 0.4f, 0.1f, 0f))));
+        // Measured in the arenas, at most 83 hits showed at once (53 among the test arena's 20 bots);
+        // each pool alone holds that many, as most hits of a moment can fall on one kind of surface.
+        engine.Content.Register(ShieldHitPool, () => Pool(ShieldHitPool, 96, Burst("Shield Sparks", count: 10, speed: 4.5f, size: 0.18f, lifetime: 0.35f, new Color(0.6f, 0.9f, 1f), new Color(0.15f, 0.45f, 1f, 0f))));
+        engine.Content.Register(HealthHitPool, () => Pool(HealthHitPool, 96, Burst("Health Sparks", count: 12, speed: 4f, size: 0.2f, lifetime: 0.4f, new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.2f, 0.05f, 0f))));
+        engine.Content.Register(ObstacleHitPool, () => Pool(ObstacleHitPool, 96, Dust()));
     }
 
     public static ScriptableFXPool Pool(string name, int size, SceneObject template)
@@ -57,6 +67,15 @@ public static class Effects
         return effect;
     }
 
+    /// <summary>A puff of grey dust and a few bright chips where a bullet strikes a wall or a piece.</summary>
+    private static SceneObject Dust()
+    {
+        const float lifetime = 0.5f;
+        var dust = Burst("Obstacle Dust", count: 8, speed: 1.8f, size: 0.32f, lifetime, new Color(0.62f, 0.6f, 0.56f, 0.8f), new Color(0.5f, 0.48f, 0.45f, 0f));
+        Follower(dust, "Chips", count: 5, speed: 5f, size: 0.1f, lifetime * 0.6f, gravity: 1f, cone: 70f, new Color(1f, 0.9f, 0.6f), new Color(0.6f, 0.55f, 0.5f, 0f));
+        return dust;
+    }
+
     /// <summary>A wreck's fireball, with smoke rising from it and debris thrown out that falls back.</summary>
     private static SceneObject Wreck()
     {
@@ -90,11 +109,10 @@ public static class Effects
     /// <summary>The scene object that fills the pools for a scene and holds their items.</summary>
     public static void AddHolders(Engine engine, Scene scene)
     {
-        foreach (var name in new[] { CarDestroyedPool, BulletHitPool })
+        foreach (var name in BattlePools)
         {
             var holder = scene.CreateObject(name + " Holder");
             holder.AddComponent<CoreEntity>().CreateNode<FXPoolHolder>().scriptableFXPool = engine.Content.Get<ScriptableFXPool>(name);
         }
-
     }
 }

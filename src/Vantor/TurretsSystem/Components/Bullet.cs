@@ -39,6 +39,9 @@ public sealed class Bullet : CoreComponent, IPoolItem, ICollisionEnterHandler
     /// <summary>World point of the first contact of the last collision.</summary>
     public Vector3 CollisionPoint { get; private set; }
 
+    /// <summary>The damage receiver the last collision reached; none when it hit anything else.</summary>
+    public BulletDamageReceiver? HitReceiver { get; private set; }
+
     /// <summary>
     /// Deactivates the bullet and gives it back to its pool. A bullet already inactive is taken to be
     /// back already, so two returns in a row (two contacts in one step) cannot queue it twice.
@@ -54,6 +57,7 @@ public sealed class Bullet : CoreComponent, IPoolItem, ICollisionEnterHandler
         }
 
         CollisionPoint = collision.ContactCount > 0 ? collision.GetContact(0).Point : Transform.Position;
+        HitReceiver = receiver;
         if (receiver is null)
         {
             OnCollideWithOther?.Invoke();
