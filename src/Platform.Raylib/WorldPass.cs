@@ -245,8 +245,9 @@ internal sealed class WorldPass : IDisposable
             return;
         }
 
+        // The stroke reaches on to the object only while it still draws.
         var head = trail.Transform.Position;
-        var extraHead = Vector3.DistanceSquared(points[^1].Position, head) > 1e-8f;
+        var extraHead = trail.Emitting && Vector3.DistanceSquared(points[^1].Position, head) > 1e-8f;
         var total = count + (extraHead ? 1 : 0);
         if (total < 2)
         {
@@ -258,11 +259,16 @@ internal sealed class WorldPass : IDisposable
 
         for (var i = 0; i + 1 < total; i++)
         {
+            if (i + 1 < count && points[i + 1].StartsStroke)
+            {
+                continue;
+            }
+
             var (a, b) = (PointAt(i), PointAt(i + 1));
             var (ageA, ageB) = (AgeAt(i), AgeAt(i + 1));
             var direction = b - a;
-            var sideA = Side(direction, eye - a) * (Lerp(trail.StartWidth, trail.EndWidth, ageA) / 2f);
-            var sideB = Side(direction, eye - b) * (Lerp(trail.StartWidth, trail.EndWidth, ageB) / 2f);
+            var sideA = Side(direction, trail.LieFlat ? Vector3.UnitY : eye - a) * (Lerp(trail.StartWidth, trail.EndWidth, ageA) / 2f);
+            var sideB = Side(direction, trail.LieFlat ? Vector3.UnitY : eye - b) * (Lerp(trail.StartWidth, trail.EndWidth, ageB) / 2f);
             Ribbon(a, b, sideA, sideB, EngineColor.Lerp(trail.StartColor, trail.EndColor, ageA).ToRaylib(), EngineColor.Lerp(trail.StartColor, trail.EndColor, ageB).ToRaylib());
         }
     }

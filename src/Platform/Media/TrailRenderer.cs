@@ -7,7 +7,9 @@ namespace Platform.Media;
 
 /// <summary>
 /// A ribbon behind a moving object: after each frame the object's position is sampled when it has
-/// moved far enough, and points older than <see cref="Time"/> seconds of game time disappear.
+/// moved far enough, and points older than <see cref="Time"/> seconds of game time disappear. A trail
+/// that stops emitting and starts again leaves a gap; one that lies flat is drawn across the world's
+/// up axis, as marks on the ground, instead of facing the camera.
 /// </summary>
 public sealed class TrailRenderer : Component
 {
@@ -18,8 +20,10 @@ public sealed class TrailRenderer : Component
     [Stored] private Color _startColor = Color.White;
     [Stored] private Color _endColor = new(1, 1, 1, 0);
     [Stored] private bool _emitting = true;
+    [Stored] private bool _lieFlat;
 
     private readonly List<TrailPoint> _points = new();
+    private bool _gap;
 
     /// <summary>Seconds a point lives.</summary>
     public float Time
@@ -38,14 +42,29 @@ public sealed class TrailRenderer : Component
 
     public Color EndColor { get => _endColor; set => _endColor = value; }
 
-    /// <summary>When false no new points are added; the old ones still fade out.</summary>
-    public bool Emitting { get => _emitting; set => _emitting = value; }
+    /// <summary>When false no new points are added; the old ones still fade out, and the next point starts a new stroke.</summary>
+    public bool Emitting
+    {
+        get => _emitting;
+        set
+        {
+            _gap |= _emitting && !value;
+            _emitting = value;
+        }
+    }
+
+    /// <summary>Drawn flat across the world's up axis (marks on the ground) rather than facing the camera.</summary>
+    public bool LieFlat { get => _lieFlat; set => _lieFlat = value; }
 
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<TrailPoint> Points => _points;
 
     /// <summary>Removes all points, so a teleported object leaves no streak.</summary>
-    public void Clear() => _points.Clear();
+    public void Clear()
+    {
+        _points.Clear();
+        _gap = false;
+    }
 
     /// <summary>Age of a point as a fraction of <see cref="Time"/>, 0 (new) to 1 (about to vanish).</summary>
     public float NormalizedAge(TrailPoint point) =>
@@ -73,9 +92,10 @@ public sealed class TrailRenderer : Component
         }
 
         var position = Transform.Position;
-        if (_points.Count == 0 || Vector3.Distance(_points[^1].Position, position) >= _minVertexDistance)
+        if (_points.Count == 0 || _gap || Vector3.Distance(_points[^1].Position, position) >= _minVertexDistance)
         {
-            _points.Add(new TrailPoint(position, now));
+            _points.Add(new TrailPoint(position, now, _gap && _points.Count > 0));
+            _gap = false;
         }
     }
 }

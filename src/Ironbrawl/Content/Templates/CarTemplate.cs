@@ -20,7 +20,8 @@ namespace Ironbrawl.Content.Templates;
 
 /// <summary>
 /// The arcade car every driver uses: a body on one box collider, four wheels that steer and spin,
-/// dust at the wheels while grounded, an engine hum that follows the input, and the car graph.
+/// dust at the wheels while grounded, skid marks and dust behind them in sharp turns, an engine hum
+/// that follows the input, and the car graph.
 /// The driver (joystick or bot brain) is added to each copy.
 /// </summary>
 public static class CarTemplate
@@ -92,10 +93,15 @@ public static class CarTemplate
         carNode.rotationSpeed = 6f;
         entity.CreateNode<CarControllerInput>();
         var wheels = entity.CreateNode<CarWheels>();
+        var skid = entity.CreateNode<SkidMarks>();
         foreach (var (wheelName, position, front) in Wheels(hull))
         {
             var wheel = BuildWheel(car, wheelName, position);
             (front ? wheels.frontWheels : wheels.backWheels).Add(wheel);
+            if (!front)
+            {
+                AddSkid(car, skid, wheelName, position);
+            }
         }
 
         var physicsStep = entity.CreateNode<FixedUpdateHandler>();
@@ -140,6 +146,7 @@ public static class CarTemplate
         CarArmament.Equip(car, entity, arms, board);
 
         var frame = entity.CreateNode<UpdateHandler>();
+        frame.OnUpdate.Connect(entity.CreateNode<UpdateSkidMarks>().Execute);
         var engineSound = entity.CreateNode<CalculateEngineAudioFromSpeed>();
         engineSound.VolumeMultiplier = 1f;
         engineSound.PitchMultiplier = 1.6f;
@@ -185,6 +192,33 @@ public static class CarTemplate
         var dustState = entity.CreateNode<ChangeWheelParticleState>();
         wheel.InAirStateChanged.Connect(dustState.Execute);
         return wheel;
+    }
+
+    /// <summary>A back wheel's skid: a dark mark on the floor under it and a cloud of dust thrown up behind it.</summary>
+    private static void AddSkid(SceneObject car, SkidMarks skid, string wheelName, Vector3 wheel)
+    {
+        // Just over the floor, so the mark is not lost in it.
+        var mark = car.Child(wheelName + " Skid Mark", wheel with { Y = 0.03f }).AddComponent<TrailRenderer>();
+        mark.LieFlat = true;
+        mark.Time = 1.6f;
+        mark.MinVertexDistance = 0.35f;
+        mark.StartWidth = mark.EndWidth = 0.26f;
+        mark.StartColor = new Color(0.07f, 0.06f, 0.05f, 0.6f);
+        mark.EndColor = new Color(0.07f, 0.06f, 0.05f, 0f);
+        skid.marks.Add(mark);
+
+        var dust = car.Child(wheelName + " Skid Dust", wheel with { Y = 0.15f }).AddComponent<ParticleSystem>();
+        dust.PlayOnAwake = false;
+        dust.Looping = true;
+        dust.EmissionRate = 28f;
+        dust.StartLifetime = 0.7f;
+        dust.StartSpeed = 1.4f;
+        dust.StartSize = 0.5f;
+        dust.ConeAngle = 55f;
+        dust.GravityModifier = -0.04f;
+        dust.StartColor = new Color(0.62f, 0.57f, 0.5f, 0.65f);
+        dust.EndColor = new Color(0.7f, 0.66f, 0.6f, 0f);
+        skid.dust.Add(dust);
     }
 
     /// <summary>Repaints the body of a car (template or copy).</summary>
