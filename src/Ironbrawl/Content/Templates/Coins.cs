@@ -26,7 +26,7 @@ using Vantor.HealthSystem.Components;
 namespace Ironbrawl.Content.Templates;
 
 /// <summary>
-/// Coins a wrecked car drops: spinning discs from a pool that the player's car collects into the
+/// Coins a wrecked car drops: spinning discs from a pool, hopping where they land, that the player's car collects into the
 /// coin balance, each taken coin flying from where it lay to the coins panel; the balance is saved
 /// with the arena.
 /// </summary>
@@ -57,12 +57,18 @@ public static class Coins
         var trigger = reach.AddComponent<SphereCollider>();
         trigger.Radius = 0.9f;
         trigger.IsTrigger = true;
-        coin.Visual("Disc", PrimitiveMesh.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.06f, 0.6f), new Color(1f, 0.82f, 0.2f), Rotations.Euler(90, 0, 0));
+        var disc = coin.Visual("Disc", PrimitiveMesh.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.06f, 0.6f), new Color(1f, 0.82f, 0.2f), Rotations.Euler(90, 0, 0));
         var entity = coin.AddComponent<CoreEntity>();
         entity.CreateNode<TransformComponent>();
         var collectible = entity.CreateNode<CoinCollectible>();
         collectible.amount = 1;
-        entity.CreateNode<CoinCollectibleItem>();
+        var item = entity.CreateNode<CoinCollectibleItem>();
+        var frame = entity.CreateNode<UpdateHandler>();
+        // Each drop hops the disc a few times before it lies still.
+        entity.CreateNode<CoinBounce>().visual = disc.Transform;
+        var bounce = entity.CreateNode<AnimateCoinBounce>();
+        item.OnInstantiateFromPool.Connect(bounce.Launch);
+        frame.OnUpdate.Connect(bounce.Execute);
         entity.CreateNode<UserResourceProvider>().scriptableModel = balance;
         entity.CreateNode<FXPoolProvider>().scriptableFXPool = collected;
         entity.CreateNode<CameraComponent>();
@@ -73,7 +79,7 @@ public static class Coins
         collectible.OnCollisionWithCollector.Connect(entity.CreateNode<CollectCoin>().Execute);
         var spin = entity.CreateNode<TransformRotateDeltaTime>();
         spin.RotationSpeed = new Vector3(0, 180, 0);
-        entity.CreateNode<UpdateHandler>().OnUpdate.Connect(spin.Execute);
+        frame.OnUpdate.Connect(spin.Execute);
         return coin;
     }
 

@@ -17,6 +17,8 @@ using Vantor.DragMergeMatch.Actions.Merge;
 using Vantor.DragMergeMatch.Components;
 using Vantor.DragMergeMatch.Models;
 using Vantor.DragMergeMatch.Scriptables;
+using App.Ironbrawl.Actions.Lobby;
+using App.Ironbrawl.Components.Lobby;
 using Vantor.TurretsSystem.Models;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content.Interface;
@@ -153,7 +155,13 @@ public static class TurretParts
         merged.OnExecuted.Connect(flash.Execute);
         merged.OnExecuted.Connect(GameSounds.Play(Engine.Current, entity, GameSounds.Merge, inWorld: false).Execute);
         merged.OnExecuted.Connect(MergeHint.Announcer(Engine.Current, entity));
-        flash.OnExecuted.Connect(entity.CreateNode<RespawnItem>().Execute);
+        var respawn = entity.CreateNode<RespawnItem>();
+        flash.OnExecuted.Connect(respawn.Execute);
+        // The merged part swells out of the burst and settles.
+        respawn.OnExecuted.Connect(entity.CreateNode<PopItemOnSlot>().Execute);
+        entity.CreateNode<ScalePop>();
+        var frame = entity.GetCoreComponent<UpdateHandler>() ?? entity.CreateNode<UpdateHandler>();
+        frame.OnUpdate.Connect(entity.CreateNode<AnimateScalePop>().Execute);
         return part;
     }
 
