@@ -62,12 +62,12 @@ public static class Coins
         entity.CreateNode<TransformComponent>();
         var collectible = entity.CreateNode<CoinCollectible>();
         collectible.amount = 1;
-        var item = entity.CreateNode<CoinCollectibleItem>();
+        entity.CreateNode<CoinCollectibleItem>();
         var frame = entity.CreateNode<UpdateHandler>();
-        // Each drop hops the disc a few times before it lies still.
+        // Each drop shows the coin again, and it hops a few times before it lies still.
         entity.CreateNode<CoinBounce>().visual = disc.Transform;
         var bounce = entity.CreateNode<AnimateCoinBounce>();
-        item.OnInstantiateFromPool.Connect(bounce.Launch);
+        entity.CreateNode<EnabledHandler>().OnEnabled.Connect(bounce.Launch);
         frame.OnUpdate.Connect(bounce.Execute);
         entity.CreateNode<UserResourceProvider>().scriptableModel = balance;
         entity.CreateNode<FXPoolProvider>().scriptableFXPool = collected;

@@ -11,12 +11,8 @@ public sealed class CoinCollectibleItem : ScenePoolItem<CoinCollectibleItem>
 {
     public CoinCollectible? coinCollectible;
 
-    /// <summary>Places the pickup, shows it and tells its graph; any spreading is the pickup template's own.</summary>
-    public void Drop(Vector3 position)
-    {
-        Show(position);
-        OnInstantiateFromPool?.Invoke();
-    }
+    /// <summary>Places the pickup and shows it; any spreading is the pickup template's own.</summary>
+    public void Drop(Vector3 position) => Show(position);
 
     protected override void Awake()
     {
