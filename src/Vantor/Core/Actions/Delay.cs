@@ -36,7 +36,9 @@ public sealed class Delay : CoreAction
         }
 
         _triggered = true;
-        var extra = Engine.Current.Random.Range(0f, RandomRange);
+        // A delay with no random part draws nothing, so that timers of effects and the like leave a
+        // seeded game's sequence of draws as it was.
+        var extra = RandomRange > 0f ? Engine.Current.Random.Range(0f, RandomRange) : 0f;
         _timer.Start(_transformComponent, DelayTime + extra, UseUnscaledTime);
         return true;
     }
