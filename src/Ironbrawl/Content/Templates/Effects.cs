@@ -27,11 +27,12 @@ public static class Effects
     public static void Register(Engine engine)
     {
         engine.Content.Register(CarDestroyedPool, () => Pool(CarDestroyedPool, 16, Wreck()));
-        // Measured in the arenas, at most 83 hits showed at once (53 among the test arena's 20 bots);
-        // each pool alone holds that many, as most hits of a moment can fall on one kind of surface.
-        engine.Content.Register(ShieldHitPool, () => Pool(ShieldHitPool, 96, Burst("Shield Sparks", count: 10, speed: 4.5f, size: 0.18f, lifetime: 0.35f, new Color(0.6f, 0.9f, 1f), new Color(0.15f, 0.45f, 1f, 0f))));
-        engine.Content.Register(HealthHitPool, () => Pool(HealthHitPool, 96, Burst("Health Sparks", count: 12, speed: 4f, size: 0.2f, lifetime: 0.4f, new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.2f, 0.05f, 0f))));
-        engine.Content.Register(ObstacleHitPool, () => Pool(ObstacleHitPool, 96, Dust()));
+        // Measured at most at once: in the arenas 11 sparks off health, 8 off shields and 22 puffs off
+        // obstacles; among the test arena's 20 bots 43, 19 and 50. Idle items cost the frame too, so
+        // each pool holds the crowded arena's figure with room to spare, and no more.
+        engine.Content.Register(ShieldHitPool, () => Pool(ShieldHitPool, 32, Burst("Shield Sparks", count: 10, speed: 4.5f, size: 0.18f, lifetime: 0.35f, new Color(0.6f, 0.9f, 1f), new Color(0.15f, 0.45f, 1f, 0f))));
+        engine.Content.Register(HealthHitPool, () => Pool(HealthHitPool, 64, Burst("Health Sparks", count: 12, speed: 4f, size: 0.2f, lifetime: 0.4f, new Color(1f, 0.8f, 0.3f), new Color(0.95f, 0.2f, 0.05f, 0f))));
+        engine.Content.Register(ObstacleHitPool, () => Pool(ObstacleHitPool, 72, Dust()));
     }
 
     public static ScriptableFXPool Pool(string name, int size, SceneObject template)
