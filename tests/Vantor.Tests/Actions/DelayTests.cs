@@ -42,6 +42,22 @@ public sealed class DelayTests : IDisposable
         Assert.False(delay.IsPending);
     }
 
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.2f, true)]
+    public void OnlyADelayWithARandomPartDrawsFromTheGamesRandom(float randomRange, bool draws)
+    {
+        var (_, delay) = Live();
+        delay.RandomRange = randomRange;
+        _test.Engine.Random.Seed(7);
+
+        delay.Execute.Invoke();
+
+        var next = _test.Engine.Random.Value;
+        _test.Engine.Random.Seed(7);
+        Assert.Equal(draws, next != _test.Engine.Random.Value);
+    }
+
     [Fact]
     public void AZeroDelayElapsesOnALaterFrameNotInsideTheCall()
     {
