@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content;
@@ -60,6 +61,12 @@ public sealed class LobbyTests : IDisposable
         lobby.Drag(lobby.ScreenOf(board.placeholders[1]), lobby.ScreenOf(board.placeholders[0]));
         Assert.Equal(new[] { 2, 0 }, lobby.Levels(0));
         Assert.True(lobby.Button("Buy Part Button").Interactable);
+        // The merged part pops out of the burst and settles to its own size.
+        var merged = board.placeholders[0].placeableComponent!.Transform;
+        var swollen = merged.LocalScale;
+        lobby.Test.Host.RunFor(1f);
+        Assert.True(swollen.X > merged.LocalScale.X * 1.1f, $"the merged part did not swell: {swollen} settling to {merged.LocalScale}");
+        Assert.Equal(Vector3.One, merged.LocalScale);
 
         lobby.Click("Buy Part Button");
         Assert.Equal(new[] { 2, 1 }, lobby.Levels(0));
