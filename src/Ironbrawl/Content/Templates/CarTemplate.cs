@@ -197,8 +197,9 @@ public static class CarTemplate
     /// <summary>A back wheel's skid: a dark mark on the floor under it and a cloud of dust thrown up behind it.</summary>
     private static void AddSkid(SceneObject car, SkidMarks skid, string wheelName, Vector3 wheel)
     {
-        // Just over the floor, so the mark is not lost in it.
-        var mark = car.Child(wheelName + " Skid Mark", wheel with { Y = 0.03f }).AddComponent<TrailRenderer>();
+        // The car rests on its box, whose bottom is 0.05 over the car's origin: the mark lies just over
+        // the floor, so it is not lost in it.
+        var mark = car.Child(wheelName + " Skid Mark", wheel with { Y = 0.08f }).AddComponent<TrailRenderer>();
         mark.LieFlat = true;
         mark.Time = 1.6f;
         mark.MinVertexDistance = 0.35f;
