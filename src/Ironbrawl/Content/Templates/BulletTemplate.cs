@@ -1,6 +1,5 @@
 using System.Numerics;
 using App.Ironbrawl.Actions.Battle;
-using App.Ironbrawl.Components.Pools.FX;
 using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content.Audio;
 using Platform.Core;
