@@ -59,6 +59,7 @@ public static class CommandLine
         root.Subcommands.Add(DumpGraphCommand.Create());
         root.Subcommands.Add(SimulateCommand.Create());
         root.Subcommands.Add(EditCommand.Create());
+        root.Subcommands.Add(ReplayCommand.Create());
         root.SetAction(result =>
         {
             var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);

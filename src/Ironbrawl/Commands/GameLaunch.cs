@@ -3,6 +3,7 @@ using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Editor;
 using Ironbrawl.Content.Scenes;
 using Ironbrawl.Demo;
+using Ironbrawl.Replays;
 using Platform.Core;
 using Platform.Services.Network;
 using Platform.Storage;
@@ -98,8 +99,8 @@ public static class GameLaunch
     }
 
     /// <summary>
-    /// Registers the game's content and the demos, then loads the start scene; the game's own scenes
-    /// get the start-up object that stays for the whole run.
+    /// Registers the game's content and the demos, and records every battle, then loads the start
+    /// scene; the game's own scenes get the start-up object that stays for the whole run.
     /// </summary>
     public static Engine Prepare(Engine engine, string scene, bool offline, bool askConsent, RunOptions? options = null)
     {
@@ -110,6 +111,7 @@ public static class GameLaunch
         }
 
         GameContent.Register(engine, options);
+        engine.GetService<BattleRecorder>();
         engine.Scenes.Register(HeadlessDemoScene.Name, HeadlessDemoScene.Author);
         DemoScene.Register(engine);
         SaveSoakScene.Register(engine);

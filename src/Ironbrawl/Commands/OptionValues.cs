@@ -119,6 +119,36 @@ public static class OptionValues
         return new FileInfo(text);
     };
 
+    /// <summary>A regular file that exists, to be read, named with <paramref name="extension"/>.</summary>
+    public static Func<ArgumentResult, FileInfo?> ExistingFile(string extension) => result =>
+    {
+        var name = NameOf(result);
+        var text = Text(result);
+        if (FolderNameProblem(text) is { } problem)
+        {
+            result.AddError($"{name} cannot name '{text}': {problem}.");
+            return null;
+        }
+
+        if (!text.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"{name} must name a {extension} file.");
+            return null;
+        }
+
+        switch (FileKinds.Of(text, followLinks: true))
+        {
+            case FileKind.Regular:
+                return new FileInfo(text);
+            case FileKind.Missing:
+                result.AddError($"{name} names '{text}', which does not exist.");
+                return null;
+            default:
+                result.AddError($"{name} names '{text}', which is not a regular file.");
+                return null;
+        }
+    };
+
     /// <summary>A folder that exists, to be read.</summary>
     public static Func<ArgumentResult, DirectoryInfo?> ExistingFolder() => result =>
     {

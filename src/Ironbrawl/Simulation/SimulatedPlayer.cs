@@ -9,7 +9,7 @@ namespace Ironbrawl.Simulation;
 
 /// <summary>
 /// Puts the simulated player's car into a battle's data folder the way the lobby leaves it: the
-/// selected car, and on its board the parts of the given levels, saved as the lobby saves them. The
+/// selected car, and on its board the parts of the given levels (0 leaving a slot empty), saved as the lobby saves them. The
 /// arena then spawns that car with those parts, as it does after the lobby.
 /// </summary>
 internal static class SimulatedPlayer
@@ -42,7 +42,8 @@ internal static class SimulatedPlayer
         var layout = layouts.Single(l => l.Template == selected.Model?.CarPrefab?.Name);
         var repository = engine.Content.Get<ItemsRepository>(TurretParts.Repository);
         var board = engine.Content.Get<PlaceholderStateModelScriptableList>(layout.Board);
-        board.Collection = parts.Select((level, slot) => new PlaceholderStateModel { PlaceholderGuid = layout.Slots[slot].Guid, ItemGuid = repository.Data[level - 1].Model.Guid }).ToList();
+        board.Collection = parts.Select((level, slot) => (level, slot)).Where(part => part.level > 0)
+            .Select(part => new PlaceholderStateModel { PlaceholderGuid = layout.Slots[part.slot].Guid, ItemGuid = repository.Data[part.level - 1].Model.Guid }).ToList();
         board.Save();
     }
 }

@@ -45,6 +45,27 @@ public sealed class EngineTime
 
     internal float FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// Where the clock stands. Set only to play a recorded run on from the moment it was recorded:
+    /// the frame and step callbacks then see the times they saw then, to the last bit.
+    /// </summary>
+    public EngineClock Clock
+    {
+        get => new(Time, UnscaledTime, FrameCount, FixedAccumulator);
+        set
+        {
+            if (!double.IsFinite(value.Time) || !double.IsFinite(value.UnscaledTime) || value.FrameCount < 0 || !float.IsFinite(value.FixedAccumulator) || value.FixedAccumulator < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A clock's times are finite, its frame count and step backlog not negative.");
+            }
+
+            Time = value.Time;
+            UnscaledTime = value.UnscaledTime;
+            FrameCount = value.FrameCount;
+            FixedAccumulator = value.FixedAccumulator;
+        }
+    }
+
     internal void BeginFrame(float unscaledDeltaTime)
     {
         FrameCount++;

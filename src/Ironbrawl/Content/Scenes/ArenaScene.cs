@@ -12,6 +12,7 @@ using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
 using Ironbrawl.Content.Panels;
 using Ironbrawl.Content.Templates;
+using Ironbrawl.Replays;
 using Platform.Cameras;
 using Ironbrawl.Content.Audio;
 using Ironbrawl.Content.Editor;
@@ -81,6 +82,8 @@ public static class ArenaScene
 
     private static void Build(Engine engine, Scene scene, ArenaLayout layout, IReadOnlyList<Vector2> botSpawns, IReadOnlyList<CarLayouts.Layout> cars, string? returnTo)
     {
+        // Before anything of the arena draws a random number: a recording seeds the generator here.
+        engine.FindService<BattleTape>()?.ArenaOpening(layout);
         scene.CreateObject("Sky").AddComponent<Sky>().Color = layout.SkyColor;
         AddSun(scene, layout.Light);
         FollowCameraRig.AddMainCamera(scene);
