@@ -13,7 +13,8 @@ namespace Platform.Raylib;
 /// Runs an engine's frame loop from a resizable window: feeds it mouse, keys and the gamepad, draws its scenes
 /// and the simulated ads (which take the presses on them), plays its sounds, and fills the screen
 /// while the game asks for it. SIGTERM, SIGHUP and Ctrl+C close it as the window's close button does.
-/// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory;
+/// F3 shows frames per second and the object count, F12 saves a screenshot into the data directory
+/// (named by the frame it shows); a guest run the game hands the window to is shown in its place;
 /// with a developer overlay, F1 opens it, F5 pauses and F6 steps one frame. It follows the game's
 /// display requests (fullscreen, vertical sync, frame cap, window size), tells it when the window has
 /// the focus, keeps quiet while it has not, and can keep the window's place between runs. Whether
@@ -106,16 +107,28 @@ public static class RaylibHost
         var lap = new Stopwatch();
         var times = new FrameTimes();
         var frames = 0;
+        GuestView? guestView = null;
+        bool? guestCapture = null;
         while (!WindowShouldClose() && !stop.Requested && !engine.IsQuitting && (options.Frames is not { } limit || frames < limit))
         {
             window.Follow();
             gamepad.Feed();
+            if (engine.FindService<GuestScreen>() is { Guest: { } guest } guests)
+            {
+                if (ShowGuest(guests, guest, ref guestView, options, audio, CaptureNow(options, frames)))
+                {
+                    guestCapture = guestView?.LastCaptureSucceeded ?? guestCapture;
+                    frames++;
+                    continue;
+                }
+            }
+
             input.Feed(
                 point => engine.FindService<SimulatedAdsSdk>() is { } ads && AdScreen.Press(ads, screen.Size, point),
                 developer is not { Paused: true } and not { TakesPointer: true });
             gamepad.Feed();
             HandleHostKeys(engine, renderer, input);
-            if (options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1)
+            if (CaptureNow(options, frames) is { } path)
             {
                 renderer.CaptureTo = path;
             }
@@ -149,6 +162,8 @@ public static class RaylibHost
         }
 
         clock.Stop();
+        engine.FindService<GuestScreen>()?.Close();
+        guestView?.Dispose();
         if (frames > 1)
         {
             Log.Info($"Ran {frames} frames; {(frames - 1) / clock.Elapsed.TotalSeconds:0.0} frames per second after the first.");
@@ -163,7 +178,31 @@ public static class RaylibHost
             return 0;
         }
 
-        return options.ScreenshotPath is not null && renderer.LastCaptureSucceeded != true ? 1 : 0;
+        return options.ScreenshotPath is not null && (guestCapture ?? renderer.LastCaptureSucceeded) != true ? 1 : 0;
+    }
+
+    private static string? CaptureNow(RaylibHostOptions options, int frames) =>
+        options.ScreenshotPath is { } path && options.Frames is { } last && frames == last - 1 ? path : null;
+
+    /// <summary>Runs a window frame of the guest, its view made for its engine anew when that changed; false once it finished and the game's engine is back.</summary>
+    private static bool ShowGuest(GuestScreen guests, IGuestRun guest, ref GuestView? view, RaylibHostOptions options, RaylibAudio audio, string? capture)
+    {
+        if (guest.Finished)
+        {
+            guests.Close();
+            view?.Dispose();
+            view = null;
+            return false;
+        }
+
+        if (view is null || view.Engine != guest.Engine)
+        {
+            view?.Dispose();
+            view = new GuestView(guest, options, audio);
+        }
+
+        view.Advance(guest, Math.Min(GetFrameTime(), 0.25f), capture);
+        return true;
     }
 
     private static void SetIcon(string? path)
@@ -191,7 +230,8 @@ public static class RaylibHost
 
         if (input.WasPressed(KeyboardKey.F12))
         {
-            renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+            // Named by the frame it shows too, so that a replay can be stopped at the same one.
+            renderer.CaptureTo = Path.Combine(engine.PersistentDataPath, $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}-frame{engine.Time.FrameCount + 1}.png");
         }
     }
 }

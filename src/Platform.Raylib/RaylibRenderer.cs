@@ -64,7 +64,16 @@ internal sealed class RaylibRenderer : EngineService, IDisposable
         _fonts = null;
     }
 
-    protected override void OnRender() => Redraw();
+    /// <summary>Frames run while suspended are not drawn: frames run on the way to a later one.</summary>
+    public bool Suspended { get; set; }
+
+    protected override void OnRender()
+    {
+        if (!Suspended)
+        {
+            Redraw();
+        }
+    }
 
     /// <summary>Draws the scenes as they are; the host calls it directly while the game is paused.</summary>
     public void Redraw()

@@ -2,13 +2,16 @@ using System.CommandLine;
 using System.Globalization;
 using Ironbrawl.Content;
 using Ironbrawl.Replays;
+using Platform.Core;
+using Platform.Hosting;
+using Platform.Raylib;
 
 namespace Ironbrawl.Commands;
 
 /// <summary>
-/// The <c>replay</c> command: a recorded battle played again without a window, then its result, time
-/// and the hash of its final state beside the recorded ones; with <c>--verify</c> the run fails
-/// when they differ. A replay that is damaged, of another format or of other content is refused,
+/// The <c>replay</c> command: a recorded battle watched in the window, or played again without one,
+/// then its result, time and the hash of its final state beside the recorded ones; with
+/// <c>--verify</c> the run fails when they differ. A replay that is damaged, of another format or of other content is refused,
 /// never played wrong.
 /// </summary>
 public static class ReplayCommand
@@ -26,11 +29,67 @@ public static class ReplayCommand
         var file = new Argument<FileInfo?>("FILE") { Description = "The replay, a .json file of the data folder's replays folder.", CustomParser = OptionValues.ExistingFile(".json") };
         var headless = new Option<bool>("--headless") { Description = "Play it without a window and print the result, time and final state's hash." };
         var verify = new Option<bool>("--verify") { Description = $"Exit with {DiffersExitCode} when the result, time or hash differ from the recorded ones." };
-        var command = new Command(Name, "Play a recorded battle again.") { file, headless, verify };
+        var frame = new Option<int?>("--frame") { Description = "In the window: start paused at this frame of the game that played it (as F12's screenshots are named).", HelpName = "N", CustomParser = OptionValues.OptionalWholeNumber(min: 0) };
+        var frames = GameOptions.Frames("In the window: number of window frames to run, then close it.");
+        var screenshot = new Option<FileInfo?>("--screenshot") { Description = "In the window: write the last frame to this PNG (needs --frames).", HelpName = "PATH", CustomParser = OptionValues.FileToWrite(".png") };
+        var command = new Command(Name, "Watch a recorded battle in the window, or play it again headless.") { file, headless, verify, frame, frames, screenshot };
         OptionValues.Rule(command, result => result.GetValue(verify) && !result.GetValue(headless) ? "--verify needs --headless." : null);
-        OptionValues.Rule(command, result => !result.GetValue(headless) ? "replay plays without a window only: add --headless." : null);
-        command.SetAction(result => Run(result.GetValue(file)!.FullName, result.GetValue(verify), result.InvocationConfiguration.Output, result.InvocationConfiguration.Error));
+        OptionValues.Rule(command, result => result.GetValue(headless) && (result.GetValue(frame) is not null || result.GetValue(frames) is not null || result.GetValue(screenshot) is not null) ? "--frame, --frames and --screenshot are for the window; leave out --headless." : null);
+        OptionValues.Rule(command, result => result.GetValue(screenshot) is not null && result.GetValue(frames) is null ? "--screenshot needs --frames N." : null);
+        command.SetAction(result =>
+        {
+            var path = result.GetValue(file)!.FullName;
+            var (output, error) = (result.InvocationConfiguration.Output, result.InvocationConfiguration.Error);
+            return result.GetValue(headless)
+                ? Run(path, result.GetValue(verify), output, error)
+                : Watch(path, result.GetValue(frame), result.GetValue(frames), result.GetValue(screenshot)?.FullName, error);
+        });
         return command;
+    }
+
+    /// <summary>Opens the replay in the window; the window closes with the viewer.</summary>
+    public static int Watch(string path, int? frame, int? frames, string? screenshot, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        if (ContentCheck.Problem() is { } damaged)
+        {
+            error.WriteLine(damaged);
+            return ContentCheck.ExitCode;
+        }
+
+        ReplayViewer viewer;
+        try
+        {
+            viewer = new ReplayViewer(ReplayFile.Read(path));
+        }
+        catch (InvalidDataException refused)
+        {
+            error.WriteLine(refused.Message);
+            return RefusedExitCode;
+        }
+
+        if (frame is { } number)
+        {
+            viewer.PauseAtFrameNumber(number);
+        }
+
+        var content = Path.Combine(AppContext.BaseDirectory, "Content");
+        return RaylibHost.Run(
+            () =>
+            {
+                // The window's own engine shows nothing but the viewer, and ends with it.
+                var engine = new Engine(new EngineOptions { PersistentDataPath = Path.Combine(Path.GetTempPath(), "ironbrawl-replay"), InMemoryPreferences = true, Logger = new Logger { ConsoleLevel = LogLevel.Warning } });
+                viewer.Ended += engine.RequestQuit;
+                engine.GetService<GuestScreen>().Show(viewer);
+                return engine;
+            },
+            new RaylibHostOptions
+            {
+                Frames = frames,
+                ScreenshotPath = screenshot,
+                FontPath = Path.Combine(content, "Fonts", "DejaVuSans.ttf"),
+                ContentDirectory = content,
+            });
     }
 
     public static int Run(string path, bool verify, TextWriter output, TextWriter error)

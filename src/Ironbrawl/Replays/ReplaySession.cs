@@ -15,8 +15,8 @@ public sealed class ReplaySession : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "ironbrawl-replay", Guid.NewGuid().ToString("N"));
     private readonly ReplayPlayback _playback;
-    private readonly IEnumerator<BattleReplay.FrameRun> _frames;
-    private int _leftInRun;
+    private int _run;
+    private int _doneInRun;
 
     /// <summary>Checks the replay against this game (<see cref="Refusal"/>), then prepares its battle; the engine that was current stays so.</summary>
     /// <exception cref="InvalidDataException">The replay is refused; the message says what changed.</exception>
@@ -57,8 +57,6 @@ public sealed class ReplaySession : IDisposable
         {
             previous?.MakeCurrent();
         }
-
-        _frames = replay.Frames.GetEnumerator();
     }
 
     public BattleReplay Replay { get; }
@@ -107,20 +105,23 @@ public sealed class ReplaySession : IDisposable
             return false;
         }
 
-        while (_leftInRun == 0)
+        var run = Replay.Frames[_run];
+        var previous = Engine.CurrentOrNull;
+        Engine.Time.TimeScale = run.TimeScale;
+        Engine.RunFrame(run.Seconds);
+        previous?.MakeCurrent();
+        if (++_doneInRun == run.Count)
         {
-            _frames.MoveNext();
-            _leftInRun = _frames.Current.Count;
+            _run++;
+            _doneInRun = 0;
         }
 
-        var previous = Engine.CurrentOrNull;
-        Engine.Time.TimeScale = _frames.Current.TimeScale;
-        Engine.RunFrame(_frames.Current.Seconds);
-        previous?.MakeCurrent();
-        _leftInRun--;
         Frame++;
         return true;
     }
+
+    /// <summary>The game seconds the next frame moves the battle on by: its length times its time scale; 0 when none is left.</summary>
+    public float NextFrameGameSeconds => _run < Replay.Frames.Count ? Replay.Frames[_run].Seconds * Replay.Frames[_run].TimeScale : 0f;
 
     /// <summary>Runs the frames left.</summary>
     public void RunToEnd()

@@ -38,7 +38,8 @@ public sealed class VirtualCamera : Component
 
     protected internal override void LateUpdate() => Place(Engine.Time.UnscaledDeltaTime);
 
-    private void Snap() => Place(0f);
+    /// <summary>Places the camera at once, without easing: after a jump, or while frames wait.</summary>
+    public void Snap() => Place(0f);
 
     private void Place(float deltaTime)
     {

@@ -8,6 +8,7 @@ using App.Ironbrawl.Components.UI;
 using App.Ironbrawl.Models;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Content.Interface;
+using Ironbrawl.Replays;
 using Platform.Core;
 using Platform.Input;
 using Platform.Interface;
@@ -24,7 +25,8 @@ namespace Ironbrawl.Content.Panels;
 
 /// <summary>
 /// The end of a match: the win or lose banner, then the result screen with the time and the coins
-/// collected; a win's reward and the offer to double the coins, paid by the match when it is won.
+/// collected, the way back to the lobby and the match's replay; a win's reward and the offer to
+/// double the coins, paid by the match when it is won.
 /// </summary>
 public static class ResultPanel
 {
@@ -56,13 +58,15 @@ public static class ResultPanel
         InterfaceKit.Text(box, "Arena Title", layout.Title, Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), TypeScale.Body, Palette.Muted);
         Row(box, "Time", 240, out var time);
         Row(box, "Coins collected", 320, out var coins);
-        var back = InterfaceKit.Button(box, "Back Button", "Back to lobby", Anchor.Bottom, new Vector2(0, -50), new Vector2(520, 100), Palette.ToLobby, TypeScale.Body);
+        var back = InterfaceKit.Button(box, "Back Button", "Back to lobby", Anchor.Bottom, new Vector2(-215, -50), new Vector2(400, 100), Palette.ToLobby, TypeScale.Body);
         back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         // Enter and Escape do what the one button does; they are heard only while the screen shows.
         InterfaceKit.Shortcut(back, Key.Enter, Key.Escape);
         var scope = result.AddComponent<FocusScope>();
         scope.First = back;
         scope.Cancel = back;
+        var watch = InterfaceKit.Button(box, "Watch Replay Button", "Watch replay", Anchor.Bottom, new Vector2(215, -50), new Vector2(400, 100), Palette.Secondary, TypeScale.Body);
+        watch.OnClick.AddListener(() => WatchReplay.Open(engine, engine.FindService<BattleRecorder>()?.LastReplay));
 
         var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
         InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);

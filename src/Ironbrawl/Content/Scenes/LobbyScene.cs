@@ -129,6 +129,7 @@ public static class LobbyScene
             InterfaceKit.Button(hud, "Editor Button", "EDITOR", Anchor.TopRight, new Vector2(-40, 230), new Vector2(260, 80), Palette.Glass, TypeScale.Medium)
                 .OnClick.AddListener(() => engine.Scenes.Load(Editor.ArenaEditorScene.Name));
         }
+        ReplaysPanel.Build(engine, hud, Anchor.TopRight, new Vector2(-40, editor ? 330 : 230));
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
     }
 
