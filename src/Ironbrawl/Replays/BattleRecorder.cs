@@ -19,7 +19,6 @@ public sealed class BattleRecorder : BattleTape
 
     public const int Kept = 20;
 
-    private float _scaleBefore = 1f;
     private Recording? _recording;
 
     /// <summary>The replay of the last battle written in this run; null before one is.</summary>
@@ -51,7 +50,7 @@ public sealed class BattleRecorder : BattleTape
     {
         if (_recording is { } recording)
         {
-            recording.AddFrame(Engine.Time.UnscaledDeltaTime, _scaleBefore);
+            recording.AddFrame(Engine.Time.UnscaledDeltaTime, Engine.Time.FrameTimeScale);
             if (Outcome != BattleOutcome.Unfinished)
             {
                 _recording = null;
@@ -62,9 +61,6 @@ public sealed class BattleRecorder : BattleTape
                 _recording = null;
             }
         }
-
-        // The scale the next frame begins with: the frame's length is scaled by it before any of its callbacks run.
-        _scaleBefore = Engine.Time.TimeScale;
     }
 
     private void Write(BattleReplay replay)

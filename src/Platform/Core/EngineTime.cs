@@ -29,6 +29,9 @@ public sealed class EngineTime
         }
     }
 
+    /// <summary>The time scale this frame's length was scaled by when it began, whatever the scale is set to since.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
+
     /// <summary>Game seconds since the start.</summary>
     public double Time { get; private set; }
 
@@ -70,6 +73,7 @@ public sealed class EngineTime
     {
         FrameCount++;
         UnscaledDeltaTime = unscaledDeltaTime;
+        FrameTimeScale = _timeScale;
         _frameDeltaTime = unscaledDeltaTime * _timeScale;
         Time += _frameDeltaTime;
         UnscaledTime += unscaledDeltaTime;
