@@ -3,7 +3,9 @@ using System.Text.Json.Nodes;
 using Ironbrawl.Commands;
 using Ironbrawl.Content;
 using Ironbrawl.Replays;
+using App.Ironbrawl.Scriptables;
 using Ironbrawl.Simulation;
+using Platform.Input;
 using Vantor.Core.Packages.Joystick.Scriptables;
 
 namespace Ironbrawl.Tests;
@@ -38,7 +40,8 @@ public sealed class ReplayTests : IDisposable
         if (before is not null)
         {
             engine.Scenes.LoadNow(before);
-            test.Host.RunUntil(() => recorder.LastReplay is not null, 3000);
+            // A lobby has no battle to wait for; a battle is played to its end.
+            test.Host.RunUntil(() => recorder.LastReplay is not null, before == "Lobby" ? 60 : MostFrames);
             engine.Scenes.Load("DustBowl");
         }
         else if (openInFrame)
@@ -51,8 +54,9 @@ public sealed class ReplayTests : IDisposable
             engine.Scenes.LoadNow("DustBowl");
         }
 
+        var earlier = recorder.LastReplay;
         float[] lengths = [1 / 60f, 1 / 45f, 1 / 90f, 0.05f, 1 / 60f, 1 / 61f];
-        for (var frame = 0; frame < MostFrames && recorder.LastReplay is null; frame++)
+        for (var frame = 0; frame < MostFrames && recorder.LastReplay == earlier; frame++)
         {
             // Held for a while, then turned: runs of equal input, and a change now and then; then
             // the car waits for the bots.
@@ -64,12 +68,19 @@ public sealed class ReplayTests : IDisposable
                 _ => new Vector2(-1, 0.3f),
             };
             engine.Time.TimeScale = frame is > 400 and < 460 ? 0f : 1f;
+            // The boost by its key now and then, and by the display's button.
+            engine.GetService<Keyboard>().SetKeyState(Key.Space, frame % 170 == 0);
+            if (frame % 230 == 0)
+            {
+                engine.Content.Get<PlayerBoostScriptableEventBus>(GameContent.PlayerBoostBus).Invoke();
+            }
+
             test.Host.FrameTime = lengths[frame / 7 % lengths.Length];
             test.Step();
         }
 
         var kept = Path.Combine(_folder, "battle.json");
-        File.Copy(recorder.LastReplay ?? throw new InvalidOperationException($"No battle ended within {MostFrames} frames."), kept);
+        File.Copy(recorder.LastReplay is { } last && last != earlier ? last : throw new InvalidOperationException($"No battle ended within {MostFrames} frames."), kept);
         return kept;
     }
 
@@ -103,6 +114,8 @@ public sealed class ReplayTests : IDisposable
         Assert.True(replay.Inputs[InputChannel.Drive].Count * 10 < steps, $"{replay.Inputs[InputChannel.Drive].Count} runs for {steps} steps");
         Assert.True(replay.Frames.Count * 3 < replay.FrameCount, $"{replay.Frames.Count} runs for {replay.FrameCount} frames");
         Assert.Contains(replay.Frames, run => run.TimeScale == 0f);
+        Assert.NotEmpty(replay.Presses[InputChannel.Boost]);
+        Assert.NotEmpty(replay.Presses[InputChannel.BoostButton]);
     }
 
     [Fact]
@@ -144,6 +157,7 @@ public sealed class ReplayTests : IDisposable
     [InlineData("seconds", "is damaged: 'frames' entry 0 has a frame of -1 s")]
     [InlineData("input", "is damaged: input 'drive' entry 0 holds something that is not a finite number.")]
     [InlineData("bots", "is damaged: 'bots' entry 0 is not an object.")]
+    [InlineData("presses", "is damaged: press 'boost' entry 1 is not a frame after the one before.")]
     public void ADamagedOrTruncatedReplayIsRefusedWithAClearErrorAndNoCrash(string damage, string message)
     {
         var good = ReplayFile.Encode(SmallReplay());
@@ -157,6 +171,7 @@ public sealed class ReplayTests : IDisposable
             "seconds" => Set(node, n => n["frames"]![0]![1] = -1),
             "input" => Set(node, n => n["inputs"]!["drive"]![0]![1] = "x"),
             "bots" => Set(node, n => n["bots"]![0] = 3),
+            "presses" => Set(node, n => n["presses"]!["boost"]!.AsArray().Add(2)),
             _ => damage,
         };
         var file = Path.Combine(_folder, "damaged.json");
@@ -186,6 +201,7 @@ public sealed class ReplayTests : IDisposable
         var runs = read.Inputs[InputChannel.Drive];
         Assert.Equal(replay.Inputs[InputChannel.Drive].Select(r => (r.Steps, BitConverter.SingleToInt32Bits(r.Values[0]), BitConverter.SingleToInt32Bits(r.Values[1]))), runs.Select(r => (r.Steps, BitConverter.SingleToInt32Bits(r.Values[0]), BitConverter.SingleToInt32Bits(r.Values[1]))));
         Assert.True(read.Player.SameAs(replay.Player));
+        Assert.Equal(replay.Presses[InputChannel.Boost], read.Presses[InputChannel.Boost]);
     }
 
     [Fact]
@@ -241,6 +257,7 @@ public sealed class ReplayTests : IDisposable
         OpenedInFrame = true,
         Frames = [new(3, 1 / 60f, 1f), new(1, 0.0171234f, 0f)],
         Inputs = new Dictionary<string, IReadOnlyList<BattleReplay.InputRun>> { [InputChannel.Drive] = [new(5, [0.70710677f, -0f]), new(2, [1e-7f, 1f])] },
+        Presses = new Dictionary<string, IReadOnlyList<int>> { [InputChannel.Boost] = [3], [InputChannel.BoostButton] = [] },
         Result = new BattleReplay.BattleSummary(BattleOutcome.Won, 42.123456789, 17, "00112233445566778899aabbccddeeff"),
     };
 }

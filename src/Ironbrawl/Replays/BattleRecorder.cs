@@ -1,16 +1,18 @@
 using App.Ironbrawl.Models;
+using App.Ironbrawl.Scriptables;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
 using Ironbrawl.Simulation;
 using Platform.Core;
+using Platform.Input;
 using Platform.Storage;
 
 namespace Ironbrawl.Replays;
 
 /// <summary>
 /// Records every battle of the run: as an arena opens it seeds the engine's random generator afresh
-/// and notes the clock, then keeps each frame's length and time scale and the player's inputs at
-/// every physics step; when the battle is won or lost it writes the replay into the data folder's
+/// and notes the clock, then keeps each frame's length and time scale, the player's inputs at
+/// every physics step and the frames of the player's boost presses; when the battle is won or lost it writes the replay into the data folder's
 /// replays folder, keeping the last <see cref="Kept"/>. A battle left before its end is not kept.
 /// </summary>
 public sealed class BattleRecorder : BattleTape
@@ -20,6 +22,7 @@ public sealed class BattleRecorder : BattleTape
     public const int Kept = 20;
 
     private Recording? _recording;
+    private bool _hearsButton;
 
     /// <summary>The replay of the last battle written in this run; null before one is.</summary>
     public string? LastReplay { get; private set; }
@@ -32,6 +35,11 @@ public sealed class BattleRecorder : BattleTape
         var seed = Engine.Random.Range(int.MinValue, int.MaxValue);
         Engine.Random.Seed(seed);
         _recording = new Recording(arena.SceneName, seed, Engine.Time.Clock, Engine.InFrame, InputChannel.All(Engine));
+        if (!_hearsButton)
+        {
+            _hearsButton = true;
+            Engine.Content.Get<PlayerBoostScriptableEventBus>(GameContent.PlayerBoostBus).AddListener(() => _recording?.Press(InputChannel.BoostButton));
+        }
     }
 
     protected override void BattleStarted(ArenaLayout arena)
@@ -50,6 +58,11 @@ public sealed class BattleRecorder : BattleTape
     {
         if (_recording is { } recording)
         {
+            if (Engine.GetService<ActionMap>().WasPressed(InputAction.Boost))
+            {
+                recording.Press(InputChannel.Boost);
+            }
+
             recording.AddFrame(Engine.Time.UnscaledDeltaTime, Engine.Time.FrameTimeScale);
             if (Outcome != BattleOutcome.Unfinished)
             {
@@ -90,6 +103,8 @@ public sealed class BattleRecorder : BattleTape
         private readonly IReadOnlyList<InputChannel> _channels;
         private readonly List<BattleReplay.FrameRun> _frames = new();
         private readonly List<InputTrack> _inputs;
+        private readonly Dictionary<string, List<int>> _presses = InputChannel.Presses.ToDictionary(press => press, _ => new List<int>());
+        private int _frameCount;
 
         public Recording(string arena, int seed, EngineClock clock, bool inFrame, IReadOnlyList<InputChannel> channels)
         {
@@ -117,8 +132,19 @@ public sealed class BattleRecorder : BattleTape
             }
         }
 
+        /// <summary>Notes a press in the frame under way; a press heard twice in a frame counts once.</summary>
+        public void Press(string press)
+        {
+            var frames = _presses[press];
+            if (frames.Count == 0 || frames[^1] != _frameCount)
+            {
+                frames.Add(_frameCount);
+            }
+        }
+
         public void AddFrame(float seconds, float scale)
         {
+            _frameCount++;
             if (_frames.Count > 0 && _frames[^1] is var last && last.Seconds.Equals(seconds) && last.TimeScale.Equals(scale))
             {
                 _frames[^1] = last with { Count = last.Count + 1 };
@@ -142,6 +168,7 @@ public sealed class BattleRecorder : BattleTape
             OpenedInFrame = _inFrame,
             Frames = _frames,
             Inputs = _channels.Select((channel, i) => (channel.Name, Runs: _inputs[i].Runs)).ToDictionary(c => c.Name, c => c.Runs),
+            Presses = _presses.ToDictionary(p => p.Key, p => (IReadOnlyList<int>)p.Value),
             Result = result,
         };
     }

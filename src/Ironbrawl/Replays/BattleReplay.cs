@@ -6,8 +6,8 @@ namespace Ironbrawl.Replays;
 /// <summary>
 /// A battle kept as what it takes to play it again: the arena, the seed of the engine's random
 /// generator, the cars on both sides, the content it was played with, the clock at the arena's
-/// opening, every frame's length and time scale, and the player's inputs per physics step, each as
-/// runs of equal values; with the result it came to.
+/// opening, every frame's length and time scale, the player's inputs per physics step, each as runs
+/// of equal values, and the frames of the player's presses; with the result it came to.
 /// </summary>
 public sealed record BattleReplay
 {
@@ -42,6 +42,9 @@ public sealed record BattleReplay
 
     /// <summary>Each input channel's values per physics step, by channel name.</summary>
     public required IReadOnlyDictionary<string, IReadOnlyList<InputRun>> Inputs { get; init; }
+
+    /// <summary>Each press's frames, counted from the recording's first, by press name (<see cref="InputChannel.Presses"/>).</summary>
+    public required IReadOnlyDictionary<string, IReadOnlyList<int>> Presses { get; init; }
 
     public required BattleSummary Result { get; init; }
 

@@ -7,11 +7,21 @@ namespace Ironbrawl.Replays;
 /// <summary>
 /// One named input of the player's that a battle takes, as the physics steps read it: its values are
 /// sampled at every step while a battle is recorded and written back before every step while one plays.
+/// The presses (<see cref="Presses"/>) are kept by frame instead.
 /// </summary>
 public sealed class InputChannel
 {
     /// <summary>The drive axis (keys, gamepad or the screen's joystick): steering and throttle.</summary>
     public const string Drive = "drive";
+
+    /// <summary>A press of the inputs bound to the boost (keys or gamepad), which the car hears in its frame callbacks.</summary>
+    public const string Boost = "boost";
+
+    /// <summary>A press of the heads-up display's boost button, heard as the frame's input is handed out.</summary>
+    public const string BoostButton = "boost-button";
+
+    /// <summary>The presses a battle takes, kept by the frame they fall in: they act when they come, not at a physics step.</summary>
+    public static IReadOnlyList<string> Presses { get; } = [Boost, BoostButton];
 
     private readonly Action<Span<float>> _read;
     private readonly Action<ReadOnlySpan<float>> _write;

@@ -90,6 +90,20 @@ public static class ReplayFile
             }
 
             json.WriteEndObject();
+            // Per press, the frames it fell in.
+            json.WriteStartObject("presses");
+            foreach (var (press, frames) in replay.Presses)
+            {
+                json.WriteStartArray(press);
+                foreach (var frame in frames)
+                {
+                    json.WriteNumberValue(frame);
+                }
+
+                json.WriteEndArray();
+            }
+
+            json.WriteEndObject();
             json.WriteStartObject("result");
             json.WriteString("outcome", replay.Result.Outcome.ToString().ToLowerInvariant());
             json.WriteNumber("seconds", replay.Result.Seconds);
@@ -180,6 +194,7 @@ public static class ReplayFile
             OpenedInFrame = clock.TryGetProperty("inFrame", out var inFrame) && inFrame.ValueKind is JsonValueKind.True or JsonValueKind.False ? inFrame.GetBoolean() : throw new FormatException("'clock' has no 'inFrame' true or false"),
             Frames = Frames(Member(root, "frames", JsonValueKind.Array)),
             Inputs = Member(root, "inputs", JsonValueKind.Object).EnumerateObject().ToDictionary(p => p.Name, p => (IReadOnlyList<BattleReplay.InputRun>)Runs(p.Value, p.Name)),
+            Presses = Member(root, "presses", JsonValueKind.Object).EnumerateObject().ToDictionary(p => p.Name, p => (IReadOnlyList<int>)PressFrames(p.Value, p.Name)),
             Result = new BattleReplay.BattleSummary(Outcome(Text(result, "outcome")), Double(result, "seconds"), Int(result, "coins"), Text(result, "hash")),
         };
     }
@@ -256,6 +271,27 @@ public static class ReplayFile
             }
 
             list.Add(new BattleReplay.InputRun(Count(run[0], where), run.EnumerateArray().Skip(1).Select(v => Float(v, where)).ToList()));
+        }
+
+        return list;
+    }
+
+    private static List<int> PressFrames(JsonElement frames, string press)
+    {
+        if (frames.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException($"press '{press}' is not a list of frames");
+        }
+
+        var list = new List<int>();
+        foreach (var frame in frames.EnumerateArray())
+        {
+            if (frame.ValueKind != JsonValueKind.Number || !frame.TryGetInt32(out var number) || number < 0 || (list.Count > 0 && number <= list[^1]))
+            {
+                throw new FormatException($"press '{press}' entry {list.Count} is not a frame after the one before");
+            }
+
+            list.Add(number);
         }
 
         return list;

@@ -1,11 +1,14 @@
+using App.Ironbrawl.Scriptables;
+using Ironbrawl.Content;
 using Ironbrawl.Content.Arenas;
+using Platform.Input;
 
 namespace Ironbrawl.Replays;
 
 /// <summary>
 /// Plays a recorded battle's part inside the engine: as the arena opens it seeds the random generator
-/// and sets the clock as they were, and before every physics step it writes the player's recorded
-/// inputs. Once the match starts it checks that the cars stand as recorded; a difference is kept in
+/// and sets the clock as they were, before every physics step it writes the player's recorded
+/// inputs, and in the frames of the recorded boost presses it presses again. Once the match starts it checks that the cars stand as recorded; a difference is kept in
 /// <see cref="Mismatch"/> and the playback stops, as the battle would go otherwise.
 /// </summary>
 public sealed class ReplayPlayback : BattleTape
@@ -15,6 +18,8 @@ public sealed class ReplayPlayback : BattleTape
     private int[] _run = [];
     private int[] _stepInRun = [];
     private bool _opened;
+    private int _frame;
+    private readonly Dictionary<string, int> _nextPress = new();
 
     /// <summary>Why the battle is not the recorded one; null while it is.</summary>
     public string? Mismatch { get; private set; }
@@ -41,6 +46,12 @@ public sealed class ReplayPlayback : BattleTape
             }
 
             _inputs.Add((channel, runs, new float[channel.Width]));
+        }
+
+        var unknownPresses = replay.Presses.Keys.Except(InputChannel.Presses).ToList();
+        if (unknownPresses.Count > 0 || InputChannel.Presses.Except(replay.Presses.Keys).Any())
+        {
+            throw new InvalidDataException($"The replay's presses ({string.Join(", ", replay.Presses.Keys)}) are not this game's ({string.Join(", ", InputChannel.Presses)}).");
         }
 
         _run = new int[_inputs.Count];
@@ -106,8 +117,44 @@ public sealed class ReplayPlayback : BattleTape
         WriteInputs();
     }
 
+    // A press goes in where the game hears it: the bound inputs through the action map, the button through its bus.
+    protected override void OnInput()
+    {
+        if (!_opened || _replay is not { } replay)
+        {
+            return;
+        }
+
+        if (PressedNow(replay, InputChannel.Boost))
+        {
+            Engine.GetService<ActionMap>().Press(InputAction.Boost);
+        }
+
+        if (PressedNow(replay, InputChannel.BoostButton))
+        {
+            Engine.Content.Get<PlayerBoostScriptableEventBus>(GameContent.PlayerBoostBus).Invoke();
+        }
+    }
+
     protected override void FrameEnded()
     {
+        if (_opened)
+        {
+            _frame++;
+        }
+    }
+
+    private bool PressedNow(BattleReplay replay, string press)
+    {
+        var frames = replay.Presses[press];
+        var next = _nextPress.GetValueOrDefault(press);
+        if (next >= frames.Count || frames[next] != _frame)
+        {
+            return false;
+        }
+
+        _nextPress[press] = next + 1;
+        return true;
     }
 
     private void WriteInputs()

@@ -41,6 +41,7 @@ public sealed class ActionMap : EngineService
     ];
 
     private readonly InputBinding[] _bindings = (InputBinding[])DefaultBindings.Clone();
+    private readonly int[] _pressedInFrame = Enumerable.Repeat(-1, Enum.GetValues<InputAction>().Length).ToArray();
     private Listening? _listening;
     private bool _fileGood;
     private string? _heldBack;
@@ -84,12 +85,17 @@ public sealed class ActionMap : EngineService
         var keyboard = Engine.GetService<Keyboard>();
         return (binding.Key is { } key && keyboard.GetKeyDown(key))
             || (binding.AlternateKey is { } alternate && keyboard.GetKeyDown(alternate))
-            || (binding.Button is { } button && Engine.GetService<Gamepad>().GetButtonDown(button));
+            || (binding.Button is { } button && Engine.GetService<Gamepad>().GetButtonDown(button))
+            || _pressedInFrame[Index(action)] == Engine.Time.FrameCount;
     }
+
+    /// <summary>Counts as a press of <paramref name="action"/> in this frame though no input went down: a recorded battle played back.</summary>
+    public void Press(InputAction action) => _pressedInFrame[Index(action)] = Engine.Time.FrameCount;
 
     /// <summary>Takes this frame's presses of every input of <paramref name="action"/>, so that no other reader acts on them.</summary>
     public void Take(InputAction action)
     {
+        _pressedInFrame[Index(action)] = -1;
         var binding = this[action];
         var keyboard = Engine.GetService<Keyboard>();
         if (binding.Key is { } key)
