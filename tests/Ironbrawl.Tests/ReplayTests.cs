@@ -139,11 +139,13 @@ public sealed class ReplayTests : IDisposable
         // Content changed since the recording: refused, naming the file, never played.
         var changed = JsonNode.Parse(File.ReadAllText(file))!;
         changed["content"]!["Models/TurretPart2Bullet.json"] = "0000000000000000";
-        changed["content"]!["Arenas/Gone.json"] = "0000000000000000";
+        changed["content"]!["Arenas/DustBowl.json"] = "0000000000000000";
+        changed["content"]!["Arenas/Elsewhere.json"] = "0000000000000000";
         File.WriteAllText(other, changed.ToJsonString());
         (code, output, error) = Run("replay", other, "--headless", "--verify");
         Assert.Equal(ReplayCommand.RefusedExitCode, code);
-        Assert.Contains("Models/TurretPart2Bullet.json changed; Arenas/Gone.json is gone", error.Replace("Arenas/Gone.json is gone; Models/TurretPart2Bullet.json changed", "Models/TurretPart2Bullet.json changed; Arenas/Gone.json is gone", StringComparison.Ordinal), StringComparison.Ordinal);
+        Assert.Contains("Arenas/DustBowl.json changed; Models/TurretPart2Bullet.json changed.", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Elsewhere", error, StringComparison.Ordinal);
         Assert.DoesNotContain("played", output, StringComparison.Ordinal);
     }
 

@@ -5,15 +5,19 @@ namespace Ironbrawl.Replays;
 
 /// <summary>
 /// A hash of each content file that shapes a battle (arenas, models, the garage), by its path under
-/// the content folder, so that a replay of other content is told apart and the changed files named.
+/// the content folder, and of the game's assemblies, so that a replay of other content or another
+/// build is told apart and what changed named.
 /// </summary>
 public static class ContentFingerprint
 {
     private static readonly string[] Folders = ["Arenas", "Models", "Garage"];
 
-    private static readonly Lazy<IReadOnlyDictionary<string, string>> Shipped = new(() => Of(Path.Combine(AppContext.BaseDirectory, "Content")));
+    private static readonly Lazy<IReadOnlyDictionary<string, string>> Shipped = new(() => WithProgram(Of(Path.Combine(AppContext.BaseDirectory, "Content"))));
 
-    /// <summary>The fingerprint of the game's own content, taken once a run.</summary>
+    // The game's own code plays the battle too: a replay of another build could go otherwise.
+    private static readonly System.Reflection.Assembly[] Program = [typeof(Platform.Core.Engine).Assembly, typeof(Vantor.Core.Base.CoreEntity).Assembly, typeof(ContentFingerprint).Assembly];
+
+    /// <summary>The fingerprint of the game's own content and program, taken once a run.</summary>
     public static IReadOnlyDictionary<string, string> Current => Shipped.Value;
 
     /// <summary>The fingerprint of the content under <paramref name="contentFolder"/>.</summary>
@@ -33,6 +37,21 @@ public static class ContentFingerprint
             {
                 var text = StoredFile.ReadContent(file);
                 hashes[folder + "/" + Path.GetFileName(file)] = Convert.ToHexStringLower(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)))[..16];
+            }
+        }
+
+        return hashes;
+    }
+
+    private static IReadOnlyDictionary<string, string> WithProgram(IReadOnlyDictionary<string, string> content)
+    {
+        var hashes = new SortedDictionary<string, string>(content.ToDictionary(), StringComparer.Ordinal);
+        foreach (var assembly in Program)
+        {
+            if (assembly.Location is { Length: > 0 } file && File.Exists(file))
+            {
+                using var stream = File.OpenRead(file);
+                hashes["Program/" + Path.GetFileName(file)] = Convert.ToHexStringLower(SHA256.HashData(stream))[..16];
             }
         }
 

@@ -86,10 +86,13 @@ public sealed class ReplaySession : IDisposable
             return $"The replay was recorded in format {replay.Format}; this game plays format {BattleReplay.CurrentFormat} only.";
         }
 
-        var changes = ContentFingerprint.Differences(replay.Content, ContentFingerprint.Current);
+        // Of the arenas, only the battle's own shapes it: one added or changed elsewhere does not.
+        var changes = ContentFingerprint.Differences(replay.Content, ContentFingerprint.Current)
+            .Where(change => !change.StartsWith("Arenas/", StringComparison.Ordinal) || change.StartsWith($"Arenas/{replay.Arena}.json ", StringComparison.Ordinal))
+            .ToList();
         if (changes.Count > 0)
         {
-            return $"The replay was recorded with other content and would not play as it went: {string.Join("; ", changes)}.";
+            return $"The replay was recorded with other content or another build of the game and would not play as it went: {string.Join("; ", changes)}.";
         }
 
         return Content.Arenas.ArenaCatalog.Load(Content.Arenas.ArenaCatalog.Folder).Any(arena => arena.SceneName == replay.Arena)
