@@ -447,7 +447,7 @@ public sealed class FocusNavigator : EngineService
             return false;
         }
 
-        if (scope is { Modal: true } && !IsUnder(selectable.Transform, scope.Transform))
+        if (scope is { Modal: true } && !scope.Covers(selectable.Transform))
         {
             return false;
         }

@@ -54,6 +54,41 @@ public sealed class KeysAndPadTests : IDisposable
         throw new Xunit.Sdk.XunitException("no slot with a part took the focus");
     }
 
+    /// <summary>Tabs until the focus is on <paramref name="slot"/>.</summary>
+    private void TabTo(PlaceholderComponent slot)
+    {
+        for (var i = 0; i < 60 && Focus.Current?.SceneObject != slot.SceneObject; i++)
+        {
+            Press(Key.Tab);
+        }
+
+        Assert.Same(slot.SceneObject, Focus.Current?.SceneObject);
+    }
+
+    /// <summary>Picks up the part on <paramref name="from"/> and drops it on <paramref name="to"/>, by Tab and Enter.</summary>
+    private void Carry(PlaceholderComponent from, PlaceholderComponent to)
+    {
+        TabTo(from);
+        Press(Key.Enter);
+        Assert.True(Engine.FindFirst<KeyedCarry>()!.Carrying, $"the part on {from.SceneObject.Name} was not picked up");
+        TabTo(to);
+        Press(Key.Enter);
+        _game.Host.RunFor(0.5f);
+        Assert.False(Engine.FindFirst<KeyedCarry>()!.Carrying);
+    }
+
+    private PlaceholdersList Bench => Engine.FindAll<PlaceholdersList>().Single(list => list.SceneObject.Name == Ironbrawl.Content.Garage.GarageBench.Name);
+
+    private PlaceholderComponent Bin => Engine.FindAll<PlaceholderComponent>().Single(slot => slot.SceneObject.Name == Ironbrawl.Content.Garage.GarageBench.BinName);
+
+    private int[] BenchLevels()
+    {
+        var parts = Engine.Content.Get<ItemsRepository>(TurretParts.Repository);
+        return Bench.placeholders.Select(slot => slot.placeableComponent is { } part
+            ? parts.Data.FindIndex(entry => entry.Model.Guid == part.GetComponent<DragMergeItemModelData>()!.dragMergeItemModel.Guid) + 1
+            : 0).ToArray();
+    }
+
     private PlaceholdersList Board(int car) => Slider.Items[car].SceneObject.GetComponent<PlaceholdersListLink>()!.PlaceholdersList!;
 
     private int[] Levels(int car)
@@ -94,13 +129,13 @@ public sealed class KeysAndPadTests : IDisposable
         Press(Key.Up);
         var from = TabToPart();
         Press(Key.Enter);
-        Assert.True(Board(0).GetComponent<KeyedCarry>()!.Carrying);
+        Assert.True(Engine.FindFirst<KeyedCarry>()!.Carrying);
         var to = TabToPart(from);
         Press(Key.Enter);
         _game.Host.RunFor(1f);
         Assert.Equal(new[] { 2 }, Levels(0));
         Assert.True(to.placeableComponent is not null);
-        Assert.False(Board(0).GetComponent<KeyedCarry>()!.Carrying);
+        Assert.False(Engine.FindFirst<KeyedCarry>()!.Carrying);
 
         // The next car by the screen arrow, bought by its own button, then back to the first.
         TabTo("Next Car");
@@ -168,7 +203,7 @@ public sealed class KeysAndPadTests : IDisposable
         var from = TabToPart();
         var part = from.placeableComponent!;
         Press(GamepadButton.South);
-        var carry = Board(0).GetComponent<KeyedCarry>()!;
+        var carry = Engine.FindFirst<KeyedCarry>()!;
         Assert.True(carry.Carrying);
         Press(Key.Tab);
         Assert.NotSame(from, Focus.Current?.SceneObject.GetComponent<PlaceholderComponent>());
@@ -180,5 +215,53 @@ public sealed class KeysAndPadTests : IDisposable
         Assert.False(Engine.FindFirst<QuitQuestion>()!.IsAsking);
         Press(Key.Escape);
         Assert.True(Engine.FindFirst<QuitQuestion>()!.IsAsking);
+    }
+
+    [Fact]
+    public void ByKeysAPartGoesToTheBenchMergesThereComesBackToTheCarAndIsScrapped()
+    {
+        _game.Start();
+        Press(Key.Enter);
+        _game.Host.RunFor(1f);
+        Assert.Equal("Battle Button", Focused);
+        Coins.Value = 1000;
+
+        // The arrows reach the bin beside the battle button and the bench beside the part button.
+        Press(Key.Right);
+        Assert.Equal(Bin.SceneObject.Name, Focused);
+        TabTo("Buy Part Button");
+        Press(Key.Left);
+        Assert.Contains(Focus.Current?.SceneObject.GetComponent<PlaceholderComponent>(), Bench.placeholders);
+
+        // Two parts from the car onto the bench, merged there, and the merged one back onto the car.
+        var car = Board(0).placeholders;
+        var bench = Bench.placeholders;
+        TabTo("Buy Part Button");
+        Press(Key.Enter);
+        Assert.Equal(new[] { 1, 1 }, Levels(0));
+        Carry(car[0], bench[0]);
+        Carry(car[1], bench[1]);
+        Assert.Empty(Levels(0));
+        Assert.Equal(new[] { 1, 1, 0, 0, 0, 0 }, BenchLevels());
+        Carry(bench[1], bench[0]);
+        Assert.Equal(new[] { 2, 0, 0, 0, 0, 0 }, BenchLevels());
+        Carry(bench[0], car[1]);
+        Assert.Equal(new[] { 2 }, Levels(0));
+        Assert.All(BenchLevels(), level => Assert.Equal(0, level));
+
+        // A part in the bin pays its level's refund; the last part is refused and stays on the car.
+        TabTo("Buy Part Button");
+        Press(Key.Enter);
+        var refund = TurretParts.Read(TurretParts.File)[0].Refund;
+        var coins = Coins.Value;
+        Carry(car[0], Bin);
+        Assert.Equal(new[] { 2 }, Levels(0));
+        Assert.Equal(coins + refund, Coins.Value);
+        Carry(car[1], Bin);
+        Assert.Equal(new[] { 2 }, Levels(0));
+        Assert.NotNull(car[1].placeableComponent);
+        Assert.Equal(coins + refund, Coins.Value);
+
+        Assert.Equal(0, Engine.GetService<Platform.Input.PointerEventSystem>().InputsHandled);
     }
 }

@@ -90,8 +90,22 @@ public static class GarageBench
         entity.GetCoreComponent<UpdateHandler>()!.OnUpdate.Connect(entity.CreateNode<ActivateShownBoard>().Execute);
 
         var boards = cars.Select(car => car.GetComponent<PlaceholdersListLink>()!.PlaceholdersList!).Append(bench).ToList();
-        BuildBin(engine, lobby, boards);
+        var bin = BuildBin(engine, lobby, boards);
+        BuildCarry(lobby, boards, bin);
         return bench;
+    }
+
+    /// <summary>
+    /// One carry by keys or a gamepad for the whole garage: a part picked up on the shown car's board or
+    /// the bench goes down on either or in the bin, through the same drop as the pointer's.
+    /// </summary>
+    private static void BuildCarry(SceneObject lobby, List<PlaceholdersList> boards, PlaceholderComponent bin)
+    {
+        var scope = lobby.AddComponent<FocusScope>();
+        scope.Enabled = false;
+        scope.Roots.AddRange(boards.Select(board => board.SceneObject));
+        scope.Roots.Add(bin.SceneObject);
+        lobby.GetComponent<CoreEntity>()!.CreateNode<KeyedCarry>();
     }
 
     /// <summary>The slots in a row, left to right: the first half left of the car, the rest right of it.</summary>
@@ -135,7 +149,7 @@ public static class GarageBench
     }
 
     /// <summary>The bin: a slot whose footprint covers the bin's body, that pays for and removes what is placed on it.</summary>
-    private static void BuildBin(Engine engine, SceneObject lobby, List<PlaceholdersList> boards)
+    private static PlaceholderComponent BuildBin(Engine engine, SceneObject lobby, List<PlaceholdersList> boards)
     {
         const float size = 1f;
         var slot = CarBoard.Slot(lobby, BinName, string.Empty, BinPosition, size);
@@ -158,6 +172,7 @@ public static class GarageBench
             .With("_boards", boards);
         slot.OnItemPlaced.Connect(entity.CreateNode<ScrapPlacedPart>().Execute);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<RefreshScrapBinState>().Execute);
+        return slot;
     }
 
     private sealed class BenchFile

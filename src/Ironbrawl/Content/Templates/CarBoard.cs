@@ -16,7 +16,8 @@ namespace Ironbrawl.Content.Templates;
 /// The merge board on a car's deck: a list of turret slots with their stored identities, each a pad
 /// whose footprint (a column as tall as a part) the pointer finds, a ring that lights up for a moment
 /// when the slot is asked to stand out, and rings that light green or red under a dragged part. The
-/// focus finds the slots too: by keys or a gamepad a part is picked up and dropped with confirm. In an
+/// focus finds the slots too: by keys or a gamepad a part is picked up and dropped with confirm, by the
+/// garage's <see cref="KeyedCarry"/>. In an
 /// arena nothing is dragged onto a slot: its pad there has no collider, which would only cost the
 /// physics of every moving car.
 /// </summary>
@@ -43,25 +44,15 @@ public static class CarBoard
         var entity = board.AddComponent<CoreEntity>();
         var list = entity.CreateNode<PlaceholdersList>();
         entity.CreateNode<StartHandler>().OnStart.Connect(list.CallRefresh);
-        if (pickable)
-        {
-            board.AddComponent<FocusScope>().Enabled = false;
-            entity.CreateNode<KeyedCarry>();
-        }
-
         foreach (var slot in layout.Slots)
         {
-            var placed = Slot(board, slot.Name, slot.Guid, slot.Position, Footprint, pickable);
-            if (pickable)
-            {
-                placed.SceneObject.AddComponent<WorldSelectable>().Size = new Vector3(Footprint, 0.3f, Footprint);
-            }
+            Slot(board, slot.Name, slot.Guid, slot.Position, Footprint, pickable);
         }
 
         return list;
     }
 
-    /// <summary>One slot of <paramref name="footprint"/> width and depth, standing at <paramref name="position"/> in its parent; only a <paramref name="pickable"/> one takes the pointer.</summary>
+    /// <summary>One slot of <paramref name="footprint"/> width and depth, standing at <paramref name="position"/> in its parent; only a <paramref name="pickable"/> one takes the pointer and the focus.</summary>
     public static PlaceholderComponent Slot(SceneObject parent, string name, string guid, Vector3 position, float footprint, bool pickable = true)
     {
         var item = parent.Child(name, position);
@@ -71,6 +62,7 @@ public static class CarBoard
             var pick = item.AddComponent<BoxCollider>();
             pick.Size = new Vector3(footprint, FootprintHeight, footprint);
             pick.Center = new Vector3(0, FootprintHeight / 2, 0);
+            item.AddComponent<WorldSelectable>().Size = new Vector3(footprint, 0.3f, footprint);
         }
 
         var pad = footprint * 0.975f;

@@ -6,10 +6,13 @@ using Vantor.Core.Base.Attributes;
 namespace Vantor.DragMergeMatch.Components;
 
 /// <summary>
-/// A board by keys or a gamepad. Confirming a slot that holds an item picks the item up; while it is
-/// carried the focus stays among the board's slots (its scope is open), the item's shadow over the
-/// focused one. Confirming a slot drops it there as a release of the pointer would (a merge with an
-/// equal item, a move to a free slot, else back); going back calls the carry off, as a drag is called off. Each slot is reached through a <see cref="WorldSelectable"/> on its object.
+/// Boards by keys or a gamepad: the slots under the roots of this object's <see cref="FocusScope"/> (or
+/// under this object), so that one carry reaches every board of a garage. Confirming a slot that holds
+/// an item, on a slot that gives items up, picks the item up; while it is carried the focus stays among
+/// those slots (the scope is open), the item's shadow over the focused one. Confirming a slot drops it
+/// there as a release of the pointer would (a merge with an equal item, a move to a free slot, else
+/// back); going back calls the carry off, as a drag is called off. Each slot is reached through a
+/// <see cref="WorldSelectable"/> on its object.
 /// </summary>
 [NodeGraphGroupName("Drag Merge Match")]
 public sealed class KeyedCarry : CoreComponent
@@ -29,7 +32,7 @@ public sealed class KeyedCarry : CoreComponent
             return;
         }
 
-        if (slot.placeableComponent?.SceneObject.GetComponent<DraggableComponent>() is { } item && item.PickUp())
+        if (slot.Active && slot.placeableComponent?.SceneObject.GetComponent<DraggableComponent>() is { } item && item.PickUp())
         {
             _carried = item;
             Scope.Enabled = true;
@@ -53,7 +56,8 @@ public sealed class KeyedCarry : CoreComponent
     {
         Scope.Enabled = false;
         Scope.OnBack.AddListener(Cancel);
-        foreach (var slot in SceneObject.GetComponentsInChildren<PlaceholderComponent>())
+        var roots = Scope.Roots.Count > 0 ? Scope.Roots : [SceneObject];
+        foreach (var slot in roots.SelectMany(root => root.GetComponentsInChildren<PlaceholderComponent>()))
         {
             if (slot.SceneObject.GetComponent<WorldSelectable>() is { } selectable)
             {
@@ -76,7 +80,7 @@ public sealed class KeyedCarry : CoreComponent
             return;
         }
 
-        if (Engine.GetService<FocusNavigator>().Current?.SceneObject.GetComponent<PlaceholderComponent>() is { } over && over.Transform.Parent == Transform)
+        if (Engine.GetService<FocusNavigator>().Current?.SceneObject.GetComponent<PlaceholderComponent>() is { } over && Scope.Covers(over.Transform))
         {
             Hover(carried, over);
         }
@@ -113,5 +117,5 @@ public sealed class KeyedCarry : CoreComponent
         }
     }
 
-    private FocusScope Scope => SceneObject.GetComponent<FocusScope>() ?? throw new InvalidOperationException($"The board {SceneObject.Name} carries by keys without a focus scope.");
+    private FocusScope Scope => SceneObject.GetComponent<FocusScope>() ?? throw new InvalidOperationException($"{SceneObject.Name} carries by keys without a focus scope.");
 }
