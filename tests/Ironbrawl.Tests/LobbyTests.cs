@@ -4,6 +4,7 @@ using App.Ironbrawl.Models;
 using Ironbrawl.Content;
 using Ironbrawl.Content.Scenes;
 using Platform.Core;
+using Platform.Interface;
 using Vantor.Core.Packages.ScriptableORM;
 using Vantor.DragMergeMatch.Models;
 using Vantor.PurchaseItems.Models;
@@ -96,6 +97,21 @@ public sealed class LobbyTests : IDisposable
 
         lobby.Drag(from, lobby.ScreenOf(board.placeholders[1]));
         Assert.Equal(new[] { 0, 1 }, lobby.Levels(0));
+    }
+
+    [Fact]
+    public void EveryLockedCarsPanelStaysUnderTheArenaFence()
+    {
+        var lobby = Start();
+        var fence = lobby.Engine.FindAll<RectTransform>().Single(rect => rect.SceneObject.Name == "Reward Fence").ScreenRect;
+        for (var car = 1; car < lobby.Slider.Items.Count; car++)
+        {
+            lobby.Slide(1);
+            var panel = lobby.Slider.Items[car].SceneObject.SelfAndDescendants().Single(item => item.Name == "Locked Panel");
+            Assert.True(panel.ActiveInHierarchy);
+            var rect = panel.GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(rect.Y >= fence.Max.Y + 8, $"the panel of {panel.Transform.Parent!.SceneObject.Name} reaches up to {rect.Y}, the fence down to {fence.Max.Y}");
+        }
     }
 
     [Fact]

@@ -73,6 +73,9 @@ public static class LobbyScene
 
     private static readonly Vector2 BottomButtonSize = new(380, 140);
 
+    /// <summary>Where the middle of a locked car's panel stands above the floor.</summary>
+    private const float LockedPanelHeight = 1.85f;
+
     /// <summary>The fence is at least this wide, for the two arenas' names under it.</summary>
     private const float FenceNamesWidth = 460f;
 
@@ -194,7 +197,7 @@ public static class LobbyScene
 
         var record = entity.CreateNode<PurchaseScriptableModelProvider>().With("_scriptableModel", engine.Content.Get<PurchaseScriptableModel>(layout.Purchase)).With("_loadOnAwake", true);
         var pad = car.Visual("Bought Light", PrimitiveMesh.Cylinder, new Vector3(0, 0.01f, 0), new Vector3(layout.Hull.Z + 1.6f, 0.02f, layout.Hull.Z + 1.6f), new Color(0.95f, 0.8f, 0.35f));
-        var locked = BuildLockedPanel(engine, car, layout, out var price, out var buy);
+        var locked = BuildLockedPanel(engine, car, out var price, out var buy);
         entity.CreateNode<CarBoughtStateSpotlights>().With("_purchaseScriptableModelProvider", record).With("_boughtLight", pad).With("_nonBoughtLight", locked);
         var panel = entity.CreateNode<BuyCarPanel>().With("_purchaseScriptableModelProvider", record).With("_priceText", price);
         entity.CreateNode<UserResourceProvider>().scriptableModel = engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);
@@ -240,10 +243,13 @@ public static class LobbyScene
         serialize.OnExecuted.Connect(states.CallSave);
     }
 
-    /// <summary>Above a car not bought yet: the lock, the price and the button that buys it.</summary>
-    private static SceneObject BuildLockedPanel(Engine engine, SceneObject car, CarLayouts.Layout layout, out Label price, out Button buy)
+    /// <summary>
+    /// Above a car not bought yet: the lock, the price and the button that buys it. It stands as high
+    /// over every car, a tall one too, so that it stays under the arena fence at the top of the screen.
+    /// </summary>
+    private static SceneObject BuildLockedPanel(Engine engine, SceneObject car, out Label price, out Button buy)
     {
-        var canvas = InterfaceKit.WorldCanvas(car, "Locked Panel", new Vector3(0, layout.Hull.Y + 1.5f, 0), new Vector2(300, 190));
+        var canvas = InterfaceKit.WorldCanvas(car, "Locked Panel", new Vector3(0, LockedPanelHeight, 0), new Vector2(300, 190));
         var back = canvas.AddComponent<Image>();
         back.Color = Palette.Glass;
         back.RaycastTarget = false;
