@@ -94,6 +94,44 @@ public sealed class ArenaMatchTests : IDisposable
     }
 
     [Fact]
+    public void TheWinThatOpensTheNextArenaSaysSoClearOfTheNoteTheRowsAndTheButtonsRings()
+    {
+        var arenas = ArenaCatalog.Layouts(Engine);
+        Engine.Content.Get<IntScriptableModel>(ModelAssets.GamesOnArena).Model.Value = arenas[0].Wins - 1;
+        Engine.Scenes.LoadNow(arenas[0].SceneName);
+        _arena.Host.RunFor(ArenaScene.CountdownSeconds + 0.5f);
+        foreach (var bot in Engine.FindAll<Vantor.SimpleAI.Components.AIMovementBrain>())
+        {
+            bot.SceneObject.GetComponent<DurabilityDataComponent>()!.Damage(10_000);
+        }
+
+        Assert.True(_arena.Host.RunUntil(() => State == GameState.Win, 200));
+        _arena.Host.RunFor(ResultPanel.BannerSeconds + 0.1f);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, ResultPanel.ArenaUnlocked, arenas[1].Title), Label("Arena Unlocked Text").Text);
+
+        Rect Of(string name) => Find(name).GetComponent<RectTransform>()!.ScreenRect;
+        var box = Of("Result Box");
+        // The focus ring reaches this far out of a button.
+        const float ring = 16f;
+        Rect Ringed(Rect button) => Rect.FromMinMax(button.Min - new Vector2(ring), button.Max + new Vector2(ring));
+        var parts = new[]
+        {
+            ("notice", Of("Arena Unlocked Panel")), ("note", Of("Progress Note")), ("reward", Of("Reward Row")),
+            ("back", Ringed(Of("Back Button"))), ("replay", Ringed(Of("Watch Replay Button"))),
+        };
+        foreach (var (name, rect) in parts)
+        {
+            Assert.True(rect.X >= box.X && rect.Max.X <= box.Max.X && rect.Y >= box.Y && rect.Max.Y <= box.Max.Y, $"the {name} at {rect} leaves the box at {box}");
+            // The two buttons stand side by side: only their rings may meet.
+            foreach (var (other, second) in parts.Where(part => part.Item1 != name && !(name is "back" or "replay" && part.Item1 is "back" or "replay")))
+            {
+                var apart = rect.Max.X <= second.X || second.Max.X <= rect.X || rect.Max.Y <= second.Y || second.Max.Y <= rect.Y;
+                Assert.True(apart, $"the {name} at {rect} overlaps the {other} at {second}");
+            }
+        }
+    }
+
+    [Fact]
     public void AWonMatchShowsTheBannerThenTheResultPaysTheRewardAndCountsTheWin()
     {
         var coins = Engine.Content.Get<IntScriptableModel>(ModelAssets.Coins);

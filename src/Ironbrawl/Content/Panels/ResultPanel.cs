@@ -44,6 +44,12 @@ public static class ResultPanel
 
     private static readonly Vector2 BoxSize = new(900, 700);
 
+    /// <summary>The rows follow each other this far apart.</summary>
+    private const float RowHeight = 65;
+
+    /// <summary>Where the news of a new arena starts: under the note, its bottom well above the ring round the buttons.</summary>
+    private const float UnlockedTop = 435;
+
     /// <summary>
     /// Builds the hidden banners and result screen on <paramref name="screens"/>; the screens' node and
     /// the summary go on <paramref name="entity"/>. The win's part and its reward label come out for <see cref="PayWin"/>.
@@ -55,9 +61,10 @@ public static class ResultPanel
 
         var result = InterfaceKit.Dialog(screens, "Result Screen", Palette.ResultDim);
         var box = InterfaceKit.Panel(result, "Result Box", Anchor.Centre, Vector2.Zero, BoxSize, Palette.Box);
-        InterfaceKit.Text(box, "Arena Title", layout.Title, Anchor.Top, new Vector2(0, 150), new Vector2(800, 60), TypeScale.Body, Palette.Muted);
-        Row(box, "Time", 240, out var time);
-        Row(box, "Coins collected", 320, out var coins);
+        // Top to bottom: the verdict, the arena, three rows, the note, the news of a new arena, clear of the ring round the buttons.
+        InterfaceKit.Text(box, "Arena Title", layout.Title, Anchor.Top, new Vector2(0, 130), new Vector2(800, 50), TypeScale.Body, Palette.Muted);
+        Row(box, "Time", 185, out var time);
+        Row(box, "Coins collected", 250, out var coins);
         var back = InterfaceKit.Button(box, "Back Button", "Back to lobby", Anchor.Bottom, new Vector2(-215, -50), new Vector2(400, 100), Palette.ToLobby, TypeScale.Body);
         back.OnClick.AddBinding(loader, nameof(AsyncSceneLoader.LoadRequest));
         // Enter and Escape do what the one button does; they are heard only while the screen shows.
@@ -69,16 +76,16 @@ public static class ResultPanel
         watch.OnClick.AddListener(() => WatchReplay.Open(engine, engine.FindService<BattleRecorder>()?.LastReplay));
 
         var win = InterfaceKit.Element(box, "Win Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
-        InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Gold);
-        Row(win, "Reward", 400, out rewardValue);
+        InterfaceKit.Text(win, "Win Title", "YOU WON", Anchor.Top, new Vector2(0, 30), new Vector2(800, 100), TypeScale.Verdict, Palette.Gold);
+        Row(win, "Reward", 315, out rewardValue);
         rewardValue.Color = Palette.Gold;
-        InterfaceKit.Text(win, "Progress Note", "The win counts towards the next arena.", Anchor.Top, new Vector2(0, 480), new Vector2(800, 50), TypeScale.Note, Palette.Muted);
+        InterfaceKit.Text(win, "Progress Note", "The win counts towards the next arena.", Anchor.Top, new Vector2(0, 385), new Vector2(800, 40), TypeScale.Note, Palette.Muted);
         winResult = win;
         win.SetActive(false);
 
         var lose = InterfaceKit.Element(box, "Lose Result", Anchor.TopLeft, Vector2.Zero, BoxSize);
-        InterfaceKit.Text(lose, "Lose Title", "YOU LOST", Anchor.Top, new Vector2(0, 40), new Vector2(800, 110), TypeScale.Verdict, Palette.Loss);
-        InterfaceKit.Text(lose, "Lose Note", "Win here to move on. Merge your parts and try again!", Anchor.Top, new Vector2(0, 420), new Vector2(860, 50), TypeScale.Note, Palette.Muted);
+        InterfaceKit.Text(lose, "Lose Title", "YOU LOST", Anchor.Top, new Vector2(0, 30), new Vector2(800, 100), TypeScale.Verdict, Palette.Loss);
+        InterfaceKit.Text(lose, "Lose Note", "Win here to move on. Merge your parts and try again!", Anchor.Top, new Vector2(0, 385), new Vector2(860, 40), TypeScale.Note, Palette.Muted);
         lose.SetActive(false);
         result.SetActive(false);
 
@@ -110,12 +117,12 @@ public static class ResultPanel
         var count = entity.CreateNode<IncrementGameIndex>();
         pay.OnExecuted.Connect(count.Execute);
         count.OnExecuted.Connect(save.CallSave);
-        // The win that opens the next arena says so over the progress note; the last arena opens none.
+        // The win that opens the next arena says so under the progress note; the last arena opens none.
         var layouts = ArenaCatalog.Layouts(engine);
         var next = layouts.ToList().FindIndex(l => l.SceneName == layout.SceneName) + 1;
         if (next > 0 && next < layouts.Count)
         {
-            var unlocked = InterfaceKit.Notice(win, "Arena Unlocked", Anchor.Top, new Vector2(0, 470), 860, Palette.Hint);
+            var unlocked = InterfaceKit.Notice(win, "Arena Unlocked", Anchor.Top, new Vector2(0, UnlockedTop), 860, Palette.Hint);
             unlocked.Seconds = UnlockedSeconds;
             var tell = entity.CreateNode<ShowNotice>();
             tell.notice = unlocked;
@@ -137,8 +144,8 @@ public static class ResultPanel
     /// <summary>A caption at the left and its figure at the right, <paramref name="top"/> units down the box.</summary>
     private static void Row(SceneObject box, string caption, float top, out Label value)
     {
-        var row = InterfaceKit.Element(box, caption + " Row", Anchor.Top, new Vector2(0, top), new Vector2(700, 70));
-        InterfaceKit.Text(row, caption + " Caption", caption, Anchor.Left, Vector2.Zero, new Vector2(450, 70), TypeScale.Large, Palette.Ink, TextAlignment.MiddleLeft);
-        value = InterfaceKit.Text(row, caption + " Value", "0", Anchor.Right, Vector2.Zero, new Vector2(250, 70), TypeScale.Figure, Palette.Ink, TextAlignment.MiddleRight);
+        var row = InterfaceKit.Element(box, caption + " Row", Anchor.Top, new Vector2(0, top), new Vector2(700, RowHeight));
+        InterfaceKit.Text(row, caption + " Caption", caption, Anchor.Left, Vector2.Zero, new Vector2(450, RowHeight), TypeScale.Large, Palette.Ink, TextAlignment.MiddleLeft);
+        value = InterfaceKit.Text(row, caption + " Value", "0", Anchor.Right, Vector2.Zero, new Vector2(250, RowHeight), TypeScale.Figure, Palette.Ink, TextAlignment.MiddleRight);
     }
 }
