@@ -194,6 +194,43 @@ public sealed class ArenaExtrasTests : IDisposable
         Assert.True(pickup.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    [InlineData(0.8f)]
+    [InlineData(0.95f)]
+    public void ABotPastTheTopEdgeIsPointedAtFromTheTopEdgeClearOfEveryPanelThere(float across)
+    {
+        var engine = _arena.Engine;
+        engine.Scenes.LoadNow(Ironbrawl.Content.Arenas.ArenaCatalog.TestArena);
+        _arena.Host.Step(3);
+        var pointers = engine.FindFirst<Vantor.EnemyPointers.Components.EnemyPointers2D>()!;
+        var camera = Camera.FindMain(engine)!;
+        var display = engine.GetService<Display>().Size;
+
+        // The bot stands on the floor where the screen's column at that place runs out past the top.
+        var pointer = pointers.PointerInstances[0];
+        var ray = camera.ScreenPointToRay(new Vector2(display.X * across, -display.Y * 0.3f), display);
+        Assert.True(ray.Direction.Y < 0, "the camera sees no floor past the top edge");
+        var bot = pointer.PointerTarget!.Transform;
+        bot.Position = ray.Origin + (ray.Direction * (ray.Origin.Y / -ray.Direction.Y));
+        _arena.Host.Step(2);
+
+        Assert.True(pointer.SceneObject.ActiveSelf);
+        var placed = pointer.SceneObject.GetComponent<Platform.Interface.RectTransform>()!.ScreenRect;
+        var panels = pointers.keepOff.Select(panel => panel.ScreenRect).ToList();
+        Assert.Contains(panels, panel => panel.Y < display.Y * 0.1f);
+        foreach (var panel in panels)
+        {
+            var apart = placed.Max.X <= panel.X + 0.5f || panel.Max.X <= placed.X + 0.5f || placed.Max.Y <= panel.Y + 0.5f || panel.Max.Y <= placed.Y + 0.5f;
+            Assert.True(apart, $"the pointer at {placed} is on the panel at {panel}");
+        }
+
+        // Along the top edge, between the panels or beside them, not down among the bots in view.
+        Assert.True(placed.Y < display.Y * 0.05f, $"the pointer at {placed} stands down the screen");
+    }
+
     [Fact]
     public void EveryBotHasAPointerThatShowsOnlyWhileItIsOffScreen()
     {

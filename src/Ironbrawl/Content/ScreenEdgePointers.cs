@@ -13,13 +13,14 @@ namespace Ironbrawl.Content;
 
 /// <summary>
 /// Pointers at the screen's edge toward bots out of sight; hidden until the player's car switches them
-/// on. They stand inside a margin that keeps them off the heads-up panels along the top and the banner
-/// strip along the bottom.
+/// on. They stand at the top edge between and around the heads-up panels hung there (each panel's own
+/// rectangle is kept clear, not a band across the screen), so that a pointer never sits among the bots
+/// in view; and above the banner strip along the bottom.
 /// </summary>
 public static class ScreenEdgePointers
 {
-    /// <summary>Below the top panels and the pause hint, in canvas units.</summary>
-    public const float TopMargin = 260f;
+    /// <summary>From the top edge, in canvas units.</summary>
+    public const float TopMargin = 16f;
 
     /// <summary>Above the banner strip.</summary>
     public const float BottomMargin = 130f;
@@ -42,6 +43,19 @@ public static class ScreenEdgePointers
         entity.CreateNode<StartHandler>().OnStart.Connect(pointers.CallRefresh);
         entity.CreateNode<UpdateHandler>().OnUpdate.Connect(entity.CreateNode<AnimatePointers2DAtScreenEdge>().Execute);
         return pointers;
+    }
+
+    /// <summary>Keeps the pointers off every element hung from the top edge of <paramref name="hud"/>: its panels, the match time, the pause hint.</summary>
+    public static void KeepOffTopPanels(EnemyPointers2D pointers, SceneObject hud)
+    {
+        ArgumentNullException.ThrowIfNull(pointers);
+        foreach (var child in hud.Transform.Children)
+        {
+            if (child.SceneObject.GetComponent<RectTransform>() is { } rect && rect.AnchorMin == rect.AnchorMax && rect.AnchorMin.Y == Anchor.Top.Y)
+            {
+                pointers.keepOff.Add(rect);
+            }
+        }
     }
 
     /// <summary>When <paramref name="trigger"/> fires, points the pointers from the player's car found by <paramref name="entity"/> and shows them.</summary>

@@ -119,6 +119,7 @@ public static class ArenaScene
         var end = ResultPanel.Build(engine, game, screens, battleHud, loader, layout, out var summary, out var winResult, out var rewardValue);
         PlayerPanel.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!, bots.GetComponent<PointerTargetsList>()!, summary);
         BoostButton.Build(engine, battleHud, level.GetComponent<PlayerGameObjectLink>()!);
+        ScreenEdgePointers.KeepOffTopPanels(pointers, battleHud);
         BuildGame(engine, scene, game, layout, summary, end, winResult, rewardValue, trial: returnTo is not null);
         if (returnTo is not null)
         {

@@ -11,7 +11,9 @@ namespace Vantor.EnemyPointers.Actions;
 /// <summary>
 /// Per frame: hides the pointer of every target the main camera shows inside the pointers' element,
 /// and puts the others on that element's edge, in the screen direction of their target, turned
-/// towards it. A target behind the camera is pointed at as if mirrored in front of it.
+/// towards it. A target behind the camera is pointed at as if mirrored in front of it. A pointer that
+/// would fall on one of the panels it keeps off slides along its edge past the panel (down or up a side
+/// edge, left or right along the top and the bottom), to the nearer end that is still in the area.
 /// </summary>
 [NodeGraphGroupName("Enemy Pointers")]
 public sealed class AnimatePointers2DAtScreenEdge : CoreAction
@@ -51,7 +53,8 @@ public sealed class AnimatePointers2DAtScreenEdge : CoreAction
             }
 
             pointer.ShowPointer();
-            var edge = EdgePoint(Inset(area, pointer), point, behind: onScreen.Z <= 0f);
+            var inset = Inset(area, pointer);
+            var edge = KeepOff(EdgePoint(inset, point, behind: onScreen.Z <= 0f), (area.Size - inset.Size) * 0.5f, inset, ring.keepOff);
             var fromCentre = edge - screen.Center;
             if (ringRect is not null && RectTransform.ScreenPointToLocalPointInRectangle(ringRect, edge, null, out var local))
             {
@@ -75,6 +78,57 @@ public sealed class AnimatePointers2DAtScreenEdge : CoreAction
 
         var half = Vector2.Min(rect.ScreenRect.Size * 0.5f, screen.Size * 0.5f);
         return new Rect(screen.X + half.X, screen.Y + half.Y, screen.Width - (2f * half.X), screen.Height - (2f * half.Y));
+    }
+
+    /// <summary>
+    /// The point moved out of every panel grown by the pointer's half size, along the edge of the area
+    /// it stands on; the way it first slides is kept, so that a row of panels is passed, not bounced between.
+    /// </summary>
+    private static Vector2 KeepOff(Vector2 point, Vector2 half, Rect area, List<RectTransform> panels)
+    {
+        var onSide = MathF.Abs(point.X - area.X) < 0.5f || MathF.Abs(point.X - area.Max.X) < 0.5f;
+        var way = 0f;
+        for (var pass = 0; pass <= panels.Count; pass++)
+        {
+            var moved = false;
+            foreach (var panel in panels)
+            {
+                if (!EngineObject.IsLive(panel) || !panel.SceneObject.ActiveInHierarchy)
+                {
+                    continue;
+                }
+
+                var keep = panel.ScreenRect;
+                var low = keep.Min - half;
+                var high = keep.Max + half;
+                if (point.X <= low.X || point.X >= high.X || point.Y <= low.Y || point.Y >= high.Y)
+                {
+                    continue;
+                }
+
+                var along = onSide ? point.Y : point.X;
+                var (start, end) = onSide ? (low.Y, high.Y) : (low.X, high.X);
+                var (min, max) = onSide ? (area.Y, area.Max.Y) : (area.X, area.Max.X);
+                var before = start >= min && (way <= 0f) ? start : float.NaN;
+                var after = end <= max && (way >= 0f) ? end : float.NaN;
+                if (float.IsNaN(before) && float.IsNaN(after))
+                {
+                    continue;
+                }
+
+                var to = float.IsNaN(after) || (!float.IsNaN(before) && along - before <= after - along) ? before : after;
+                way = MathF.Sign(to - along);
+                point = onSide ? new Vector2(point.X, to) : new Vector2(to, point.Y);
+                moved = true;
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return point;
     }
 
     /// <summary>Where the line from the area's centre towards the screen point leaves the area.</summary>

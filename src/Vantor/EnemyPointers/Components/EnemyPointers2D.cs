@@ -23,6 +23,9 @@ public sealed class EnemyPointers2D : CoreComponent
     /// by the pointers' own element.
     /// </summary>
     public RectTransform? placementArea;
+
+    /// <summary>Panels on the placement area's edges the screen-edge pointers stand clear of, slid along the edge past them.</summary>
+    public List<RectTransform> keepOff = new();
     public Camera? MainCamera;
 
     /// <summary>Distance of the ring's pointers from its centre, in interface units.</summary>
