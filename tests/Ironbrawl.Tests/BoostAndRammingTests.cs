@@ -205,5 +205,36 @@ public sealed class BoostAndRammingTests : IDisposable
         Assert.Empty(player.GetComponents<ActionPressedHandler>());
     }
 
+    [Fact]
+    public void TheHudsButtonNamesTheBoundBoostKeyReadablyAndFollowsARebinding()
+    {
+        Engine.Scenes.LoadNow("Foundry");
+        _arena.Host.Step(2);
+        var button = Engine.FindAll<BoostGauge>().Single().SceneObject;
+        var keys = button.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Boost Keys");
+        Assert.Equal("Space", keys.Text);
+
+        // What the key is written on: the nearest picture behind it.
+        var backing = keys.SceneObject.Transform.Parent!.SceneObject.GetComponent<Image>()!;
+        Assert.True(Contrast(keys.Color, backing.Color) >= 4.5f, $"the key's label reads at a contrast of {Contrast(keys.Color, backing.Color):0.0}");
+        var caption = button.GetComponentsInChildren<Label>().Single(l => l.SceneObject.Name == "Boost Caption");
+        Assert.True(caption.OutlineWidth > 0, "the caption has no outline to read by on the bright face");
+
+        var map = Engine.GetService<ActionMap>();
+        map.Rebind(InputAction.Boost, BindingSlot.Key, Key.B);
+        Assert.Equal("B", keys.Text);
+        map.Rebind(InputAction.Boost, BindingSlot.Key, Key.LeftControl);
+        Assert.Equal("Left Ctrl", keys.Text);
+    }
+
+    /// <summary>The contrast ratio of two colours by their relative luminance, the lighter over the darker.</summary>
+    private static float Contrast(Platform.Mathematics.Color first, Platform.Mathematics.Color second)
+    {
+        static float Channel(float value) => value <= 0.03928f ? value / 12.92f : MathF.Pow((value + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Platform.Mathematics.Color c) => (0.2126f * Channel(c.R)) + (0.7152f * Channel(c.G)) + (0.0722f * Channel(c.B));
+        var (light, dark) = (MathF.Max(Luminance(first), Luminance(second)), MathF.Min(Luminance(first), Luminance(second)));
+        return (light + 0.05f) / (dark + 0.05f);
+    }
+
     private static Vector2 Center(SceneObject element) => element.GetComponent<RectTransform>()!.ScreenRect.Center;
 }

@@ -99,6 +99,9 @@ public static class Palette
     public static readonly Color BoostCooling = new(0.35f, 0.3f, 0.28f, 0.8f);
     public static readonly Color BoostBar = new(1f, 0.7f, 0.25f);
 
+    /// <summary>The dark rim round the boost button and the backing of its key, so that it stands out on any floor.</summary>
+    public static readonly Color BoostRim = new(0.04f, 0.04f, 0.06f, 0.9f);
+
     // The joystick and the pointers at the screen's edge.
     public static readonly Color JoystickArea = new(1, 1, 1, 0.02f);
     public static readonly Color JoystickBody = new(0.12f, 0.12f, 0.16f, 0.45f);
