@@ -106,6 +106,7 @@ public sealed class SimulationTests
     [InlineData("--data-dir", "/nonexistent/saves", "--data-dir must be an existing folder, not '/nonexistent/saves'.")]
     [InlineData("--data-dir", "bad\uFFFDname", "not valid UTF-8")]
     [InlineData("--arena", "TestArena --parts 2", "need one of the arenas")]
+    [InlineData("--arena", "TestArena --bots 60", "has clear ground for 46 bots, not 60")]
     [InlineData("--plot", "battles.jpg", "--plot must name a .png file.")]
     [InlineData("--csv", "/nonexistent/battles.csv", "the folder '/nonexistent' does not exist")]
     [InlineData("--plot", "/nonexistent/battles.png", "the folder '/nonexistent' does not exist")]

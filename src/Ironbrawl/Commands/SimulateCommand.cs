@@ -18,12 +18,14 @@ public static class SimulateCommand
 
     public static Command Create()
     {
+        List<ArenaLayout> layouts;
         List<string> arenas;
         IReadOnlyList<CarLayouts.Layout> cars;
         int partLevels;
         try
         {
-            arenas = ArenaCatalog.Load(ArenaCatalog.Folder).Select(l => l.SceneName).ToList();
+            layouts = ArenaCatalog.Load(ArenaCatalog.Folder).ToList();
+            arenas = layouts.Select(l => l.SceneName).ToList();
             cars = CarLayouts.Read(CarLayouts.File);
             partLevels = TurretParts.Read(TurretParts.File).Count;
         }
@@ -75,6 +77,24 @@ public static class SimulateCommand
             (result.GetValue(car) is not null || result.GetValue(parts) is { Length: > 0 } || result.GetValue(dataDir) is not null) && result.GetValue(arena) == ArenaCatalog.TestArena
                 ? $"--car, --parts and --data-dir need one of the arenas {string.Join(", ", arenas.Where(a => a != ArenaCatalog.TestArena))}."
                 : null);
+        OptionValues.Rule(command, result =>
+        {
+            // A practice floor without clear ground for the bots would never open, and every battle would end unplayed.
+            if (layouts.FirstOrDefault(l => l.SceneName == result.GetValue(arena)) is not { Practice: not null } layout)
+            {
+                return null;
+            }
+
+            try
+            {
+                layout.BotSpawnPoints(result.GetValue(bots));
+                return null;
+            }
+            catch (InvalidOperationException exception)
+            {
+                return $"--bots {result.GetValue(bots)}: {exception.Message}";
+            }
+        });
         OptionValues.Rule(command, result =>
             result.GetValue(parts) is { Length: > 0 } && result.GetValue(dataDir) is not null ? "--parts and --data-dir cannot be given together: the folder's board holds the parts." : null);
         OptionValues.Rule(command, result =>
