@@ -129,10 +129,11 @@ public static class LobbyScene
         BuildFocus(hud, battle);
         if (editor)
         {
-            InterfaceKit.Button(hud, "Editor Button", "EDITOR", Anchor.TopRight, new Vector2(-40, 230), new Vector2(260, 80), Palette.Glass, TypeScale.Medium)
+            InterfaceKit.Button(hud, "Editor Button", "EDITOR", Anchor.TopRight, new Vector2(-320, 30), new Vector2(260, 80), Palette.Glass, TypeScale.Medium)
                 .OnClick.AddListener(() => engine.Scenes.Load(Editor.ArenaEditorScene.Name));
         }
-        ReplaysPanel.Build(engine, hud, Anchor.TopRight, new Vector2(-40, editor ? 330 : 230));
+        // Left of the settings: the column under them is where a hovered part's numbers show.
+        ReplaysPanel.Build(engine, hud, Anchor.TopRight, new Vector2(-320, 130));
         GameSounds.AddMusic(engine, scene, GameSounds.LobbyTheme);
     }
 
