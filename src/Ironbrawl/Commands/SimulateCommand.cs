@@ -63,6 +63,7 @@ public static class SimulateCommand
         {
             battles, seed, arena, car, parts, dataDir, bots, driver, maxSeconds, threads, csv, plot,
         };
+        command.Subcommands.Add(SimulateCareerCommand.Create());
         parts.Validators.Add(result =>
         {
             foreach (var text in result.Tokens.Select(token => token.Value))
@@ -197,7 +198,7 @@ public static class SimulateCommand
     }
 
     /// <summary>Writes one of the run's files; a failure (checked at the start, so rare: a full disk) is said, not thrown.</summary>
-    private static bool Write(FileInfo file, TextWriter error, Action write)
+    internal static bool Write(FileInfo file, TextWriter error, Action write)
     {
         try
         {
