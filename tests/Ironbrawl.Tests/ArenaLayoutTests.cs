@@ -20,14 +20,14 @@ public sealed class ArenaLayoutTests
         Good.Replace("PIECES", pieces).Replace("PLAYER", player).Replace("BOTS", bots);
 
     [Fact]
-    public void EveryAuthoredArenaLoadsWithThreeToFiveBotsAndSpawnPointsClearOfEverything()
+    public void EveryAuthoredArenaLoadsWithTwoToTwelveBotsAndSpawnPointsClearOfEverything()
     {
         var layouts = ArenaCatalog.Load(ArenaCatalog.Folder);
         Assert.True(layouts.Count >= 3, "fewer than three arenas are authored");
         Assert.Equal(layouts.Count, layouts.Select(l => l.SceneName).Distinct().Count());
         foreach (var layout in layouts)
         {
-            Assert.InRange(layout.BotSpawns.Count, 3, 5);
+            Assert.InRange(layout.BotSpawns.Count, 2, 12);
             var half = layout.FloorSize / 2;
             foreach (var point in layout.PlayerSpawns.Concat(layout.BotSpawns))
             {

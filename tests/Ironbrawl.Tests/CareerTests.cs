@@ -32,18 +32,18 @@ public sealed class CareerTests
     [Fact]
     public void TheLobbysOwnPricesAreChargedAndWhatThePolicyBoughtGoesToBattle()
     {
-        // Spending everything on parts: at the first visit the 150 starting coins buy the parts at 50 and 100.
+        // Spending everything on parts: at the first visit the 90 starting coins buy the part at 50, not the one at 100.
         var report = CareerRunner.Run(Settings(careers: 1, battles: 2, seed: 2, threads: 1, new CareerPolicy(CareerPolicy.Spend.Parts, WatchAds: 0)));
         var career = report.Careers.Single();
         var first = career.Battles[0];
 
-        Assert.Equal(150, career.StartingCoins);
-        // The starting part and the first bought one merged to level 2, the second bought sits beside it.
-        Assert.Equal(new[] { 1, 2 }, first.PartLevels.Order());
-        Assert.Equal(150 - 50 - 100 + first.CoinsEarned, first.CoinsHeld);
+        Assert.Equal(90, career.StartingCoins);
+        // The starting part and the bought one merged to level 2.
+        Assert.Equal(new[] { 2 }, first.PartLevels);
+        Assert.Equal(90 - 50 + first.CoinsEarned, first.CoinsHeld);
         Assert.False(first.AdWatched);
         Assert.Equal(new[] { ("CarScout", 0), ("CarBrawler", 400), ("CarRhino", 1200), ("CarTitan", 3000) }, career.Game.Cars.Take(4));
-        Assert.True(career.Battles[1].PlayTime > first.PlayTime + first.Seconds, "play time counts the battles and what lies between them");
+        Assert.True(career.Battles[1].PlayTime > first.PlayTime + career.Battles[1].Seconds, "play time counts the battles and what lies between them");
     }
 
     [Fact]
@@ -115,5 +115,30 @@ public sealed class CareerTests
         Assert.Equal(CommandLine.UsageExitCode, CommandLine.Run([SimulateCommand.Name, SimulateCareerCommand.Name, option, value], output, error));
         Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
+    }
+
+    /// <summary>
+    /// The balance of the authored content, loosely, from the first battles of a few careers on the
+    /// default policy: the first battle mostly won but not always, the first arena left within a few
+    /// battles, the next arena's first battle harder than the first arena, the first battles won at
+    /// least two times in five, and coins coming in fast enough for the second car within about ten battles.
+    /// </summary>
+    [Fact]
+    public void TheAuthoredContentKeepsTheCareerCurveInItsTargets()
+    {
+        var report = CareerRunner.Run(Settings(careers: 12, battles: 5, seed: 1, threads: Environment.ProcessorCount));
+        var first = report.ByBattle[0];
+        Assert.InRange(first.WinRate, 0.4, 0.95);
+
+        var second = report.Milestones.Single(m => m.Name == CareerPlayer.ArenaMilestone(report.Game.Arenas[1]));
+        Assert.True(second.Reached >= report.Careers.Count / 2, $"only {second.Reached} of {report.Careers.Count} careers left the first arena in 5 battles");
+        Assert.True(report.Arenas[1].FirstWinRate < report.Arenas[0].WinRate, $"the second arena's first battle ({report.Arenas[1].FirstWinRate:P0}) is no harder than the first arena ({report.Arenas[0].WinRate:P0})");
+        var battles = report.Careers.SelectMany(c => c.Battles).ToList();
+        var won = (double)battles.Count(b => b.Outcome == BattleOutcome.Won) / battles.Count;
+        Assert.True(won >= 0.4, $"the first battles are won only {won:P0} of the time");
+
+        var (car, price) = report.Game.Cars[1];
+        var earned = report.Careers.Average(c => c.Battles.Average(b => b.CoinsEarned));
+        Assert.True(report.Careers[0].StartingCoins + (10 * earned) >= price, $"at {earned:0} coins a battle, {car} ({price}) is out of reach after 10 battles");
     }
 }

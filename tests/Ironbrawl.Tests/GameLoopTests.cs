@@ -34,6 +34,7 @@ public sealed class GameLoopTests : IDisposable
     {
         var arenas = ArenaCatalog.Layouts(Engine);
         // A part bought on the authored one, the two merged and another bought: a part of each of the first two levels.
+        _game.Coins.Value = 150;
         _game.Click("Buy Part Button");
         var slots = _game.Board(0).placeholders;
         _game.Drag(_game.ScreenOf(slots[1]), _game.ScreenOf(slots[0]));

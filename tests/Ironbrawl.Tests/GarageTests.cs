@@ -184,6 +184,7 @@ public sealed class GarageTests : IDisposable
     public void AScrappedPartPaysItsLevelsRefundAndTheLastPartCannotBeScrapped()
     {
         var lobby = Start();
+        lobby.Coins.Value = 150;
         lobby.Click("Buy Part Button");
         var board = lobby.Board(0).placeholders;
         lobby.Drag(board[1], board[0]);

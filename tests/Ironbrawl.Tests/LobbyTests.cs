@@ -35,7 +35,7 @@ public sealed class LobbyTests : IDisposable
     private static string SelectedCarName(LobbyFixture lobby) => lobby.Engine.Content.Get<CarPrefabScriptableModel>(ModelAssets.SelectedCar).Model.Name;
 
     [Fact]
-    public void AFreshPlayerHasTheFirstCarWithOnePartAndCoinsForTwoMore()
+    public void AFreshPlayerHasTheFirstCarWithOnePartAndCoinsForOneMore()
     {
         var lobby = Start();
 
@@ -43,7 +43,7 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(new[] { true, false, false, false }, Enumerable.Range(0, 4).Select(lobby.Bought));
         Assert.Equal(new[] { 1, 0 }, lobby.Levels(0));
         Assert.Equal(new[] { 2, 3, 3, 4 }, Enumerable.Range(0, 4).Select(car => lobby.Board(car).placeholders.Count));
-        Assert.Equal(150, lobby.Coins.Value);
+        Assert.Equal(90, lobby.Coins.Value);
         Assert.Equal("Scout", SelectedCarName(lobby));
         Assert.DoesNotContain(lobby.Test.Log.Entries, entry => entry.Level == Platform.Core.LogLevel.Error);
     }
@@ -52,6 +52,7 @@ public sealed class LobbyTests : IDisposable
     public void TwoBoughtPartsMergeIntoLevelTwoAndThePriceRisesWithEveryPart()
     {
         var lobby = Start();
+        lobby.Coins.Value = 150;
         lobby.Click("Buy Part Button");
         Assert.Equal(new[] { 1, 1 }, lobby.Levels(0));
         Assert.Equal(100, lobby.Coins.Value);
@@ -204,6 +205,7 @@ public sealed class LobbyTests : IDisposable
     public void EverythingTheLobbyChangedComesBackAfterARestart()
     {
         var first = Start();
+        first.Coins.Value = 150;
         first.Click("Buy Part Button");
         var board = first.Board(0);
         first.Drag(first.ScreenOf(board.placeholders[1]), first.ScreenOf(board.placeholders[0]));
@@ -243,6 +245,7 @@ public sealed class LobbyTests : IDisposable
     public void ABoardEntryThatNoLongerFitsIsSkippedWithAWarningAndTheRestOfTheBoardIsKept(string key)
     {
         var first = Start();
+        first.Coins.Value = 150;
         first.Click("Buy Part Button");
         var board = first.Board(0);
         first.Drag(first.ScreenOf(board.placeholders[1]), first.ScreenOf(board.placeholders[0]));
