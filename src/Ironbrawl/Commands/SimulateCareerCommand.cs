@@ -88,6 +88,13 @@ public static class SimulateCareerCommand
             error.WriteLine(stopped.Message);
             return SimulateCommand.StoppedExitCode;
         }
+        catch (AggregateException broken) when (broken.InnerExceptions.All(e => e is InvalidOperationException))
+        {
+            // A career whose game went where its player cannot follow (no arena, no result screen): said, not thrown.
+            error.WriteLine();
+            error.WriteLine($"A career could not go on, and nothing was written: {broken.InnerExceptions[0].Message}");
+            return CommandLine.CrashExitCode;
+        }
 
         output.Write(report.Table());
         var failed = false;

@@ -21,7 +21,7 @@ namespace Ironbrawl.Simulation.Career;
 /// <summary>
 /// A simulated player's hands on the lobby: every move goes through the game itself, as a player's
 /// would: buttons are clicked, parts dragged with the pointer from slot to slot (a drag onto an equal
-/// part merges them, onto the scrap bin scraps it), the carousel stepped with the arrow keys. Prices,
+/// part merges them, onto the scrap bin scraps it), the carousel stepped with its keys. Prices,
 /// refunds and what a move is allowed to do are the lobby's own; these hands only read the result.
 /// </summary>
 internal sealed class CareerLobby
@@ -116,12 +116,12 @@ internal sealed class CareerLobby
         _host.Step();
     }
 
-    /// <summary>Steps the carousel with the arrow keys to the car and lets it settle there.</summary>
+    /// <summary>Steps the carousel with its keys (the arrow keys move the focus) to the car and lets it settle there.</summary>
     public void Show(int car)
     {
         while (ShownCar != car)
         {
-            var key = car > ShownCar ? Key.Right : Key.Left;
+            var key = car > ShownCar ? Key.D : Key.A;
             var before = ShownCar;
             Press(key);
             if (ShownCar == before)
