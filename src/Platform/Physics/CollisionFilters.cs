@@ -74,7 +74,7 @@ internal sealed class CollisionFilters : IBroadPhaseFilter, INarrowPhaseFilter
         return false;
     }
 
-    private static bool Overlaps(RigidBodyShape shapeA, RigidBodyShape shapeB)
+    internal static bool Overlaps(RigidBodyShape shapeA, RigidBodyShape shapeB)
     {
         var bodyA = shapeA.RigidBody;
         var bodyB = shapeB.RigidBody;

@@ -158,6 +158,9 @@ internal sealed class ContactReports
         Merge(_contacts, _nextContacts, Kind.Enter, Kind.Stay, Kind.Exit);
     }
 
+    private static bool StillOverlaps(in Pair pair) =>
+        pair.IsCurrent && pair.A.Shape is { } a && pair.B.Shape is { } b && CollisionFilters.Overlaps(a, b);
+
     private void AddPoint(in ContactData.Contact contact, uint mask, int slot, in Jitter2.LinearMath.JVector position1, in Jitter2.LinearMath.JVector position2)
     {
         if ((mask & (0x11u << slot)) == 0)
@@ -183,9 +186,10 @@ internal sealed class ContactReports
             var order = i == _overlaps.Count ? 1 : j == _recorded.Count ? -1 : Pair.Compare(_overlaps[i], _recorded[j]);
             if (order < 0)
             {
-                // Sleeping and static bodies are not tested again: their overlap still stands.
+                // Sleeping and static bodies are not tested again: their overlap still stands. Nor is
+                // every pair of a body woken in this step, so an overlap the step left out is tested here.
                 var pair = _overlaps[i++];
-                if (!pair.A.Record!.Body.IsActive && !pair.B.Record!.Body.IsActive)
+                if ((!pair.A.Record!.Body.IsActive && !pair.B.Record!.Body.IsActive) || StillOverlaps(pair))
                 {
                     _nextOverlaps.Add(pair);
                 }
