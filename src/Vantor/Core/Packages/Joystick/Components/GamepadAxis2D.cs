@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Core;
 using Platform.Input;
-using Platform.Mathematics;
 using Vantor.Core.Base;
 using Vantor.Core.Base.Attributes;
 using Vantor.Core.Packages.Joystick.Scriptables;
@@ -9,9 +8,10 @@ using Vantor.Core.Packages.Joystick.Scriptables;
 namespace Vantor.Core.Packages.Joystick.Components;
 
 /// <summary>
-/// Writes the gamepad's left stick, or its d-pad when the stick is at rest, into the shared axis the
-/// joystick and the keys write too. Like the keys it writes only while pushed, and zero once on
-/// release (or when the pad goes away), so that it never fights them.
+/// Writes the gamepad's left stick into the shared axis the joystick and the keys write too (the
+/// d-pad drives through the driving actions, as the keys do, so it follows their bindings). Like the
+/// keys it writes only while pushed, and zero once on release (or when the pad goes away), so that it
+/// never fights them.
 /// </summary>
 [NodeGraphGroupName("Core/Joystick")]
 [OnePerObject]
@@ -36,14 +36,7 @@ public sealed class GamepadAxis2D : Axis2D
 
     protected override void Update()
     {
-        var pad = Engine.GetService<Gamepad>();
-        var axis = pad.LeftStick;
-        if (axis == Vector2.Zero)
-        {
-            axis = new Vector2(Held(pad, GamepadButton.DPadRight) - Held(pad, GamepadButton.DPadLeft), Held(pad, GamepadButton.DPadUp) - Held(pad, GamepadButton.DPadDown));
-            axis = axis == Vector2.Zero ? axis : Vectors.Normalized(axis);
-        }
-
+        var axis = Engine.GetService<Gamepad>().LeftStick;
         if (axis != Vector2.Zero)
         {
             Axis = axis;
@@ -55,6 +48,4 @@ public sealed class GamepadAxis2D : Axis2D
             _writing = false;
         }
     }
-
-    private static float Held(Gamepad pad, GamepadButton button) => pad.GetButton(button) ? 1f : 0f;
 }
